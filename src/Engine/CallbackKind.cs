@@ -1,0 +1,10 @@
+namespace Keyhollow.Engine;
+
+internal enum CallbackKind
+{
+    Update,
+    FixedUpdate,
+    LateUpdate,
+    ApplicationPause,
+    Overlay,
+}

@@ -1,0 +1,6 @@
+namespace Keyhollow.Engine.Input;
+
+public interface IInputSource
+{
+    void Sample(InputSample sample);
+}

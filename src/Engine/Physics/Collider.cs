@@ -1,0 +1,5 @@
+namespace Keyhollow.Engine.Physics;
+
+public abstract class Collider : Component
+{
+}

@@ -1,0 +1,475 @@
+using Keyhollow.Engine.Input;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Routines;
+using Keyhollow.Engine.Storage;
+
+namespace Keyhollow.Engine;
+
+/// <summary>
+/// One running game: its scenes, clocks, input, services and engine systems. Frames advance only
+/// through <see cref="Step"/>, on the thread that owns the world.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly CallbackList _update = new(CallbackKind.Update);
+    private readonly CallbackList _fixedUpdate = new(CallbackKind.FixedUpdate);
+    private readonly CallbackList _lateUpdate = new(CallbackKind.LateUpdate);
+    private readonly CallbackList _pause = new(CallbackKind.ApplicationPause);
+    private readonly CallbackList _overlay = new(CallbackKind.Overlay);
+    private readonly List<Component> _pendingStarts = [];
+    private readonly List<Component> _awaitingBuild = [];
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+    private readonly List<(SceneObject Target, float Due)> _delayedDestroy = [];
+    private readonly List<IFrameSystem>[] _systems;
+    private readonly Dictionary<object, object> _locals = [];
+    private readonly IInputSource _noInput = new ScriptedInput();
+    private float _fixedAccumulator;
+    private int _buildDepth;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Store = options.Store ?? new MemoryKeyValueStore();
+        App = new AppEnvironment(Log, options.DataFolder ?? Path.GetTempPath(), options.LinkOpener ?? new SystemLinkOpener());
+        Random = new EngineRandom(options.Seed);
+        RethrowCallbackErrors = options.RethrowCallbackErrors;
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Content = new ContentLibrary(Log);
+        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _systems.Length; i++)
+            _systems[i] = [];
+        App.PauseChanged += DispatchPause;
+        MakeCurrent();
+    }
+
+    /// <summary>The world running on this thread.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Log Log { get; }
+    public IKeyValueStore Store { get; }
+    public AppEnvironment App { get; }
+    public GameTime Time { get; } = new();
+    public EngineRandom Random { get; }
+    public InputState Input { get; } = new();
+    public Screen Screen { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public ContentLibrary Content { get; }
+
+    /// <summary>Where input comes from each frame: the window, or a script in tests and autoplay.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    public bool RethrowCallbackErrors { get; set; }
+    public int CallbackErrorCount { get; private set; }
+
+    public void MakeCurrent() => _current = this;
+
+    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
+
+    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
+
+    /// <summary>The first system of a type, in any phase.</summary>
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var phase in _systems)
+            foreach (var system in phase)
+                if (system is T match)
+                    return match;
+        return null;
+    }
+
+    /// <summary>
+    /// Runs one frame: input, physics steps at the fixed rate, per-frame callbacks, routines and
+    /// delayed calls, late callbacks, the camera, and end-of-frame destruction and scene loads.
+    /// </summary>
+    public void Step(float unscaledSeconds)
+    {
+        MakeCurrent();
+        Time.BeginFrame(unscaledSeconds);
+        Input.BeginFrame(InputSource ?? _noInput);
+        RunSystems(FramePhase.AfterInput);
+
+        _fixedAccumulator += Time.DeltaTime;
+        while (_fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0f)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            RunPendingStarts();
+            Time.EnterFixedStep(Time.FixedTime + Time.FixedDeltaTime);
+            Dispatch(_fixedUpdate, CallbackKind.FixedUpdate);
+            RunSystems(FramePhase.PhysicsStep);
+            Time.LeaveFixedStep();
+        }
+
+        RunPendingStarts();
+        Dispatch(_update, CallbackKind.Update);
+        Routines.Tick();
+        RunSystems(FramePhase.AfterUpdate);
+        Dispatch(_lateUpdate, CallbackKind.LateUpdate);
+        RunSystems(FramePhase.Camera);
+        RunSystems(FramePhase.BeforeRender);
+        EndFrame();
+    }
+
+    /// <summary>Gives every overlay component its immediate-mode drawing pass.</summary>
+    public void DrawOverlays(IOverlay overlay)
+    {
+        _overlay.Compact();
+        for (var i = 0; i < _overlay.Count; i++)
+            if (_overlay[i] is { } component)
+                Call(component, overlay, static (c, o) => c.RunOverlay(o));
+    }
+
+    /// <summary>Builds objects as one batch: their components wake up only when the whole tree exists.</summary>
+    public void BuildBatch(Action build)
+    {
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            if (--_buildDepth == 0)
+                WakeBuiltComponents();
+        }
+    }
+
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        SceneObject? root = null;
+        BuildBatch(() =>
+        {
+            root = template.Build();
+            if (parent is not null)
+                root.Transform.SetParent(parent, false);
+        });
+        return root!;
+    }
+
+    /// <summary>Instantiates a registered template; null, with an error line, when the path names none.</summary>
+    public SceneObject? Instantiate(string templatePath, Transform? parent = null)
+    {
+        if (Content.FindTemplate(templatePath) is { } template)
+            return Instantiate(template, parent);
+        Log.Error($"No object template at \"{templatePath}\".");
+        return null;
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(SceneObject? target, float delaySeconds = 0f)
+    {
+        if (!target.IsAlive())
+            return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroy.Add((target, Time.Time + delaySeconds));
+            return;
+        }
+        if (target.IsDestroyPending)
+            return;
+        target.IsDestroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    /// <summary>Removes a component at the end of this frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component.IsAlive() && !_pendingComponentDestroy.Contains(component))
+            _pendingComponentDestroy.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject? target)
+    {
+        if (!target.IsAlive())
+            return;
+        foreach (var child in target.Transform.Children.ToArray())
+            DestroyImmediate(child.SceneObject);
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            components[i].TearDown();
+        target.MarkDestroyed();
+        if (target.Transform.Parent is { } parent)
+            parent.DetachChild(target.Transform);
+        else
+            target.Scene.RemoveRoot(target);
+    }
+
+    public void DestroyImmediate(Component? component)
+    {
+        if (!component.IsAlive())
+            return;
+        component.TearDown();
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    public void KeepAcrossLoads(SceneObject sceneObject) => Scenes.KeepAcrossLoads(sceneObject);
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes())
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponentInChildren<T>(includeInactive) is { } found)
+                    return found;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes())
+            foreach (var root in scene.RootObjects)
+                root.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.LoadedScenes())
+            foreach (var root in scene.RootObjects)
+                if (FindTagged(root, tag) is { } found)
+                    return found;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var scene in Scenes.LoadedScenes().ToArray())
+            foreach (var root in scene.RootObjects.ToArray())
+                DestroyImmediate(root);
+        foreach (var local in _locals.Values)
+            (local as IDisposable)?.Dispose();
+        _locals.Clear();
+        if (_current == this)
+            _current = null;
+    }
+
+    internal T GetLocal<T>(object key, Func<T> create) where T : class
+    {
+        if (_locals.TryGetValue(key, out var value))
+            return (T)value;
+        var created = create();
+        _locals[key] = created;
+        return created;
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (_buildDepth > 0)
+        {
+            component.AwaitingBuild = true;
+            _awaitingBuild.Add(component);
+            return;
+        }
+        component.RefreshState();
+    }
+
+    internal void Register(Component component)
+    {
+        foreach (var kind in ComponentCallbacks.For(component.GetType()))
+            ListFor(kind).Add(component);
+    }
+
+    internal void Unregister(Component component)
+    {
+        foreach (var kind in ComponentCallbacks.For(component.GetType()))
+            ListFor(kind).Remove(component);
+    }
+
+    internal void QueueStart(Component component) => _pendingStarts.Add(component);
+
+    internal void Call(Component component, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(e);
+        }
+    }
+
+    internal void Call(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(e);
+        }
+    }
+
+    /// <summary>Runs a callback from content or a hook; a failure is logged and the game goes on.</summary>
+    internal static void RunGuarded(Action callback)
+    {
+        if (_current is { } world)
+            world.Call(callback);
+        else
+            callback();
+    }
+
+    internal static void RunGuarded<T>(Action<T> callback, T value)
+    {
+        if (_current is not { } world)
+        {
+            callback(value);
+            return;
+        }
+        try
+        {
+            callback(value);
+        }
+        catch (Exception e)
+        {
+            world.ReportCallbackError(e);
+        }
+    }
+
+    internal void ReportCallbackError(Exception e)
+    {
+        CallbackErrorCount++;
+        Log.Exception(e);
+        if (RethrowCallbackErrors)
+            throw new CallbackFailedException(e);
+    }
+
+    private void Call<TArg>(Component component, TArg argument, Action<Component, TArg> callback)
+    {
+        try
+        {
+            callback(component, argument);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(e);
+        }
+    }
+
+    private CallbackList ListFor(CallbackKind kind) => kind switch
+    {
+        CallbackKind.Update => _update,
+        CallbackKind.FixedUpdate => _fixedUpdate,
+        CallbackKind.LateUpdate => _lateUpdate,
+        CallbackKind.ApplicationPause => _pause,
+        _ => _overlay,
+    };
+
+    private void Dispatch(CallbackList list, CallbackKind kind)
+    {
+        list.Compact();
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.HasStarted)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Update:
+                        component.RunUpdate();
+                        break;
+                    case CallbackKind.FixedUpdate:
+                        component.RunFixedUpdate();
+                        break;
+                    default:
+                        component.RunLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportCallbackError(e);
+            }
+        }
+    }
+
+    private void DispatchPause(bool paused)
+    {
+        _pause.Compact();
+        for (var i = 0; i < _pause.Count; i++)
+            if (_pause[i] is { } component)
+                Call(component, paused, static (c, p) => c.RunApplicationPause(p));
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var systems = _systems[(int)phase];
+        for (var i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].Tick(this);
+            }
+            catch (Exception e)
+            {
+                ReportCallbackError(e);
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may create components that need starting too; take them in the same pass.
+        for (var i = 0; i < _pendingStarts.Count; i++)
+            _pendingStarts[i].RunStart();
+        _pendingStarts.Clear();
+    }
+
+    private void WakeBuiltComponents()
+    {
+        while (_awaitingBuild.Count > 0)
+        {
+            var batch = _awaitingBuild.ToArray();
+            _awaitingBuild.Clear();
+            foreach (var component in batch)
+                component.AwaitingBuild = false;
+            foreach (var component in batch)
+                component.RefreshState();
+        }
+    }
+
+    private void EndFrame()
+    {
+        for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroy[i];
+            if (Time.Time < due)
+                continue;
+            _delayedDestroy.RemoveAt(i);
+            Destroy(target);
+        }
+        for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+            DestroyImmediate(_pendingComponentDestroy[i]);
+        _pendingComponentDestroy.Clear();
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+            DestroyImmediate(_pendingDestroy[i]);
+        _pendingDestroy.Clear();
+        Scenes.AdvanceLoads();
+    }
+
+    private static SceneObject? FindTagged(SceneObject sceneObject, string tag)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+            return null;
+        if (sceneObject.Tag == tag)
+            return sceneObject;
+        foreach (var child in sceneObject.Transform.Children)
+            if (FindTagged(child.SceneObject, tag) is { } found)
+                return found;
+        return null;
+    }
+}

@@ -1,0 +1,18 @@
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Storage;
+
+namespace Keyhollow.Engine;
+
+/// <summary>What a world is built with; anything left out gets a harmless default.</summary>
+public sealed record WorldOptions
+{
+    public Log? Log { get; init; }
+    public IKeyValueStore? Store { get; init; }
+    public string? DataFolder { get; init; }
+    public ILinkOpener? LinkOpener { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Rethrow exceptions from callbacks instead of logging them and going on; tests want this.</summary>
+    public bool RethrowCallbackErrors { get; init; }
+}
