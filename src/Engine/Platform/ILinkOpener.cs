@@ -1,0 +1,6 @@
+namespace Keyhollow.Engine.Platform;
+
+public interface ILinkOpener
+{
+    void Open(Uri uri);
+}
