@@ -1,12 +1,22 @@
 namespace Keyhollow.Engine.Storage;
 
+/// <summary>
+/// The player's persistent values. Int and string values share one key space: a key holds one
+/// value of one type, and reading it as the other type gives the default.
+/// </summary>
 public interface IKeyValueStore
 {
     bool HasKey(string key);
+
     int GetInt(string key, int defaultValue = 0);
+
     void SetInt(string key, int value);
+
     string GetString(string key, string defaultValue = "");
+
     void SetString(string key, string value);
+
     void DeleteKey(string key);
+
     void DeleteAll();
 }

@@ -1,0 +1,8 @@
+namespace Keyhollow.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Keyhollow.Engine.Platform;
+
+internal enum HostOs
+{
+    Linux,
+    Windows,
+    MacOS,
+}
