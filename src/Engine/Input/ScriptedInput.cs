@@ -91,5 +91,16 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    private int IndexOfContact(int id) => _contacts.FindIndex(contact => contact.Id == id);
+    private int IndexOfContact(int id)
+    {
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            if (_contacts[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }
