@@ -2,21 +2,196 @@ using System.Numerics;
 
 namespace Keyhollow.Engine.Input;
 
+/// <summary>
+/// The input of the current frame, derived from one raw sample per frame: touches with phases and
+/// deltas, the primary pointer, keys with their edges, and scrolling. Without a touch screen the
+/// left mouse button acts as touch 0, so a mouse drag reads like a finger drag.
+/// </summary>
 public sealed class InputState
 {
+    private const int MouseFingerId = 0;
+
     private readonly InputSample _sample = new();
-    private bool _wasDown;
+    private readonly bool[] _keysDown = new bool[KeyTable.Count];
+    private readonly bool[] _keysDownBefore = new bool[KeyTable.Count];
+    private List<Touch> _touches = new(10);
+    private List<Touch> _touchesBefore = new(10);
+    private bool _pointerWasDown;
+    private bool _pointerFromTouchScreen;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>Screen position of the first touch, or of the mouse; on the frame a finger lifts, where it was last.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True on the one frame the primary pointer goes down.</summary>
     public bool PointerPressed { get; private set; }
+
+    /// <summary>True on every frame the primary pointer is down, the pressing frame included.</summary>
     public bool PointerHeld { get; private set; }
+
+    /// <summary>True on the one frame the primary pointer comes up.</summary>
     public bool PointerReleased { get; private set; }
+
+    public Vector2 ScrollDelta { get; private set; }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetKey(Key key) => KeyTable.IsValid(key) && _keysDown[(int)key];
+
+    public bool GetKeyDown(Key key) => KeyTable.IsValid(key) && _keysDown[(int)key] && !_keysDownBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => KeyTable.IsValid(key) && !_keysDown[(int)key] && _keysDownBefore[(int)key];
+
     public void BeginFrame(IInputSource source)
     {
+        ArgumentNullException.ThrowIfNull(source);
+        _sample.Clear();
         source.Sample(_sample);
-        PointerPosition = _sample.PointerPosition;
-        PointerHeld = _sample.LeftButtonDown;
-        PointerPressed = PointerHeld && !_wasDown;
-        PointerReleased = !PointerHeld && _wasDown;
-        _wasDown = PointerHeld;
+
+        UpdateTouches();
+        UpdatePointer();
+        UpdateKeys();
+        ScrollDelta = _sample.ScrollDelta;
     }
+
+    /// <summary>
+    /// Drops all input at once, as when the window loses focus: every live touch reads Canceled
+    /// for this frame, and the pointer and keys read as up without raising release edges.
+    /// </summary>
+    public void Reset()
+    {
+        int kept = 0;
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            Touch touch = _touches[i];
+            if (IsLive(touch.Phase))
+            {
+                _touches[kept++] = touch with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Canceled };
+            }
+        }
+
+        _touches.RemoveRange(kept, _touches.Count - kept);
+
+        PointerPressed = false;
+        PointerHeld = false;
+        PointerReleased = false;
+        _pointerWasDown = false;
+        Array.Clear(_keysDown);
+        Array.Clear(_keysDownBefore);
+        ScrollDelta = Vector2.Zero;
+    }
+
+    private void UpdateTouches()
+    {
+        (_touches, _touchesBefore) = (_touchesBefore, _touches);
+        _touches.Clear();
+
+        foreach (Touch before in _touchesBefore)
+        {
+            if (!IsLive(before.Phase))
+            {
+                continue;
+            }
+
+            if (TryFindContact(before.FingerId, out Vector2 position))
+            {
+                Vector2 delta = position - before.Position;
+                TouchPhase phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                _touches.Add(new Touch(before.FingerId, position, delta, phase));
+            }
+            else
+            {
+                _touches.Add(before with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended });
+            }
+        }
+
+        int contactCount = ContactCount;
+        for (int i = 0; i < contactCount; i++)
+        {
+            RawContact contact = GetContact(i);
+            if (!HasTouch(contact.Id))
+            {
+                _touches.Add(new Touch(contact.Id, contact.Position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+    }
+
+    private void UpdatePointer()
+    {
+        bool down = ContactCount > 0;
+        PointerPressed = down && !_pointerWasDown;
+        PointerReleased = !down && _pointerWasDown;
+        PointerHeld = down;
+        _pointerWasDown = down;
+
+        if (_sample.Contacts.Count > 0)
+        {
+            PointerPosition = _sample.Contacts[0].Position;
+            _pointerFromTouchScreen = true;
+        }
+        else if (_pointerFromTouchScreen && !_sample.LeftButtonDown)
+        {
+            // The finger just lifted: keep where it was, so a release lands where the drag ended.
+            _pointerFromTouchScreen = false;
+        }
+        else
+        {
+            PointerPosition = _sample.PointerPosition;
+            _pointerFromTouchScreen = false;
+        }
+    }
+
+    private void UpdateKeys()
+    {
+        Array.Copy(_keysDown, _keysDownBefore, _keysDown.Length);
+        for (int i = 0; i < _keysDown.Length; i++)
+        {
+            _keysDown[i] = _sample.IsKeyDown((Key)i);
+        }
+    }
+
+    // Real touch contacts win; without any, a held left button is one contact.
+    private int ContactCount =>
+        _sample.Contacts.Count > 0 ? _sample.Contacts.Count : _sample.LeftButtonDown ? 1 : 0;
+
+    private RawContact GetContact(int index) =>
+        _sample.Contacts.Count > 0
+            ? _sample.Contacts[index]
+            : new RawContact(MouseFingerId, _sample.PointerPosition);
+
+    private bool TryFindContact(int id, out Vector2 position)
+    {
+        int count = ContactCount;
+        for (int i = 0; i < count; i++)
+        {
+            RawContact contact = GetContact(i);
+            if (contact.Id == id)
+            {
+                position = contact.Position;
+                return true;
+            }
+        }
+
+        position = default;
+        return false;
+    }
+
+    private bool HasTouch(int fingerId)
+    {
+        foreach (Touch touch in _touches)
+        {
+            if (touch.FingerId == fingerId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsLive(TouchPhase phase) =>
+        phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
 }
