@@ -36,7 +36,7 @@ public sealed class World : IDisposable
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
         Store = options.Store ?? new MemoryKeyValueStore();
-        App = new AppEnvironment(Log, options.DataFolder ?? Path.GetTempPath(), options.LinkOpener ?? new SystemLinkOpener());
+        App = new AppEnvironment(Log, options.DataFolder ?? Path.GetTempPath(), options.LinkOpener ?? new SystemLinkOpener(Log));
         Random = new EngineRandom(options.Seed);
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Scenes = new SceneManager(this);

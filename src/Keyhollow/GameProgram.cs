@@ -1,0 +1,75 @@
+using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Storage;
+
+namespace Keyhollow;
+
+/// <summary>Wires the engine, the game and its content together and runs them.</summary>
+public static class GameProgram
+{
+    public const string StoreFileName = "store.db";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            stderr.WriteLine(error);
+            stderr.WriteLine("Run with --help to see the options.");
+            return ExitCodes.BadCommandLine;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitCodes.Clean;
+        }
+
+        try
+        {
+            return Play(options, stderr);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"Keyhollow stopped after an error: {e.Message}");
+            stderr.WriteLine(e);
+            return ExitCodes.Failed;
+        }
+    }
+
+    private static int Play(LaunchOptions options, TextWriter stderr)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
+        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "logs"));
+        log.AddSink(fileSink);
+        using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, StoreFileName), log);
+
+        using var world = new World(new WorldOptions
+        {
+            Log = log,
+            Store = store,
+            DataFolder = dataFolder,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        world.App.DeviceLanguage = ChooseLanguage(options.Language, log);
+        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        log.Info($"Keyhollow starting; data in {dataFolder}.");
+
+        GameContent.Start(world, options.Scene);
+        var frames = HeadlessLoop.Run(world, options);
+        log.Info($"Keyhollow stopped cleanly after {frames} frames.");
+        return ExitCodes.Clean;
+    }
+
+    private static SystemLanguage ChooseLanguage(string? requested, Log log)
+    {
+        if (requested is null)
+            return DeviceLanguage.FromCurrentCulture();
+        if (DeviceLanguage.TryParse(requested, out var language))
+            return language;
+        log.Warning($"Unknown language \"{requested}\"; playing in English.");
+        return SystemLanguage.English;
+    }
+}

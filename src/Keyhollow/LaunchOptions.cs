@@ -1,0 +1,17 @@
+namespace Keyhollow;
+
+/// <summary>What the player or a test asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float FixedDt { get; init; } = 1f / 60f;
+    public int? Seed { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Keyhollow;
+
+public static class Program
+{
+    public static int Main(string[] args) => GameProgram.Run(args, Console.Out, Console.Error);
+}
