@@ -1,0 +1,47 @@
+namespace Keyhollow.Desktop.Tests.Program;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Parse_ReadsEveryOption()
+    {
+        var (options, error) = CommandLine.Parse(
+        [
+            "--data-dir", "d", "--lang", "de", "--headless", "--frames", "30", "--fixed-dt", "0.02",
+            "--seed", "-5", "--autoplay", "--levels", "2", "--screenshot", "s.png", "--scene", "levels/room_1",
+        ]);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new LaunchOptions
+            {
+                DataDir = "d", Language = "de", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = -5,
+                Autoplay = true, Levels = 2, Screenshot = "s.png", Scene = "levels/room_1",
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames takes a whole number above zero")]
+    [InlineData("--frames", "ten", "--frames takes a whole number above zero")]
+    [InlineData("--fixed-dt", "5", "--fixed-dt takes seconds between 0 and 1")]
+    [InlineData("--seed", "1.5", "--seed takes a whole number")]
+    [InlineData("--data-dir", "--headless", "--data-dir needs a value")]
+    [InlineData("--bogus", "", "Unknown option --bogus")]
+    public void Parse_ExplainsWhatIsWrong(string option, string value, string expected)
+    {
+        var args = value.Length == 0 ? new[] { option } : new[] { option, value };
+
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(options);
+        Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void Parse_OptionWithoutValueAtTheEnd_IsAnError()
+    {
+        var (_, error) = CommandLine.Parse(["--lang"]);
+        Assert.Equal("--lang needs a value.", error);
+    }
+}

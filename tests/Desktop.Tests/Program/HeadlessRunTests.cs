@@ -1,0 +1,51 @@
+namespace Keyhollow.Desktop.Tests.Program;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("keyhollow-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = GameProgram.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void HeadlessRun_ExitsCleanly_LeavingStoreAndLogInTheDataFolder()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "300", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.True(File.Exists(Path.Combine(_dataDir, GameProgram.StoreFileName)));
+        var logText = File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        Assert.Contains("stopped cleanly after 300 frames", logText);
+    }
+
+    [Fact]
+    public void Help_PrintsUsage()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(ExitCodes.Clean, code);
+        Assert.Contains("--data-dir DIR", output);
+    }
+
+    [Fact]
+    public void BadCommandLine_ExitsWithUsageCode_AndSaysWhy()
+    {
+        var (code, _, err) = Run("--frames", "-1");
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        Assert.Contains("--frames", err);
+    }
+
+    [Fact]
+    public void UnknownScenePath_ExitsNonZero_WithTheReasonOnStderr()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir, "--scene", "nowhere/at-all");
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("nowhere/at-all", err);
+    }
+}
