@@ -1,13 +1,17 @@
 namespace Keyhollow.Engine;
 
 /// <summary>
-/// The components that take one kind of callback. Removal leaves a hole that the next dispatch
-/// compacts, so components can come and go while the list is being walked.
+/// The components that take one kind of callback. Removal leaves a hole that the next walk
+/// compacts; components added during a walk wait until it ends, so the slots never move under it.
 /// </summary>
 internal sealed class CallbackList(CallbackKind kind)
 {
+    private const int Deferred = -2;
+
+    private readonly List<Component> _deferred = [];
     private Component?[] _items = new Component?[16];
     private bool _holes;
+    private bool _walking;
 
     public int Count { get; private set; }
 
@@ -16,22 +20,44 @@ internal sealed class CallbackList(CallbackKind kind)
     public void Add(Component component)
     {
         ref var slot = ref component.Slots[(int)kind];
-        if (slot >= 0)
+        if (slot != -1)
             return;
-        if (Count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
-        _items[Count] = component;
-        slot = Count++;
+        if (_walking)
+        {
+            _deferred.Add(component);
+            slot = Deferred;
+            return;
+        }
+        Append(component, ref slot);
     }
 
     public void Remove(Component component)
     {
         ref var slot = ref component.Slots[(int)kind];
-        if (slot < 0)
-            return;
-        _items[slot] = null;
+        if (slot == Deferred)
+            _deferred.Remove(component);
+        else if (slot >= 0)
+        {
+            _items[slot] = null;
+            _holes = true;
+        }
         slot = -1;
-        _holes = true;
+    }
+
+    /// <summary>Compacts and returns the slots to walk; they stay put until <see cref="EndWalk"/>.</summary>
+    public Component?[] BeginWalk()
+    {
+        Compact();
+        _walking = true;
+        return _items;
+    }
+
+    public void EndWalk()
+    {
+        _walking = false;
+        foreach (var component in _deferred)
+            Append(component, ref component.Slots[(int)kind]);
+        _deferred.Clear();
     }
 
     /// <summary>Closes the holes; only between walks.</summary>
@@ -52,5 +78,13 @@ internal sealed class CallbackList(CallbackKind kind)
         Array.Clear(_items, kept, Count - kept);
         Count = kept;
         _holes = false;
+    }
+
+    private void Append(Component component, ref int slot)
+    {
+        if (Count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        _items[Count] = component;
+        slot = Count++;
     }
 }

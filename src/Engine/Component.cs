@@ -131,9 +131,12 @@ public abstract class Component
         _live = shouldLive;
         if (shouldLive)
         {
-            World.Register(this);
             World.Call(this, static c => c.OnEnable());
-            if (!_started)
+            if (!_live)
+                return;
+            if (_started)
+                World.Register(this);
+            else
                 World.QueueStart(this);
         }
         else
@@ -149,9 +152,10 @@ public abstract class Component
             return;
         _started = true;
         World.Call(this, static c => c.OnStart());
+        // Frame callbacks begin only once started, so the dispatch loop needs no check.
+        if (_live)
+            World.Register(this);
     }
-
-    internal bool HasStarted => _started;
 
     internal void TearDown()
     {

@@ -104,16 +104,16 @@ public sealed class World : IDisposable
             _fixedAccumulator -= Time.FixedDeltaTime;
             RunPendingStarts();
             Time.EnterFixedStep(Time.FixedTime + Time.FixedDeltaTime);
-            Dispatch(_fixedUpdate, CallbackKind.FixedUpdate);
+            Dispatch<FixedUpdateCall>(_fixedUpdate);
             RunSystems(FramePhase.PhysicsStep);
             Time.LeaveFixedStep();
         }
 
         RunPendingStarts();
-        Dispatch(_update, CallbackKind.Update);
+        Dispatch<UpdateCall>(_update);
         Routines.Tick();
         RunSystems(FramePhase.AfterUpdate);
-        Dispatch(_lateUpdate, CallbackKind.LateUpdate);
+        Dispatch<LateUpdateCall>(_lateUpdate);
         RunSystems(FramePhase.Camera);
         RunSystems(FramePhase.BeforeRender);
         EndFrame();
@@ -366,34 +366,37 @@ public sealed class World : IDisposable
         _ => _overlay,
     };
 
-    private void Dispatch(CallbackList list, CallbackKind kind)
+    /// <summary>
+    /// Calls one kind of frame callback on every started component. The guard sits outside the
+    /// loop so the common path is a plain walk; a failure is reported and the walk goes on after it.
+    /// </summary>
+    private void Dispatch<TCall>(CallbackList list) where TCall : struct, IFrameCallback
     {
-        list.Compact();
+        var items = list.BeginWalk();
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        try
         {
-            var component = list[i];
-            if (component is null || !component.HasStarted)
-                continue;
-            try
+            while (i < count)
             {
-                switch (kind)
+                try
                 {
-                    case CallbackKind.Update:
-                        component.RunUpdate();
-                        break;
-                    case CallbackKind.FixedUpdate:
-                        component.RunFixedUpdate();
-                        break;
-                    default:
-                        component.RunLateUpdate();
-                        break;
+                    for (; i < count; i++)
+                    {
+                        if (items[i] is { } component)
+                            default(TCall).Run(component);
+                    }
+                }
+                catch (Exception e)
+                {
+                    i++;
+                    ReportCallbackError(e);
                 }
             }
-            catch (Exception e)
-            {
-                ReportCallbackError(e);
-            }
+        }
+        finally
+        {
+            list.EndWalk();
         }
     }
 
