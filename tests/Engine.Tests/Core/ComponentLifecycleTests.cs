@@ -116,6 +116,48 @@ public sealed class ComponentLifecycleTests
         Assert.Contains("r.Update", journal);
     }
 
+    [Fact]
+    public void Update_ThatDisablesALaterComponent_SkipsItInTheSameFrame()
+    {
+        using var host = TestHosts.Strict();
+        var journal = new List<string>();
+        var killer = new SceneObject("killer").AddComponent<Spawner>();
+        var victim = new SceneObject("victim").AddComponent<Recorder>();
+        victim.Journal = journal;
+        killer.OnTick = () => victim.Enabled = false;
+        host.Step();
+
+        Assert.DoesNotContain("r.Update", journal);
+    }
+
+    [Fact]
+    public void Update_ThatCreatesManyComponents_StartsThemOnTheNextFrameOnly()
+    {
+        using var host = TestHosts.Strict();
+        var journal = new List<string>();
+        var spawner = new SceneObject("spawner").AddComponent<Spawner>();
+        spawner.OnTick = () =>
+        {
+            spawner.OnTick = null;
+            for (var i = 0; i < 100; i++)
+                new SceneObject($"child {i}").AddComponent<Recorder>().Journal = journal;
+        };
+        host.Step();
+        Assert.DoesNotContain("r.Update", journal);
+
+        host.Step();
+
+        Assert.Equal(100, journal.Count(e => e == "r.Start"));
+        Assert.Equal(100, journal.Count(e => e == "r.Update"));
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Action? OnTick { get; set; }
+
+        protected override void OnUpdate() => OnTick?.Invoke();
+    }
+
     private sealed class Thrower : Component
     {
         private bool _thrown;
