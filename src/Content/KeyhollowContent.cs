@@ -1,0 +1,23 @@
+using CopperFinch.KestrelSDK;
+using Keyhollow.Content.Session;
+using Keyhollow.Engine;
+
+namespace Keyhollow.Content;
+
+/// <summary>Registers the game's scenes, templates and settings with a world.</summary>
+public static class KeyhollowContent
+{
+    /// <summary>
+    /// Reads the SDK settings from the content folder and registers everything the game loads by
+    /// name. Set <see cref="ContentLibrary.RootFolder"/> first; then load the preloader scene.
+    /// </summary>
+    public static void Register(World world)
+    {
+        var settings = CopperFinchSettingsReader.Read(world);
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, settings);
+        PreloaderScene.Register(world, settings);
+        MainScene.Register(world);
+        SceneLoaderCanvasTemplate.Register(world);
+        PlaceholderLevel.Register(world);
+    }
+}

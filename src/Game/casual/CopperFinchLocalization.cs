@@ -1,0 +1,102 @@
+using System.Text.Json;
+using CopperFinch.KestrelSDK.Core;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Platform;
+
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>
+/// Texts by key for the device language, read once from a JSON file, with English as the
+/// fallback for a missing or unreadable file.
+/// </summary>
+public static class CopperFinchLocalization
+{
+    public const string LOCALIZATION_FOLDER = "Localization/";
+    public const string FALLBACK_FILE = LOCALIZATION_FOLDER + "localization_english";
+
+    private static readonly WorldLocal<Texts> State = new(() => new Texts());
+
+    public static bool Initialized
+    {
+        get => State.Value.Initialized;
+        private set => State.Value.Initialized = value;
+    }
+
+    public static void Initialize(Action<string>? callback)
+    {
+        if (!Initialized)
+            LoadLocalization(GetPathToLocalization(GetCurrentSystemLang()), callback);
+    }
+
+    /// <summary>The text for the key, or null when it is missing or no file could be read.</summary>
+    public static string? GetLocalizationText(string key)
+    {
+        var world = World.Current;
+        if (!Initialized)
+        {
+            world.Log.Warning("Try get text but localization not init. Start initialize");
+            Initialize(lang => world.Log.Info("CopperFinch localization loaded. Device lang -> " + lang));
+        }
+        var map = State.Value.Map;
+        if (map.Count == 0)
+            return null;
+        return map.GetValueOrDefault(key);
+    }
+
+    private static SystemLanguage GetCurrentSystemLang() => World.Current.App.DeviceLanguage;
+
+    private static string GetPathToLocalization(SystemLanguage lang) =>
+        LOCALIZATION_FOLDER + "localization_" + lang.ToString().ToLowerInvariant();
+
+    private static void LoadLocalization(string path, Action<string>? callback)
+    {
+        var content = World.Current.Content;
+        State.Value.Map = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (content.LoadText(path) is { } text && ParseContent(callback, text, path))
+            return;
+        if (path == FALLBACK_FILE)
+        {
+            KestrelLogger.Warning("Critical error: Localizations dont exist");
+            return;
+        }
+        KestrelLogger.Info("Localization for path " + path + " dont exist. Trying read English");
+        if (content.LoadText(FALLBACK_FILE) is { } english && ParseContent(callback, english, FALLBACK_FILE))
+            return;
+        KestrelLogger.Warning("Critical error: Localizations dont exist");
+    }
+
+    private static bool ParseContent(Action<string>? callback, string content, string path)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(content);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                World.Current.Log.Error($"Localization file \"{path}\" does not hold a JSON object.");
+                return false;
+            }
+            foreach (var member in document.RootElement.EnumerateObject())
+                map[member.Name] = member.Value.ValueKind == JsonValueKind.String
+                    ? member.Value.GetString() ?? ""
+                    : member.Value.GetRawText();
+        }
+        catch (JsonException e)
+        {
+            World.Current.Log.Error($"Localization file \"{path}\" is not valid JSON: {e.Message}");
+            return false;
+        }
+        if (map.Count == 0)
+            return false;
+        State.Value.Map = map;
+        Initialized = true;
+        callback?.Invoke(GetCurrentSystemLang().ToString());
+        return true;
+    }
+
+    private sealed class Texts
+    {
+        public bool Initialized { get; set; }
+        public Dictionary<string, string> Map { get; set; } = new(StringComparer.Ordinal);
+    }
+}

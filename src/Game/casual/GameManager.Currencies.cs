@@ -1,0 +1,123 @@
+using System.Collections;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Routines;
+
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>Coins, keys and score: what the player holds and what the current level collected.</summary>
+public sealed partial class GameManager
+{
+    public void IncreaseCoins(bool BigCoin)
+    {
+        if (GameOver)
+            return;
+        CurrentCoinsCollected += BigCoin ? ActiveConfig.CoinsForBigCoin : ActiveConfig.CoinsForSmallCoin;
+        Gui?.UpdateCoins(false);
+        VibrationController.Instance?.VibrateCollect();
+        ParticleController.Instance?.PlayCoinsCollectedOnPlayer(BigCoin);
+    }
+
+    public void IncreaseCoinsAndSave(int coinsAmount)
+    {
+        CoinsCount += coinsAmount;
+        Gui?.UpdateCoins(false);
+        World.Store.SetInt(COINS_COUNT, CoinsCount);
+    }
+
+    public void IncreaseCoinsAndSave(int coinsAmount, Transform from)
+    {
+        CoinsCount += coinsAmount;
+        Gui?.UpdateCoins(false);
+        Gui?.PlayCoinsEffect(from);
+        World.Store.SetInt(COINS_COUNT, CoinsCount);
+    }
+
+    /// <summary>Stores the new total at once, so a quit during the count-up keeps the reward.</summary>
+    public void IncreaseCoinsAndSaveDelayed(int coinsAmount, Transform from)
+    {
+        World.Store.SetInt(COINS_COUNT, CoinsCount + coinsAmount);
+        Gui?.PlayCoinsEffect(from);
+        var delayBefore = Gui?.DelayBeforeIncreaseCoins ?? 0f;
+        var summary = Gui?.SummaryDelayForIncreaseCoins ?? 0f;
+        StartRoutine(IncreaseCoinsAnimatedRoutine(coinsAmount, delayBefore, summary / coinsAmount));
+    }
+
+    public void GetFreeCoins() => IncreaseCoinsAndSave(ActiveConfig.CoinsFromAds);
+
+    public int GetMultipliedCurrentCoinsCount() => CurrentCoinsCollected * ActiveConfig.CoinsForAdsMultiplier;
+
+    public void SaveCollectedCoins(bool multiplied)
+    {
+        CoinsCount += multiplied ? GetMultipliedCurrentCoinsCount() : CurrentCoinsCollected;
+        CurrentCoinsCollected = 0;
+        Gui?.UpdateCoins(false);
+        World.Store.SetInt(COINS_COUNT, CoinsCount);
+    }
+
+    public void IncreaseKeys()
+    {
+        if (GameOver)
+            return;
+        if (CurrentKeysCollected < ActiveConfig.MaxKeysCount)
+            CurrentKeysCollected++;
+        Gui?.UpdateKeys();
+        VibrationController.Instance?.VibrateCollect();
+        ParticleController.Instance?.PlayKeysCollectedOnPlayer();
+    }
+
+    public void DecreaseKeys()
+    {
+        KeysCount--;
+        if (KeysCount < 0)
+        {
+            Log.Error("Keys decreasing failed: result value is less than zero");
+            KeysCount = 0;
+        }
+        Gui?.UpdateKeys();
+        World.Store.SetInt(KEYS_COUNT, KeysCount);
+    }
+
+    public void SaveCollectedKeys()
+    {
+        KeysCount = Math.Min(KeysCount + CurrentKeysCollected, ActiveConfig.MaxKeysCount);
+        CurrentKeysCollected = 0;
+        Gui?.UpdateKeys();
+        World.Store.SetInt(KEYS_COUNT, KeysCount);
+    }
+
+    public void DecreaseAdsKeys()
+    {
+        AdsKeysCount--;
+        if (AdsKeysCount < 0)
+        {
+            Log.Error("AdsKeys decreasing failed: result value is less than zero");
+            AdsKeysCount = 0;
+        }
+    }
+
+    public void IncreaseScore(bool SpecialAction)
+    {
+        if (GameOver)
+            return;
+        CurrentScore += SpecialAction ? ActiveConfig.ScorePerSpecialAction : ActiveConfig.ScorePerAction;
+        Gui?.UpdateScore();
+        if (!SpecialAction)
+            Gui?.UpdateProgress();
+    }
+
+    public void SpecialActionReaction()
+    {
+    }
+
+    private IEnumerator IncreaseCoinsAnimatedRoutine(int coinsAmount, float delayBefore, float delayStep)
+    {
+        yield return Wait.Seconds(delayBefore);
+        for (var i = 0; i < coinsAmount; i++)
+        {
+            CoinsCount++;
+            Gui?.UpdateCoins(false);
+            yield return Wait.Seconds(delayStep);
+        }
+        Gui?.UpdateCoins(false);
+    }
+}

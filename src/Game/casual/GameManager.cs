@@ -1,0 +1,321 @@
+using CopperFinch.KestrelSDK.Services;
+using CopperFinch.KestrelSDK.Services.Ads;
+using Keyhollow.Engine;
+
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>
+/// The session hub of the main scene: restores the player's progress, runs the level loop and
+/// keeps the currencies. Every stored field is written back at once when it changes.
+/// </summary>
+public sealed partial class GameManager : GenericMBSingletone<GameManager>
+{
+    public const string VIBRATION_SAVE = "vibration";
+    public const string SOUND_SAVE = "sound";
+    public const string MUSIC_SAVE = "music";
+    public const string CURRENT_LEVEL = "clevel";
+    public const string CURRENT_SCORE = "cscore";
+    public const string BEST_SCORE = "bscore";
+    public const string COINS_COUNT = "coins";
+    public const string KEYS_COUNT = "keys";
+    public const string CURRENT_SKIN = "cskin";
+    public const string SECONDARY_SKIN = "secskin";
+    public const string SKINS_STATE = "skins";
+    public const string CURRENT_DAY = "cday";
+    public const string ACCUMULATION_PROGRESS = "accprogress";
+    public const string LAST_DAILY_REWARD = "lreward";
+
+    public const int DEFAULT_SKIN = 10;
+    public const int DEFAULT_SECONDARY_SKIN = 100;
+
+    private float _startLevelTime;
+    private int _levelProgress;
+    private string? _currentEnvPrefabName;
+    private SceneObject? _currentEnv;
+    private CohortData? _activeCohort;
+
+    /// <summary>The values of the state event.</summary>
+    public enum GameState
+    {
+        Start = 0,
+        Done = 1,
+        Restart = 2,
+        Fail = 3,
+        Next = 4,
+    }
+
+    public bool GameOver { get; private set; }
+    public bool VibrationMuted { get; private set; }
+    public bool SoundsMuted { get; private set; }
+    public bool MusicMuted { get; private set; }
+    public bool NoAds { get; private set; }
+    public int CurrentLevel { get; private set; } = 1;
+    public int CurrentScore { get; private set; }
+    public int BestScore { get; private set; }
+    public int CoinsCount { get; private set; }
+    public int KeysCount { get; private set; }
+    public int AdsKeysCount { get; set; }
+    public int CurrentSkin { get; private set; } = DEFAULT_SKIN;
+    public int SecondarySkin { get; private set; } = DEFAULT_SECONDARY_SKIN;
+    public int CurrentDay { get; private set; } = 1;
+    public DateTime LastDailyReward { get; private set; } = DateTime.MinValue;
+    public Dictionary<int, SkinState> SkinsStates { get; private set; } = [];
+    public List<int> UnlockedSkins { get; private set; } = [DEFAULT_SKIN];
+    public int CurrentCoinsCollected { get; private set; }
+    public int CurrentKeysCollected { get; private set; }
+    public GuiController? Gui { get; private set; }
+    public SceneObject? CurrentLevelGO { get; private set; }
+    public LevelController? CurrentLevelController { get; private set; }
+    public PlayerController? CurrentPlayerController { get; private set; }
+    public int CurrentAccumulationProgress { get; private set; }
+
+    public SceneObject? PlayerRoot;
+    public int EliteSkinCost = 1800;
+    public EnvironmentData? EnvironmentData;
+    public EventHook<GameState> OnGameStateChanged = new();
+
+    public CommonGameConfig ActiveConfig => Cohort.MainPreset;
+
+    public SpecificConfigurationProfile GameCurrentProfile => Cohort.SpecificPreset;
+
+    public LevelsPreset ActiveLevelsPreset => Cohort.LevelsPreset;
+
+    private CohortData Cohort => _activeCohort ?? CopperFinchAbTestManager.ActiveCohort;
+
+    public AdsProvider GetCurrentAdsProvider() => ActiveConfig.CurrentAdsProvider;
+
+    public bool AdsIsAvailable() => CopperFinchAdsManager.RewardedAdsIsAvailable();
+
+    protected override void OnStart()
+    {
+        GameOver = true;
+        Gui = World.FindObjectOfType<GuiController>();
+        if (Gui is null)
+            Log.Error("GameManager found no GuiController in the scene.");
+        InitializeGameProfile(() =>
+        {
+            InitializeGameSettings();
+            InitializePlayerSettings();
+            SkinsController.Instance?.ChangeSkin(CurrentSkin, false);
+            var points = NextLevel(retry: true, initialization: true, skipOrReviveAds: false);
+            Gui?.InitializeGui(ActiveConfig, points);
+            AudioManager.Instance?.InitializeAudio(GameCurrentProfile.AudioConfig);
+            ParticleController.Instance?.Initialize(GameCurrentProfile.ParticleConfig);
+            VibrationController.Instance?.Initialize(GameCurrentProfile.VibrationConfig);
+            CopperFinchAdsManager.InterstitialSetup(
+                ActiveConfig.DelayInSecondsBeforeFirstInterstitialAd,
+                ActiveConfig.DelayInSecondsBetweenInterstitialAds,
+                ActiveConfig.InterstitialsFrequencyInLevels);
+            CopperFinchAdsManager.GameStart();
+            CopperFinchAdsManager.ShowBanner();
+        });
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        CopperFinchAdsManager.OnApplicationPause(paused);
+        CopperFinchAnalytics.EndLevel(CurrentLevel, CurrentScore, false, GetLevelTime(), _levelProgress, LevelResult.leave, null);
+    }
+
+    private void InitializeGameProfile(Action? callback)
+    {
+        _activeCohort = CopperFinchAbTestManager.ActiveCohort;
+        CopperFinchAnalytics.SendPlayerCohortToAnalytics();
+        callback?.Invoke();
+    }
+
+    public void StartGame()
+    {
+        GameOver = false;
+        StartLevelAnalytics(CurrentLevel);
+        OnGameStateChanged.Invoke(GameState.Start);
+    }
+
+    public void LevelCompleted(bool failed, bool skipOrRevive)
+    {
+        if (GameOver && !skipOrRevive)
+            return;
+        if (!skipOrRevive)
+        {
+            GameOver = true;
+            Gui?.GameOver(failed);
+        }
+        if (CurrentScore > BestScore)
+        {
+            BestScore = CurrentScore;
+            World.Store.SetInt(BEST_SCORE, BestScore);
+        }
+        var time = GetLevelTime();
+        if (failed)
+        {
+            CopperFinchAnalytics.EndLevel(CurrentLevel, CurrentScore, false, time, _levelProgress, LevelResult.lose, null);
+            LevelFail();
+            VibrationController.Instance?.VibrateFailure();
+            CurrentScore = 0;
+            World.Store.SetInt(CURRENT_SCORE, 0);
+            return;
+        }
+        CopperFinchAnalytics.EndLevel(CurrentLevel, CurrentScore, true, time, 100, LevelResult.win, null);
+        LevelDone();
+        if (!skipOrRevive)
+        {
+            CurrentLevel++;
+            World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
+            World.Store.SetInt(CURRENT_SCORE, CurrentScore);
+            return;
+        }
+        if (ActiveConfig.LoseAdsMechanic == LoseAdsMechanicType.Skip)
+            SkipLevel();
+    }
+
+    /// <summary>Puts the initial, the same or the next level into the scene; returns its progression points.</summary>
+    public int NextLevel(bool retry, bool initialization, bool skipOrReviveAds)
+    {
+        CurrentCoinsCollected = 0;
+        CurrentKeysCollected = 0;
+        int points;
+        if (initialization)
+        {
+            points = InstantiateLevel(CurrentLevelIndex());
+        }
+        else
+        {
+            if (!skipOrReviveAds)
+                CopperFinchAdsManager.ShowInterstitial();
+            var index = retry ? CurrentLevelIndex() : SelectNextLevel();
+            points = InstantiateLevel(index);
+            Gui?.ResetScoreController(points);
+        }
+        Gui?.UpdateCoins(false);
+        Gui?.UpdateKeys();
+        return points;
+    }
+
+    public void LevelRestart() => OnGameStateChanged.Invoke(GameState.Restart);
+
+    public void LevelNext() => OnGameStateChanged.Invoke(GameState.Next);
+
+    internal void LevelDone() => OnGameStateChanged.Invoke(GameState.Done);
+
+    internal void LevelFail() => OnGameStateChanged.Invoke(GameState.Fail);
+
+    public int LevelsCount() => ActiveLevelsPreset.UseResourcesLoading
+        ? ActiveLevelsPreset.Levels.Count
+        : ActiveLevelsPreset.NonResourcesLevels.Count;
+
+    public int GetLevelCount() => LevelsCount();
+
+    public void RateApp() => Gui?.ShowHideRateApp(true);
+
+    /// <summary>
+    /// The level object for a template index. A path that names no template is reported and the
+    /// next entry of the list is tried, so one bad path never stops the game.
+    /// </summary>
+    public SceneObject? InstantiateLevel_Internal(int index)
+    {
+        var count = LevelsCount();
+        for (var attempt = 0; attempt < count; attempt++)
+        {
+            var entry = (index + attempt) % count;
+            if (!ActiveLevelsPreset.UseResourcesLoading)
+                return World.Instantiate(ActiveLevelsPreset.NonResourcesLevels[entry]);
+            var path = ActiveLevelsPreset.Levels[entry];
+            if (World.Content.FindTemplate(path) is { } template)
+                return World.Instantiate(template);
+            Log.Error($"Level path \"{path}\" names no object template; trying the next level of the list.");
+        }
+        return null;
+    }
+
+    public SceneObject? InstantiateLevelPrefab(int LevelIndex) => InstantiateLevel_Internal(LevelIndex);
+
+    public void ResetPlayer()
+    {
+        OnGameStateChanged.RemoveAllListeners();
+        if (CurrentPlayerController is not { } player)
+            return;
+        player.ResetPlayer();
+        OnGameStateChanged.AddListener(player.OnStartGameHandler);
+    }
+
+    internal EnvironmentData? InitializeEnvironment(string environmentPrefab)
+    {
+        if (!ActiveConfig.EnvironmentPrefabsEnabled)
+            return null;
+        if (environmentPrefab == _currentEnvPrefabName)
+            return EnvironmentData;
+        if (World.Content.FindTemplate(environmentPrefab) is not { } template)
+            return EnvironmentData;
+        World.Destroy(_currentEnv);
+        _currentEnv = World.Instantiate(template);
+        _currentEnvPrefabName = environmentPrefab;
+        EnvironmentData = _currentEnv.GetComponent<EnvironmentData>();
+        return EnvironmentData;
+    }
+
+    public void UpdateLevelProgress(int progress) => _levelProgress = progress;
+
+    /// <summary>The skins controller put a new avatar into the scene.</summary>
+    public void SwitchCurrentSkin(int newSkinIndex, PlayerController newController)
+    {
+        CurrentSkin = newSkinIndex;
+        CurrentPlayerController = newController;
+        World.Store.SetInt(CURRENT_SKIN, CurrentSkin);
+    }
+
+    private void SkipLevel()
+    {
+        GameOver = true;
+        SaveCollectedCoins(false);
+        SaveCollectedKeys();
+        CurrentLevel++;
+        World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
+        World.Store.SetInt(CURRENT_SCORE, CurrentScore);
+    }
+
+    private int CurrentLevelIndex()
+    {
+        var count = LevelsCount();
+        return count == 0 ? 0 : MathMod(CurrentLevel - 1, count);
+    }
+
+    private int SelectNextLevel()
+    {
+        if (ActiveConfig.RateAppActive && CurrentLevel == ActiveConfig.RateAppAfterLevel + 1)
+            RateApp();
+        return CurrentLevelIndex();
+    }
+
+    private int InstantiateLevel(int LevelIndex)
+    {
+        Log.Info("Level index: " + LevelIndex);
+        var level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);
+        if (level is null)
+        {
+            Log.Error("The active levels preset names no level that can be built; the current level stays.");
+            return CurrentLevelController.IsAlive() ? CurrentLevelController.NeededProgression : 0;
+        }
+        if (CurrentLevelGO.IsAlive())
+        {
+            CurrentLevelGO.SetActive(false);
+            World.Destroy(CurrentLevelGO);
+        }
+        CurrentLevelGO = level;
+        CurrentLevelController = level.GetComponent<LevelController>();
+        if (CurrentLevelController is null)
+            Log.Error($"Level object \"{level.Name}\" carries no LevelController.");
+        ResetPlayer();
+        return CurrentLevelController?.NeededProgression ?? 0;
+    }
+
+    private static int MathMod(int value, int count) => ((value % count) + count) % count;
+
+    private void StartLevelAnalytics(int level)
+    {
+        _startLevelTime = Time.Time;
+        _levelProgress = 0;
+        CopperFinchAnalytics.StartLevel(level);
+    }
+
+    private int GetLevelTime() => (int)(Time.Time - _startLevelTime);
+}

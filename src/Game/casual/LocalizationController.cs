@@ -1,0 +1,21 @@
+using Keyhollow.Engine;
+
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>Puts the translated texts into its text boxes on its first frame.</summary>
+public sealed class LocalizationController : Component
+{
+    public List<LocalizationUIEntity> LocalizationUiEntities = [];
+
+    protected override void OnStart()
+    {
+        foreach (var entity in LocalizationUiEntities)
+        {
+            if (entity.TextBox is null)
+                continue;
+            var text = CopperFinchLocalization.GetLocalizationText(entity.LocalizationKey);
+            if (!string.IsNullOrEmpty(text))
+                entity.SetLocaleText(text);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace CopperFinch.Casual.SDK;
+
+public enum ProgressTypeEnum
+{
+    None = 0,
+    ProgressBar = 1,
+    Semaphore = 2,
+}

@@ -1,0 +1,23 @@
+using Keyhollow.Engine;
+
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>
+/// Puts the player's avatar into the scene. Until the skins catalogue exists every skin is a plain
+/// player object.
+/// </summary>
+public sealed class SkinsController : GenericMBSingletone<SkinsController>
+{
+    private SceneObject? _avatar;
+
+    public void ChangeSkin(int skinIndex, bool needShowPreview)
+    {
+        World.Destroy(_avatar);
+        _avatar = new SceneObject(World, "Player") { Tag = PlayerController.PLAYER_TAG };
+        var controller = _avatar.AddComponent<PlayerController>();
+        GameManager.Instance?.SwitchCurrentSkin(skinIndex, controller);
+    }
+
+    /// <summary>The template of the current or secondary skin; none until the catalogue exists.</summary>
+    public ObjectTemplate? GetPlayerSkinPrefab(bool getSecondarySkin) => null;
+}

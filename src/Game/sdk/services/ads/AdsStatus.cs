@@ -1,0 +1,7 @@
+namespace CopperFinch.KestrelSDK.Services.Ads;
+
+public enum AdsStatus
+{
+    Complete = 0,
+    NotAvailable = 1,
+}

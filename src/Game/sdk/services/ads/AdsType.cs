@@ -1,0 +1,8 @@
+namespace CopperFinch.KestrelSDK.Services.Ads;
+
+public enum AdsType
+{
+    Rewarded = 0,
+    Interstitial = 1,
+    Banner = 2,
+}

@@ -1,0 +1,206 @@
+using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
+using CopperFinch.KestrelSDK.Services;
+using CopperFinch.KestrelSDK.Services.GameAnalytics;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Hosting;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
+
+namespace Keyhollow.Game.Tests;
+
+public sealed class BootTests
+{
+    private sealed class Boot : IDisposable
+    {
+        public Boot(CopperFinchSettings settings, IKeyValueStore? store = null)
+        {
+            var log = new Log();
+            log.AddSink(Logs);
+            Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = store ?? new MemoryKeyValueStore() });
+            var world = Host.World;
+            world.Content.Register(CopperFinchLocalization.FALLBACK_FILE, """{"tap":"TAP"}""");
+            world.Scenes.Register(ServicesInitializer.LOADING_SCENE, _ =>
+                new SceneObject(world, "boot").AddComponent<ServicesInitializer>().Settings = settings);
+            world.Scenes.Register("main_scene", _ => new SceneObject(world, "main"));
+            world.Content.RegisterTemplate(ServicesInitializer.SCENE_LOADER_CANVAS_PREFAB, () =>
+            {
+                var canvas = new SceneObject(world, "canvas");
+                var loader = canvas.AddComponent<SceneLoaderCanvas>();
+                Bar = new SceneObject(world, "bar", canvas.Transform).AddComponent<LoaderProgressBar>();
+                loader.ProgressBar = Bar;
+                return canvas;
+            });
+            world.Scenes.Load(ServicesInitializer.LOADING_SCENE);
+            Host.Step();
+        }
+
+        public HeadlessHost Host { get; }
+        public MemoryLogSink Logs { get; } = new();
+        public LoaderProgressBar? Bar { get; private set; }
+        public string ActiveScene => Host.World.Scenes.ActiveScene.Name;
+        public int Count(string fragment) => Logs.Entries.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static CopperFinchSettings Settings(Action<CopperFinchSettings>? change = null)
+    {
+        var settings = new CopperFinchSettings
+        {
+            LogsIsEnabled = true,
+            PreloaderSceneEnabled = true,
+            Cohorts = [new CohortData { CohortName = "control" }, new CohortData { CohortName = "second", CohortIndex = 1 }],
+        };
+        change?.Invoke(settings);
+        return settings;
+    }
+
+    [Fact]
+    public void NoConsent_BootsStraightThrough_ToMainScene()
+    {
+        using var boot = new Boot(Settings());
+
+        Assert.True(CopperFinchLocalization.Initialized);
+        Assert.True(boot.Logs.Contains(LogLevel.Info, "CopperFinchSDK Initialization"));
+        Assert.True(boot.Logs.Contains("[CFS] CopperFinch localization loaded. Device lang -> "));
+        Assert.True(boot.Logs.Contains("[CFS] Initialize Services"));
+        Assert.True(boot.Logs.Contains("[CFS] GA disabled"));
+        Assert.True(boot.Logs.Contains("[CFS] Initialized cohort control"));
+        Assert.True(boot.Logs.Contains("Active Cohort -> 0 - control"));
+        Assert.True(boot.Logs.Contains("[CFS] Load main scene"));
+        Assert.True(ServicesInitializer.IsLoaderScene());
+
+        boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
+
+        Assert.True(ServicesInitializer.InstanceExist);
+        Assert.False(ServicesInitializer.IsLoaderScene());
+    }
+
+    [Fact]
+    public void LoaderCanvas_WaitsItsDelay_ThenFillsProgressBar()
+    {
+        using var boot = new Boot(Settings());
+        boot.Host.Driver.Seconds(0.9f);
+        Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
+
+        boot.Host.Driver.Until(() => boot.Bar!.Progress > 0f, "the load to begin");
+        Assert.InRange(boot.Bar!.Progress, 0.01f, 0.9f);
+        boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
+    }
+
+    [Fact]
+    public void ConsentPending_StartsNothing_UntilAccepted_Once()
+    {
+        using var boot = new Boot(Settings(s => { s.GdprEnabled = true; s.FacebookInitOnAwake = true; }));
+        boot.Host.Driver.Seconds(2f);
+
+        Assert.True(boot.Logs.Contains("[CFS] Check GDPR: need show"));
+        Assert.False(FacebookService.IsInitialized);
+        Assert.Equal(0, boot.Count("Initialize cohort"));
+        Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
+
+        ServicesInitializer.Instance.GDPRAccepted();
+        ServicesInitializer.Instance.GDPRAccepted();
+
+        Assert.True(FacebookService.IsInitialized);
+        Assert.Equal(1, boot.Count("Initialize Services"));
+        Assert.Equal(1, boot.Count("Initialize cohort"));
+        boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
+    }
+
+    [Fact]
+    public void ConsentGiven_StartsServicesAtOnce()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
+        using var boot = new Boot(Settings(s => { s.GdprEnabled = true; s.TenjinInitOnAwake = true; }), store);
+
+        Assert.True(TenjinService.IsInitialized);
+        Assert.False(boot.Logs.Contains("Check GDPR: need show"));
+        Assert.True(boot.Logs.Contains("Current accepted consent version->1 target->1 status->True"));
+        Assert.Equal(1, boot.Count("Initialize cohort"));
+    }
+
+    [Fact]
+    public void ServiceSwitches_StartOnlyTheSwitchedOnServices()
+    {
+        using var boot = new Boot(Settings(s => { s.AppsFlyerInitOnAwake = true; s.IronSourceInitOnAwake = true; }));
+
+        Assert.True(AppsFlyerService.IsInitialized);
+        Assert.True(CopperFinch.KestrelSDK.Services.Ads.IronSourceAdsManager.IsInitialized);
+        Assert.False(FacebookService.IsInitialized);
+        Assert.False(TenjinService.IsInitialized);
+        Assert.False(GameAnalyticsSDKService.IsInitialized);
+    }
+
+    [Fact]
+    public void GameAnalytics_WithoutAbTesting_ChoosesCohortBeforeSecondStart()
+    {
+        using var boot = new Boot(Settings(s => s.GameAnalyticsInitOnStart = true));
+
+        Assert.Equal(2, GameAnalyticsSDKService.InitializeCount);
+        Assert.True(boot.Logs.Contains("[CFS] GA enabled"));
+        Assert.True(boot.Logs.Contains("[CFS] Remote GA ABTesting disabled"));
+        Assert.Equal(1, boot.Count("Initialize cohort"));
+    }
+
+    [Fact]
+    public void GameAnalytics_WithAbTesting_WaitsForRemoteConfig_SecondEventChangesNothing()
+    {
+        using var boot = new Boot(Settings(s => { s.GameAnalyticsInitOnStart = true; s.GameAnalyticsABTestingEnabled = true; }));
+        boot.Host.Driver.Seconds(2f);
+        Assert.Equal(0, boot.Count("Initialize cohort"));
+        Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
+
+        GameAnalyticsSDKService.OnRemoteConfigsReceived(new Dictionary<string, string> { ["cohort"] = "second" });
+        GameAnalyticsSDKService.OnRemoteConfigsReceived(new Dictionary<string, string> { ["cohort"] = "control" });
+
+        Assert.Equal(1, boot.Count("Initialize cohort"));
+        Assert.Equal("second", CopperFinchAbTestManager.GetActiveCohortName());
+        Assert.Equal(1, boot.Count("Load main scene"));
+    }
+
+    [Fact]
+    public void SecondInitializer_DoesNotBootAgain()
+    {
+        using var boot = new Boot(Settings());
+        boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
+
+        new SceneObject(boot.Host.World, "again").AddComponent<ServicesInitializer>();
+        boot.Host.Step();
+
+        Assert.Equal(1, boot.Count("CopperFinchSDK Initialization"));
+        Assert.Equal(1, boot.Count("Initialize cohort"));
+    }
+
+    [Theory]
+    [InlineData(false, 60)]
+    [InlineData(true, 30)]
+    public void FrameRate_SetOnlyWhenOverridden(bool overridden, int expected)
+    {
+        using var boot = new Boot(Settings(s => { s.OverrideTargetFrameRateAndroid = overridden; s.TargetFrameRateAndroid = 30; }));
+
+        Assert.Equal(expected, boot.Host.World.App.TargetFrameRate);
+    }
+
+    [Fact]
+    public void PreloaderDisabled_StaysInRunningScene()
+    {
+        using var boot = new Boot(Settings(s => s.PreloaderSceneEnabled = false));
+        boot.Host.Driver.Seconds(2f);
+
+        Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
+        Assert.False(boot.Logs.Contains("Load main scene"));
+    }
+
+    [Fact]
+    public void LogsDisabled_HidesSdkLines_KeepsEngineLines()
+    {
+        using var boot = new Boot(Settings(s => s.LogsIsEnabled = false));
+
+        Assert.True(boot.Logs.Contains("CopperFinchSDK Initialization"));
+        Assert.True(boot.Logs.Contains("Active Cohort -> 0 - control"));
+        Assert.False(boot.Logs.Contains("[CFS]"));
+    }
+}

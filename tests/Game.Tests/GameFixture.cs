@@ -1,0 +1,82 @@
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Hosting;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
+
+namespace Keyhollow.Game.Tests;
+
+/// <summary>A headless world with a small main scene: game manager, UI shell, managers and levels.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public const string SceneName = "test_main";
+
+    public GameFixture(IKeyValueStore? store = null)
+    {
+        var log = new Log();
+        log.AddSink(Logs);
+        Store = store ?? new MemoryKeyValueStore();
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryLogSink Logs { get; } = new();
+    public IKeyValueStore Store { get; }
+    public CommonGameConfig Config { get; } = new();
+    public LevelsPreset Levels { get; } = new() { UseResourcesLoading = true };
+    public List<GameManager.GameState> States { get; } = [];
+
+    public GameManager Manager => GameManager.Instance!;
+    public GuiController Gui => Manager.Gui!;
+
+    /// <summary>Registers level templates "levels/0" .. "levels/{count-1}", each needing the given points.</summary>
+    public GameFixture WithLevels(int count, int neededProgression = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var name = $"levels/{i}";
+            World.Content.RegisterTemplate(name, () =>
+            {
+                var level = new SceneObject(World, name);
+                level.AddComponent<LevelController>().NeededProgression = neededProgression;
+                return level;
+            });
+            Levels.Levels.Add(name);
+        }
+        return this;
+    }
+
+    /// <summary>Chooses a single cohort with the fixture's presets, builds the main scene and runs its first frame.</summary>
+    public GameFixture Start()
+    {
+        var cohort = new CohortData { CohortName = "control", MainPreset = Config, LevelsPreset = Levels };
+        CopperFinchAbTestManager.InitializeCohorts_RemoteGenerating([cohort]);
+        World.Scenes.Register(SceneName, _ =>
+        {
+            var manager = new SceneObject(World, "GameManager").AddComponent<GameManager>();
+            manager.OnGameStateChanged.Bind(States.Add);
+            var gui = new SceneObject(World, "Gui").AddComponent<GuiController>();
+            var start = new SceneObject(World, "StartArea", gui.Transform).AddComponent<GameStartHelper>();
+            start.OnPressedEvent.Bind(gui.StartGame);
+            gui.StartArea = start;
+            new SceneObject(World, "Skins").AddComponent<SkinsController>();
+            new SceneObject(World, "Graphics").AddComponent<GraphicsManager>();
+        });
+        World.Scenes.Load(SceneName);
+        Host.Step(2);
+        return this;
+    }
+
+    public string CurrentLevelName => Manager.CurrentLevelGO!.Name;
+
+    /// <summary>Plays the current level to a win and lets the win sequence move on.</summary>
+    public void WinLevel()
+    {
+        Manager.StartGame();
+        Manager.LevelCompleted(false, false);
+        Host.Driver.Seconds(Gui.DelayForWinWindow + 0.1f);
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,107 @@
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Platform;
+
+namespace Keyhollow.Game.Tests;
+
+public sealed class LocalizationTests
+{
+    private static (World World, MemoryLogSink Logs) NewWorld(SystemLanguage language, params (string Lang, string Json)[] files)
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var world = new World(new WorldOptions { Log = log, Seed = 1 });
+        world.App.DeviceLanguage = language;
+        foreach (var (lang, json) in files)
+            world.Content.Register($"Localization/localization_{lang}", json);
+        return (world, sink);
+    }
+
+    [Fact]
+    public void DeviceLanguageFile_IsUsed_CallbackGetsLanguageName()
+    {
+        var (world, _) = NewWorld(SystemLanguage.German, ("english", """{"level":"LEVEL"}"""), ("german", """{"level":"STUFE"}"""));
+        using var _w = world;
+        string? heard = null;
+
+        CopperFinchLocalization.Initialize(lang => heard = lang);
+
+        Assert.Equal("German", heard);
+        Assert.Equal("STUFE", CopperFinchLocalization.GetLocalizationText(LocalizationKeys.LEVEL));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Portuguese, "")]
+    [InlineData(SystemLanguage.Unknown, "")]
+    [InlineData(SystemLanguage.French, "{ not json")]
+    public void MissingOrBrokenFile_FallsBackToEnglish(SystemLanguage language, string ownFile)
+    {
+        var files = new List<(string, string)> { ("english", """{"tap":"TAP","best":"BEST: {0}"}""") };
+        if (ownFile.Length > 0)
+            files.Add((language.ToString().ToLowerInvariant(), ownFile));
+        var (world, logs) = NewWorld(language, [.. files]);
+        using var _w = world;
+        string? heard = null;
+
+        CopperFinchLocalization.Initialize(lang => heard = lang);
+
+        Assert.Equal(language.ToString(), heard);
+        Assert.Equal("TAP", CopperFinchLocalization.GetLocalizationText(LocalizationKeys.TAP));
+        Assert.True(logs.Contains($"localization_{language.ToString().ToLowerInvariant()} dont exist. Trying read English"));
+    }
+
+    [Fact]
+    public void NoFileAtAll_LogsCritical_AndAnswersNothing()
+    {
+        var (world, logs) = NewWorld(SystemLanguage.Spanish);
+        using var _w = world;
+
+        CopperFinchLocalization.Initialize(_ => Assert.Fail("no callback without texts"));
+
+        Assert.False(CopperFinchLocalization.Initialized);
+        Assert.Null(CopperFinchLocalization.GetLocalizationText("tap"));
+        Assert.True(logs.Contains(LogLevel.Warning, "[CFS] [ERROR] Critical error: Localizations dont exist"));
+    }
+
+    [Fact]
+    public void GetText_BeforeInitialize_LoadsOnce_AndMissingKeyIsNull()
+    {
+        var (world, logs) = NewWorld(SystemLanguage.English, ("english", """{"tap":"TAP"}"""));
+        using var _w = world;
+
+        Assert.Equal("TAP", CopperFinchLocalization.GetLocalizationText("tap"));
+        Assert.Null(CopperFinchLocalization.GetLocalizationText("nothing"));
+
+        Assert.Single(logs.Entries, e => e.Message == "Try get text but localization not init. Start initialize");
+        Assert.True(logs.Contains(LogLevel.Info, "CopperFinch localization loaded. Device lang -> English"));
+    }
+
+    [Fact]
+    public void Controller_FillsTexts_KeepsContentTextForEmptyOrMissing()
+    {
+        var (world, _) = NewWorld(SystemLanguage.English, ("english", """{"tap":"TAP","level":""}"""));
+        using var _w = world;
+        var tap = new FakeText("tap here");
+        var level = new FakeText("Level");
+        var missing = new FakeText("keep");
+        var controller = new SceneObject(world, "texts").AddComponent<LocalizationController>();
+        controller.LocalizationUiEntities =
+        [
+            new() { LocalizationKey = "tap", TextBox = tap },
+            new() { LocalizationKey = "level", TextBox = level },
+            new() { LocalizationKey = "none", TextBox = missing },
+            new() { LocalizationKey = "tap" },
+        ];
+
+        world.Step(1f / 60f);
+
+        Assert.Equal(("TAP", "Level", "keep"), (tap.Text, level.Text, missing.Text));
+    }
+
+    private sealed class FakeText(string text) : ITextBox
+    {
+        public string Text { get; set; } = text;
+    }
+}

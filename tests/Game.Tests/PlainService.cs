@@ -1,0 +1,7 @@
+using CopperFinch.KestrelSDK.Core;
+
+namespace Keyhollow.Game.Tests;
+
+public sealed class PlainService : SimpleSingletone<PlainService>
+{
+}
