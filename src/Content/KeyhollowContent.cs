@@ -1,4 +1,5 @@
 using CopperFinch.KestrelSDK;
+using CopperFinch.KestrelSDK.Services;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 
@@ -7,6 +8,9 @@ namespace Keyhollow.Content;
 /// <summary>Registers the game's scenes, templates and settings with a world.</summary>
 public static class KeyhollowContent
 {
+    /// <summary>The scene the game starts in: the boot sequence behind the loader.</summary>
+    public const string FirstScene = ServicesInitializer.LOADING_SCENE;
+
     /// <summary>
     /// Reads the SDK settings from the content folder and registers everything the game loads by
     /// name. Set <see cref="ContentLibrary.RootFolder"/> first; then load the preloader scene.

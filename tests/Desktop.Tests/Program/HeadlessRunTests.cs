@@ -15,14 +15,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessRun_ExitsCleanly_LeavingStoreAndLogInTheDataFolder()
+    public void HeadlessRun_BootsIntoTheMainScene_LeavingStoreAndLogInTheDataFolder()
     {
-        var (code, _, err) = Run("--headless", "--frames", "300", "--data-dir", _dataDir);
+        var (code, _, err) = Run("--headless", "--frames", "600", "--data-dir", _dataDir);
 
         Assert.True(code == ExitCodes.Clean, err);
         Assert.True(File.Exists(Path.Combine(_dataDir, GameProgram.StoreFileName)));
         var logText = File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log"));
-        Assert.Contains("stopped cleanly after 300 frames", logText);
+        Assert.Contains("CopperFinchSDK Initialization", logText);
+        Assert.Contains("Initialize cohort", logText);
+        Assert.Contains("Active Cohort -> ", logText);
+        Assert.Contains("Level index: 0", logText);
+        Assert.Contains("stopped cleanly after 600 frames", logText);
     }
 
     [Fact]
