@@ -94,6 +94,35 @@ public sealed class ImpulseTests
             ImpulseManager.For(second.Host.World).Sample(0.2f));
     }
 
+    [Theory]
+    [InlineData(true, 0.5f, 0.5f)]
+    [InlineData(true, 2f, 2f)]
+    [InlineData(false, 1f, 0f)]
+    public void Listener_ScalesWhatTheBrainTakes(bool enabled, float gain, float expectedShare)
+    {
+        using var whole = new RigFixture();
+        using var tuned = new RigFixture();
+        var listener = tuned.Brain.AddComponent<ImpulseListener>();
+        listener.Gain = gain;
+        listener.Enabled = enabled;
+
+        var wholeShift = ShiftAfterImpulse(whole);
+        var tunedShift = ShiftAfterImpulse(tuned);
+
+        Assert.NotEqual(Vector3.Zero, wholeShift);
+        VectorAssert.Near(wholeShift * expectedShare, tunedShift, 1e-5f);
+    }
+
+    private static Vector3 ShiftAfterImpulse(RigFixture rig)
+    {
+        rig.Host.World.MakeCurrent();
+        var camera = rig.AddCamera("poi", Vector3.Zero);
+        rig.Step();
+        new SceneObject("source").AddComponent<ImpulseSource>().GenerateImpulse(1f);
+        rig.Step(2);
+        return rig.Output.Position - camera.Transform.Position;
+    }
+
     private static ShakeOffset FireAndSample(RigFixture rig, float force, float age)
     {
         rig.Host.World.MakeCurrent();
