@@ -72,7 +72,8 @@ public sealed class ClipSynth
         return Finish(name, buffer);
     }
 
-    private int FramesFor(float seconds) => (int)MathF.Ceiling(seconds * SampleRate);
+    // A thousandth of a frame of slack, so float rounding in a length never adds a frame.
+    private int FramesFor(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds * SampleRate - 0.001f));
 
     private void Add(float[] buffer, TonePlacement part, bool wrap)
     {
