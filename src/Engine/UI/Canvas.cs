@@ -1,0 +1,92 @@
+using System.Numerics;
+using Keyhollow.Engine.Mathematics;
+
+namespace Keyhollow.Engine.UI;
+
+/// <summary>
+/// The root of a screen-space UI drawn over the scene. Its layout is made at a reference
+/// resolution and scaled to the screen, following the width, the height or a blend of the two.
+/// An object with a canvas covers the whole screen, whatever its rect transform says.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private Vector2 _referenceResolution = new(1280f, 720f);
+    private float _matchWidthOrHeight;
+    private int _sortingOrder;
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            Changed();
+        }
+    }
+
+    /// <summary>0 scales with the screen width, 1 with its height; values between blend the two.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            Changed();
+        }
+    }
+
+    /// <summary>Canvases with a higher order draw later, on top, and take the pointer first.</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value)
+                return;
+            _sortingOrder = value;
+            UiContext.For(World).SortingChanged();
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = World.Screen;
+            if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
+                return 1f;
+            // Blending in log space makes a screen twice as wide and half as tall come out even.
+            var logWidth = MathF.Log2(screen.Width / _referenceResolution.X);
+            var logHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
+            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
+        }
+    }
+
+    /// <summary>The whole screen, in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var scale = ScaleFactor;
+            return new Vector2(World.Screen.Width / scale, World.Screen.Height / scale);
+        }
+    }
+
+    public Rect ScreenRect => new(0f, 0f, World.Screen.Width, World.Screen.Height);
+
+    /// <summary>True for a canvas with no canvas above it; canvases inside another draw with it.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    internal int EnableSequence { get; set; }
+
+    internal UiSpace Space => new(Vector2.Zero, new Vector2(ScaleFactor));
+
+    protected override void OnCreate() => PointerRouter.For(World);
+
+    protected override void OnEnable() => UiContext.For(World).AddCanvas(this);
+
+    protected override void OnDisable() => UiContext.For(World).RemoveCanvas(this);
+
+    private void Changed() => UiContext.For(World).Invalidate();
+}

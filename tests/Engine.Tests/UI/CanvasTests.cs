@@ -1,0 +1,47 @@
+using System.Numerics;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Engine.Tests.UI;
+
+public sealed class CanvasTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0f, 1f)]
+    [InlineData(2560, 1440, 0.5f, 2f)]
+    [InlineData(1920, 720, 0f, 1.5f)]
+    [InlineData(1920, 720, 1f, 1f)]
+    [InlineData(1920, 720, 0.5f, 1.2247449f)]
+    [InlineData(640, 720, 0f, 0.5f)]
+    [InlineData(1280, 1440, 1f, 2f)]
+    public void ScaleFactor_FollowsWidthOrHeight_ByMatch(int width, int height, float match, float expected)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.MatchWidthOrHeight = match;
+
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(width, height) / expected, ui.Canvas.Size);
+    }
+
+    [Fact]
+    public void ScaleFactor_ChangesLayout_WhenReferenceResolutionChanges()
+    {
+        using var ui = new UiFixture();
+        var rect = ui.Element("Box", Vector2.Zero, new Vector2(100, 100));
+        Assert.Equal(100f, rect.GetScreenRect().Width);
+
+        ui.Canvas.ReferenceResolution = new Vector2(640, 360);
+
+        Assert.Equal(2f, ui.Canvas.ScaleFactor);
+        Assert.Equal(200f, rect.GetScreenRect().Width);
+    }
+
+    [Fact]
+    public void MatchWidthOrHeight_IsClampedToZeroToOne()
+    {
+        using var ui = new UiFixture();
+
+        ui.Canvas.MatchWidthOrHeight = 3f;
+
+        Assert.Equal(1f, ui.Canvas.MatchWidthOrHeight);
+    }
+}
