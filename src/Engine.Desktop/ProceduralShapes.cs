@@ -83,7 +83,7 @@ internal static class ProceduralShapes
         {
             for (var r = 0; r <= halfRings; r++)
             {
-                // Upper half runs from the top pole to the equator, the lower from the equator to the bottom pole.
+                // The upper half runs from the top pole to the equator, the lower from the equator to the bottom pole.
                 var polar = MathF.PI * 0.5f * (half == 0 ? r : halfRings + r) / halfRings;
                 var y = MathF.Cos(polar);
                 var ring = MathF.Sin(polar);
