@@ -1,5 +1,6 @@
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
+using Keyhollow.Content.Environment;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 
@@ -23,5 +24,6 @@ public static class KeyhollowContent
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
         PlaceholderLevel.Register(world);
+        DefaultEnvironment.Register(world);
     }
 }
