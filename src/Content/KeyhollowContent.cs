@@ -1,6 +1,7 @@
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
 using Keyhollow.Content.Demo;
+using Keyhollow.Content.Environment;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 
@@ -24,6 +25,7 @@ public static class KeyhollowContent
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
         PlaceholderLevel.Register(world);
+        DefaultEnvironment.Register(world);
         DemoScene.Register(world);
     }
 }
