@@ -1,5 +1,6 @@
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
+using Keyhollow.Content.Audio;
 using Keyhollow.Content.Demo;
 using Keyhollow.Content.Environment;
 using Keyhollow.Content.Session;
@@ -25,6 +26,7 @@ public static class KeyhollowContent
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
         PlaceholderLevel.Register(world);
+        GameSounds.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
     }
