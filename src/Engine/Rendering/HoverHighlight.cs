@@ -1,0 +1,55 @@
+using System.Numerics;
+using Keyhollow.Engine.Physics;
+
+namespace Keyhollow.Engine.Rendering;
+
+/// <summary>
+/// The world's hover highlight: the object under the pointer, if it is on one of
+/// <see cref="LayerMask"/>'s layers, is drawn tinted. What counts as "under the pointer" is what a
+/// physics ray from the main camera hits first, the same test a tap uses, so only what can be
+/// touched lights up.
+/// </summary>
+public sealed class HoverHighlight
+{
+    private static readonly WorldLocal<HoverHighlight> Settings = new(() => new HoverHighlight());
+
+    public static HoverHighlight For(World world) => Settings.For(world);
+
+    /// <summary>Layers whose objects light up; zero turns the highlight off.</summary>
+    public int LayerMask { get; set; }
+
+    /// <summary>Multiplies the hovered object's colours (each channel capped at 1).</summary>
+    public Color Tint { get; set; } = new(1.25f, 1.15f, 0.9f);
+
+    public float MaxDistance { get; set; } = 100f;
+
+    /// <summary>The object found by the last <see cref="Refresh"/>; null when none.</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    /// <summary>Finds the object under <paramref name="screenPoint"/> (pixels, origin bottom-left) seen from the main camera.</summary>
+    public void Refresh(World world, Vector2 screenPoint)
+    {
+        Hovered = null;
+        if (LayerMask == 0 || Camera.MainOf(world) is not { } camera)
+            return;
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (PhysicsWorld.Of(world).Raycast(ray, out var hit, MaxDistance, LayerMask, hitTriggers: false))
+            Hovered = hit.SceneObject;
+    }
+
+    /// <summary>True when the renderer belongs to the hovered object or one of its children.</summary>
+    public bool IsHighlighted(MeshRenderer renderer)
+    {
+        if (!Hovered.IsAlive())
+            return false;
+        var transform = renderer.Transform;
+        return transform == Hovered.Transform || transform.IsChildOf(Hovered.Transform);
+    }
+
+    /// <summary>The colour a highlighted surface is drawn with.</summary>
+    public Color Apply(Color color) => new(
+        Math.Min(1f, color.R * Tint.R),
+        Math.Min(1f, color.G * Tint.G),
+        Math.Min(1f, color.B * Tint.B),
+        color.A);
+}

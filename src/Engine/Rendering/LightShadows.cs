@@ -1,0 +1,8 @@
+namespace Keyhollow.Engine.Rendering;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

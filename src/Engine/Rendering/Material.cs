@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Keyhollow.Engine.Rendering;
+
+/// <summary>How a surface looks: named colours, an optional texture and its offset.</summary>
+public sealed class Material
+{
+    public const string MainColorName = "_Color";
+    public const string EmissionColorName = "_EmissionColor";
+
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public Material(string name, Color? color = null)
+    {
+        Name = name;
+        _colors[MainColorName] = color ?? Color.White;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The main colour ("_Color").</summary>
+    public Color Color
+    {
+        get => GetColor(MainColorName);
+        set => SetColor(MainColorName, value);
+    }
+
+    /// <summary>Light the surface gives off on its own ("_EmissionColor"); black when none.</summary>
+    public Color EmissionColor
+    {
+        get => GetColor(EmissionColorName);
+        set => SetColor(EmissionColorName, value);
+    }
+
+    /// <summary>Content path of the main texture, or null for a plain colour.</summary>
+    public string? TexturePath { get; set; }
+
+    /// <summary>Shift of the main texture in texture space, for scrolling and picking atlas cells.</summary>
+    public Vector2 MainTextureOffset { get; set; }
+
+    public IEnumerable<string> ColorNames => _colors.Keys;
+
+    public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    /// <summary>The named colour; black when the material has none by that name.</summary>
+    public Color GetColor(string name) => _colors.GetValueOrDefault(name, Color.Black);
+
+    public void SetColor(string name, Color color)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _colors[name] = color;
+    }
+
+    /// <summary>An independent copy: changing it leaves this material as it is.</summary>
+    public Material Clone()
+    {
+        var copy = new Material(Name) { TexturePath = TexturePath, MainTextureOffset = MainTextureOffset };
+        foreach (var (name, color) in _colors)
+            copy._colors[name] = color;
+        return copy;
+    }
+
+    public override string ToString() => $"{Name} (Material)";
+}

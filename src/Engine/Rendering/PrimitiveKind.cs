@@ -1,0 +1,18 @@
+namespace Keyhollow.Engine.Rendering;
+
+/// <summary>
+/// The shapes meshes are built from. Each is centred on its origin and fits a unit box unless noted:
+/// the capsule is two units tall, the plane is a unit square in XZ facing +Y, the cylinder, cone and
+/// capsule stand along Y, the torus lies in XZ.
+/// </summary>
+public enum PrimitiveKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Cone,
+    Capsule,
+    Plane,
+    Torus,
+    RoundedBox,
+}
