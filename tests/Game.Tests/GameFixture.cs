@@ -1,3 +1,4 @@
+using Keyhollow.Engine.UI;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Hosting;
@@ -57,7 +58,11 @@ public sealed class GameFixture : IDisposable
             var manager = new SceneObject(World, "GameManager").AddComponent<GameManager>();
             manager.OnGameStateChanged.Bind(States.Add);
             var gui = new SceneObject(World, "Gui").AddComponent<GuiController>();
-            var start = new SceneObject(World, "StartArea", gui.Transform).AddComponent<GameStartHelper>();
+            var canvas = new SceneObject(World, "Canvas", gui.Transform).AddComponent<Canvas>();
+            var area = new SceneObject(World, "StartArea", canvas.Transform).AddComponent<RectTransform>();
+            area.Stretch();
+            area.SceneObject.AddComponent<Image>();
+            var start = area.SceneObject.AddComponent<GameStartHelper>();
             start.OnPressedEvent.Bind(gui.StartGame);
             gui.StartArea = start;
             new SceneObject(World, "Skins").AddComponent<SkinsController>();

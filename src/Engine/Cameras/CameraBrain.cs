@@ -8,7 +8,8 @@ namespace Keyhollow.Engine.Cameras;
 /// Drives the object it sits on (normally the main camera) from the virtual cameras: the live one
 /// is the highest priority among active cameras, the most recently activated on a tie. A change of
 /// live camera blends from the last output to the new camera; the live camera's noise and the
-/// world's impulses are added on top. With no active virtual camera the object is left alone.
+/// world's impulses (scaled by an <see cref="ImpulseListener"/> on the same object, if any) are
+/// added on top. With no active virtual camera the object is left alone.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -55,7 +56,7 @@ public sealed class CameraBrain : Component
         _hasPose = true;
 
         var noise = _live.NoiseOffset;
-        var impulse = ImpulseManager.For(World).Sample(Time.Time);
+        var impulse = ImpulseManager.For(World).Sample(Time.Time) * ImpulseGain();
         var rotation = pose.Rotation * Rotations.FromEuler(noise.Rotation + impulse.Rotation);
         var position = pose.Position + Vector3.Transform(noise.Position, pose.Rotation) + impulse.Position;
         Transform.SetPositionAndRotation(position, rotation);
@@ -66,6 +67,13 @@ public sealed class CameraBrain : Component
     protected override void OnEnable() => CameraRig.For(World).Add(this);
 
     protected override void OnDisable() => CameraRig.For(World).Remove(this);
+
+    private float ImpulseGain() => GetComponent<ImpulseListener>() switch
+    {
+        null => 1f,
+        { IsActiveAndEnabled: true } listener => listener.Gain,
+        _ => 0f,
+    };
 
     private void SwitchTo(VirtualCamera? next)
     {

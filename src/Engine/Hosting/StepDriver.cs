@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhollow.Engine.Input;
+using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Rendering;
 
 namespace Keyhollow.Engine.Hosting;
@@ -100,7 +101,7 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// <summary>The centre of the screen, where the crosshair sits.</summary>
     public Vector2 ScreenCentre => new(World.Screen.Width / 2f, World.Screen.Height / 2f);
 
-    /// <summary>Where the main camera shows the object's position, in screen pixels.</summary>
+    /// <summary>Where the main camera shows the object's position, in screen pixels; it must lie beyond the near plane.</summary>
     public Vector2 ScreenPointOf(SceneObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -131,8 +132,9 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
 
     /// <summary>
     /// Drags the view, as a player would, until the object sits under the screen centre. It learns
-    /// from each step how far the object moved on screen per pixel of drag, so it works whatever the
-    /// look sensitivity or its inversion; the finger lifts and grips again near the screen's edge.
+    /// from each step how far the view turned per pixel of drag, so it works whatever the look
+    /// sensitivity or its inversion, and finds objects off screen or behind the camera; the finger
+    /// lifts and grips again at the centre before it nears the screen's edge.
     /// False when the object is not within <paramref name="tolerancePixels"/> of the centre after
     /// <paramref name="maxFrames"/> frames (for example when the view stopped answering).
     /// </summary>
@@ -141,21 +143,17 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
         ArgumentNullException.ThrowIfNull(target);
         var response = Vector2.One;
         var frames = 0;
-        while (frames < maxFrames && !Stopped())
+        // A grip costs a press and a release frame around its moves; never start one without room to finish.
+        while (frames + 3 <= maxFrames && !Stopped() && !IsCentred(target, tolerancePixels))
         {
-            var offset = OffsetFromCentre(target);
-            if (offset.Length() <= tolerancePixels)
-                break;
-
-            var grip = ScreenCentre;
-            Press(grip);
+            var finger = ScreenCentre;
+            Press(finger);
             frames++;
-            var finger = grip;
-            while (frames < maxFrames && !Stopped())
+            while (frames + 1 < maxFrames && !Stopped())
             {
-                offset = OffsetFromCentre(target);
-                if (offset.Length() <= tolerancePixels)
+                if (IsCentred(target, tolerancePixels))
                     break;
+                var offset = AimOffset(target);
                 var step = new Vector2(-offset.X / response.X, -offset.Y / response.Y);
                 if (step.Length() > maxStepPixels)
                     step *= maxStepPixels / step.Length();
@@ -165,12 +163,12 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
                 Input.PointerMoveTo(finger);
                 Frames();
                 frames++;
-                response = Learn(response, step, OffsetFromCentre(target) - offset);
+                response = Learn(response, step, AimChange(offset, AimOffset(target)));
             }
             Release();
             frames++;
         }
-        return OffsetFromCentre(target).Length() <= tolerancePixels;
+        return IsCentred(target, tolerancePixels);
     }
 
     private Camera MainCamera() =>
@@ -185,16 +183,38 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
         return point;
     }
 
-    /// <summary>The object's screen offset from the centre; behind the camera, a full half screen to the side it lies on.</summary>
-    private Vector2 OffsetFromCentre(SceneObject target)
+    private bool IsCentred(SceneObject target, float tolerancePixels)
     {
         var camera = MainCamera();
         var point = camera.WorldToScreenPoint(target.Transform.Position);
-        if (point.Z >= camera.NearClip)
-            return new Vector2(point.X, point.Y) - ScreenCentre;
-        var local = camera.Transform.InverseTransformDirection(target.Transform.Position - camera.Transform.Position);
-        return new Vector2(local.X < 0f ? -ScreenCentre.X : ScreenCentre.X, 0f);
+        return point.Z >= camera.NearClip && Vector2.Distance(new Vector2(point.X, point.Y), ScreenCentre) <= tolerancePixels;
     }
+
+    /// <summary>
+    /// How far the view must turn to face the object, as yaw and pitch angles scaled to pixels at the
+    /// screen centre. Near the centre it matches the on-screen offset; unlike it, it stays smooth all
+    /// the way round, so objects behind the camera or off screen are found too.
+    /// </summary>
+    private Vector2 AimOffset(SceneObject target)
+    {
+        var camera = MainCamera();
+        var local = camera.Transform.InverseTransformDirection(target.Transform.Position - camera.Transform.Position);
+        var yaw = MathF.Atan2(local.X, local.Z);
+        var pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z));
+        return new Vector2(yaw, pitch) * PixelsPerRadian(camera);
+    }
+
+    // The yaw part wraps at the turn straight behind; take the short way round.
+    private Vector2 AimChange(Vector2 before, Vector2 after)
+    {
+        var fullTurn = 2f * MathF.PI * PixelsPerRadian(MainCamera());
+        var change = after - before;
+        change.X -= fullTurn * MathF.Round(change.X / fullTurn);
+        return change;
+    }
+
+    private static float PixelsPerRadian(Camera camera) =>
+        camera.PixelHeight * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
 
     private bool IsWellInside(Vector2 point)
     {
@@ -202,15 +222,16 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
         return point.X > margin && point.Y > margin && point.X < World.Screen.Width - margin && point.Y < World.Screen.Height - margin;
     }
 
-    // Screen movement per pixel of drag, per axis; a step too small or an answer too weak to read keeps the old guess.
-    private static Vector2 Learn(Vector2 response, Vector2 step, Vector2 moved)
+    // Aim movement per pixel of drag, per axis, learnt from the last step.
+    private static Vector2 Learn(Vector2 response, Vector2 step, Vector2 moved) =>
+        new(LearnAxis(response.X, step.X, moved.X), LearnAxis(response.Y, step.Y, moved.Y));
+
+    // A step too small, or an answer too weak or too wild to trust, keeps the old guess.
+    private static float LearnAxis(float guess, float step, float moved)
     {
-        const float minStep = 0.5f;
-        const float minResponse = 0.05f;
-        if (MathF.Abs(step.X) >= minStep && MathF.Abs(moved.X / step.X) >= minResponse)
-            response.X = moved.X / step.X;
-        if (MathF.Abs(step.Y) >= minStep && MathF.Abs(moved.Y / step.Y) >= minResponse)
-            response.Y = moved.Y / step.Y;
-        return response;
+        if (MathF.Abs(step) < 0.5f)
+            return guess;
+        var observed = moved / step;
+        return MathF.Abs(observed) is >= 0.05f and <= 50f ? observed : guess;
     }
 }

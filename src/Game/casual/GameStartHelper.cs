@@ -1,15 +1,12 @@
 using Keyhollow.Engine;
+using Keyhollow.Engine.UI;
 
 namespace CopperFinch.Casual.SDK;
 
-/// <summary>A full-screen start area: a pointer going down on it raises the pressed hook.</summary>
-public sealed class GameStartHelper : Component
+/// <summary>A start area on screen: a pointer going down on it raises the pressed hook.</summary>
+public sealed class GameStartHelper : Component, IPointerDownHandler
 {
     public EventHook OnPressedEvent = new();
 
-    protected override void OnUpdate()
-    {
-        if (Input.PointerPressed)
-            OnPressedEvent.Invoke();
-    }
+    public void OnPointerDown(PointerEvent pointer) => OnPressedEvent.Invoke();
 }
