@@ -1,0 +1,223 @@
+using System.Numerics;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Input;
+using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.Physics;
+using Keyhollow.Engine.Tweening;
+using MainCamera = Keyhollow.Engine.Rendering.Camera;
+
+namespace CopperFinch.Casual.Keyhollow;
+
+/// <summary>
+/// Runs one room: the opening, looking around from the current point of interest by dragging,
+/// moving to the point the view's centre rests on, taps on clickables, and the lock that keeps
+/// the player out while cameras blend or a puzzle owns the input. The code and the finish sequence
+/// are in the other half of this class.
+/// </summary>
+public sealed partial class RoomController : Component
+{
+    private const float StartDelaySeconds = 0.2f;
+    private const float FirstStartViewSeconds = 1.2f;
+    private const float SecondStartViewSeconds = 2f;
+    private const float ThirdStartViewSeconds = 1.2f;
+
+    private string _code = "";
+
+    /// <summary>The room's code, drawn when the room starts.</summary>
+    public string Code
+    {
+        get => _code;
+        set => _code = value;
+    }
+
+    public int CodeMaxLength = 4;
+
+    /// <summary>The point whose camera is live or being blended to; -1 before the room starts.</summary>
+    public int CurrentIdPOI = -1;
+
+    /// <summary>One virtual camera per point of interest, indexed like <see cref="POI"/>.</summary>
+    public List<VirtualCamera> Cameras = [];
+
+    public List<PointOfInterest> POI = [];
+    public EventHook OnFinishEvent = new();
+    public EventHook OnStartEvent = new();
+    public EventHook OnStartCompleteEvent = new();
+
+    /// <summary>What look-around turns and the line of sight starts from; the current point's camera once one is entered.</summary>
+    public Transform? Camera;
+
+    public float sensitivityX = 5f;
+    public float sensitivityY = 5f;
+    public bool invertX;
+    public bool invertY;
+    public float MaxClickDistance = 100f;
+    public string POILayer = "poi";
+    private int _hitMaskPOI;
+    public string LayerForClick = "controllers";
+    private int _hitMaskForClick;
+    private MainCamera? _camera;
+    private bool _enabled;
+
+    /// <summary>The opening camera, switched off when the room starts so the brain blends away from it.</summary>
+    public SceneObject? DefaultCam;
+
+    public SafeController? SafeController;
+    public Transform? PointStartView1;
+    public Transform? PointStartView2;
+    public Transform? PointStartView3;
+    private bool _locked;
+
+    /// <summary>Moves to a point; control comes back when the blend ends.</summary>
+    public void ActivatePOI(int index) => MoveToPOI(index, keepAim: false, controlAfterBlend: false);
+
+    /// <summary>Moves to a point for a scripted view: afterwards the lock is <paramref name="controlAfterBlend"/> and the camera keeps aiming at the point.</summary>
+    public void ActivatePOI(int index, bool controlAfterBlend) => MoveToPOI(index, keepAim: true, controlAfterBlend);
+
+    public void ReturnToDefaultCam() => ActivatePOI(0);
+
+    /// <summary>True while something other than the player owns the input.</summary>
+    public void Control(bool locked) => _locked = locked;
+
+    public void DeactivateCams(int idExcluse)
+    {
+        for (var i = 0; i < Cameras.Count; i++)
+            if (Cameras[i].IsAlive())
+                Cameras[i].SceneObject.SetActive(i == idExcluse);
+    }
+
+    public void GenerateCamImpulse(float power) => CamrigShakeCameraController.Instance?.GenerateImpulse(power);
+
+    protected override void OnStart()
+    {
+        _hitMaskPOI = Layers.GetMask(POILayer);
+        _hitMaskForClick = Layers.GetMask(LayerForClick);
+        _camera = MainCamera.Main;
+        GameGUI.Instance?.HideCode();
+        Invoke(StartRoom, StartDelaySeconds);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Camera.IsAlive() || !_enabled || _locked)
+            return;
+
+        if (Input.PointerHeld)
+            PointerCast.Find<SimpleClickableData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMaskForClick)?.Click();
+
+        var touches = TouchesHelper.GetTouches();
+        if (touches.Count == 0 || touches[0].Phase != TouchPhase.Moved)
+            return;
+        LookAround(touches[0].DeltaPosition);
+        FindPOI();
+    }
+
+    private void StartRoom()
+    {
+        OnStartEvent.Invoke();
+        CurrentIdPOI = POI[0].PointID;
+        ArmBlendHandler(OnStartBlendFinished);
+        if (DefaultCam.IsAlive())
+            DefaultCam.SetActive(false);
+        Code = CodeGenerator.GetCode(CodeMaxLength);
+        if (SafeController.IsAlive() && SafeController.CodeText.IsAlive())
+            SafeController.CodeText.Content = Code;
+    }
+
+    private void OnStartBlendFinished()
+    {
+        CamrigBlendFinishedHandler.OnBlendFinished.RemoveAllListeners();
+        var camera = Cameras[CurrentIdPOI];
+        camera.LookAt = null;
+        OnStartCompleteEvent.Invoke();
+
+        var sequence = Tweens.Sequence().SetTarget(camera.Transform);
+        AppendStartView(sequence, camera.Transform, PointStartView1, FirstStartViewSeconds);
+        AppendStartView(sequence, camera.Transform, PointStartView2, SecondStartViewSeconds);
+        AppendStartView(sequence, camera.Transform, PointStartView3, ThirdStartViewSeconds);
+        sequence.OnComplete(() =>
+        {
+            _locked = false;
+            _enabled = true;
+        });
+    }
+
+    private static void AppendStartView(Sequence sequence, Transform camera, Transform? point, float seconds)
+    {
+        if (point.IsAlive())
+            sequence.Append(camera.TweenLookAt(point.Position, seconds, Vector3.UnitY));
+        else
+            sequence.AppendInterval(seconds);
+    }
+
+    private void LookAround(Vector2 delta)
+    {
+        var frameTime = Time.DeltaTime;
+        var pitch = delta.Y * sensitivityY * frameTime;
+        var yaw = delta.X * sensitivityX * frameTime;
+        if (!invertY)
+            pitch = -pitch;
+        if (!invertX)
+            yaw = -yaw;
+        Camera!.LocalEulerAngles += new Vector3(pitch, yaw, 0f);
+    }
+
+    private void FindPOI()
+    {
+        var ray = new Ray3(Camera!.Position, Camera.Forward);
+        if (PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxClickDistance, _hitMaskPOI)
+            && hit.SceneObject.GetComponent<PointOfInterest>() is { } poi)
+            ActivatePOI(poi.PointID);
+    }
+
+    private void MoveToPOI(int index, bool keepAim, bool controlAfterBlend)
+    {
+        if (index == 0)
+            GameGUI.Instance?.NextHide();
+        if (index == CurrentIdPOI)
+            return;
+        if (index < 0 || index >= POI.Count || index >= Cameras.Count)
+        {
+            Log.Warning($"{this}: there is no point of interest {index}.");
+            return;
+        }
+
+        _locked = true;
+        if (CurrentIdPOI >= 0)
+            POI[CurrentIdPOI].ActivateBlink();
+        CurrentIdPOI = POI[index].PointID;
+        var camera = Cameras[CurrentIdPOI];
+        if (keepAim)
+        {
+            camera.LookAt = null;
+            ArmBlendHandler(() =>
+            {
+                CamrigBlendFinishedHandler.OnBlendFinished.RemoveAllListeners();
+                _locked = controlAfterBlend;
+            });
+        }
+        else
+        {
+            ArmBlendHandler(() =>
+            {
+                CamrigBlendFinishedHandler.OnBlendFinished.RemoveAllListeners();
+                Cameras[CurrentIdPOI].LookAt = null;
+                _locked = false;
+            });
+        }
+        Camera = camera.Transform;
+        POI[index].Activate();
+        DeactivateCams(CurrentIdPOI);
+        camera.LookAt = POI[index].Transform;
+    }
+
+    private void ArmBlendHandler(Action onFinished)
+    {
+        if (CamrigBlendFinishedHandler.Instance is { } handler)
+            handler.SwitchCamera(Cameras[CurrentIdPOI]);
+        else
+            Log.Error($"{this}: no camera blend handler in the scene; the room waits for a blend that never ends.");
+        CamrigBlendFinishedHandler.OnBlendFinished.AddListener(onFinished);
+    }
+}

@@ -1,0 +1,105 @@
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.UI;
+
+namespace CopperFinch.Casual.Keyhollow;
+
+/// <summary>
+/// The room's safe: carries the code, shows through two lamps whether it is unlocked, and opens
+/// once, <see cref="OpenDelay"/> seconds after the opening starts.
+/// </summary>
+public sealed class SafeController : Component
+{
+    public const string LAMP_COLOR_NAME = "albedo_color";
+    public const int GREEN_LAMP_MATERIAL = 2;
+    public const int RED_LAMP_MATERIAL = 3;
+
+    private bool _state;
+    private bool _wasInvoked;
+
+    public MeshRenderer? DoorRenderer;
+
+    /// <summary>Unlocked: the safe may open.</summary>
+    public bool State
+    {
+        get => _state;
+        set => _state = value;
+    }
+
+    public float OpenDelay = 2f;
+    public EventHook OnActivatePOI = new();
+    public EventHook OnOpen = new();
+    public bool Hidden = true;
+    public Color GreenInactive;
+    public Color GreenActive;
+    public Color RedInactive;
+    public Color RedActive;
+    public WorldText? CodeText;
+
+    public void InitializeCode(string code)
+    {
+        if (CodeText.IsAlive())
+            CodeText.Content = code;
+    }
+
+    public void Switch()
+    {
+        State = true;
+        ShowLamps(unlocked: true);
+    }
+
+    public void Show() => Hidden = false;
+
+    public void Open() => State = true;
+
+    /// <summary>Opens a safe that is both unlocked and shown.</summary>
+    public void Check()
+    {
+        if (State && !Hidden && !_wasInvoked)
+            StartOpening();
+    }
+
+    public void OpenForced()
+    {
+        State = true;
+        Hidden = false;
+        if (!_wasInvoked)
+            StartOpening();
+    }
+
+    protected override void OnStart()
+    {
+        State = false;
+        Hidden = true;
+        ShowLamps(unlocked: false);
+    }
+
+    private void StartOpening()
+    {
+        _wasInvoked = true;
+        GameManager.Instance?.CurrentPlayerController?.IncreaseProgress();
+        OnActivatePOI.Invoke();
+        Invoke(CallOpen, OpenDelay);
+    }
+
+    private void CallOpen()
+    {
+        ShowLamps(unlocked: true);
+        OnOpen.Invoke();
+    }
+
+    private void ShowLamps(bool unlocked)
+    {
+        if (!DoorRenderer.IsAlive())
+            return;
+        var materials = DoorRenderer.Materials;
+        if (materials.Length <= RED_LAMP_MATERIAL)
+        {
+            Log.Warning($"{this}: the door needs lamp materials at slots {GREEN_LAMP_MATERIAL} and {RED_LAMP_MATERIAL}.");
+            return;
+        }
+        materials[GREEN_LAMP_MATERIAL].SetColor(LAMP_COLOR_NAME, unlocked ? GreenActive : GreenInactive);
+        materials[RED_LAMP_MATERIAL].SetColor(LAMP_COLOR_NAME, unlocked ? RedInactive : RedActive);
+    }
+}

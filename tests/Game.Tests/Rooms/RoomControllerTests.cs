@@ -1,0 +1,219 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Game.Tests.Rooms;
+
+public sealed class RoomControllerTests
+{
+    private const float Frame = RoomFixture.FrameSeconds;
+
+    [Fact]
+    public void Opening_GivesControl_ExactlyWhenLookAroundEnds()
+    {
+        using var room = new RoomFixture();
+        room.HoldCentre();
+
+        room.WaitForOpeningBlend();
+        Assert.Empty(room.Clicks);
+        room.Driver.Until(() => room.Clicks.Count > 0, "the first click after the opening", 400);
+
+        var waited = room.Clicks[0] - room.StartCompletedAt!.Value;
+        Assert.InRange(waited, RoomFixture.OpeningSeconds - Frame / 2, RoomFixture.OpeningSeconds + 2 * Frame);
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+    }
+
+    [Fact]
+    public void Drag_DuringOpening_DoesNotTurnTheView()
+    {
+        using var room = new RoomFixture();
+        room.Host.Step(15);
+        var before = room.Room.Cameras[0].Transform.Rotation;
+
+        room.Driver.DragBy(new Vector2(300f, 120f), frames: 20);
+        room.WaitForOpeningBlend();
+        room.Driver.DragBy(new Vector2(-200f, 80f), frames: 20);
+
+        Assert.Equal(before, room.Room.Cameras[0].Transform.Rotation);
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+    }
+
+    public static TheoryData<Vector2, bool, bool, Vector3> LookCases => new()
+    {
+        { new Vector2(20f, 0f), false, false, new Vector3(0f, -20f * 5f * Frame, 0f) },
+        { new Vector2(0f, 20f), false, false, new Vector3(-20f * 5f * Frame, 0f, 0f) },
+        { new Vector2(20f, 0f), true, false, new Vector3(0f, 20f * 5f * Frame, 0f) },
+        { new Vector2(0f, 20f), false, true, new Vector3(20f * 5f * Frame, 0f, 0f) },
+        { new Vector2(-10f, -10f), false, false, new Vector3(10f * 5f * Frame, 10f * 5f * Frame, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookCases))]
+    public void LookAround_TurnsByDragTimesSensitivity_SignsByInvertFlags(Vector2 drag, bool invertX, bool invertY, Vector3 expected)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.Room.invertX = invertX;
+        room.Room.invertY = invertY;
+        var camera = room.Room.Cameras[0].Transform;
+        var before = camera.LocalEulerAngles;
+
+        room.Driver.DragBy(drag, frames: 1);
+
+        var after = camera.LocalEulerAngles;
+        Assert.Equal(expected.X, MathEx.DeltaAngle(before.X, after.X), 3);
+        Assert.Equal(expected.Y, MathEx.DeltaAngle(before.Y, after.Y), 3);
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+    }
+
+    [Fact]
+    public void LineOfSight_ReachingAPoint_StartsTheMoveInThatFrame()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var first = room.Room.Cameras[0].Transform;
+        var finger = room.Driver.ScreenCentre - new Vector2(200f, 0f);
+        room.Driver.Press(finger);
+
+        var frames = 0;
+        while (room.Room.CurrentIdPOI == 0 && frames++ < 100)
+        {
+            finger += new Vector2(10f, 0f);
+            room.Driver.Input.PointerMoveTo(finger);
+            room.Host.Step();
+            if (room.Room.CurrentIdPOI == 0)
+                Assert.False(room.ViewAxisHits(first, 1));
+        }
+
+        Assert.Equal(1, room.Room.CurrentIdPOI);
+        Assert.True(room.ViewAxisHits(first, 1));
+        Assert.Same(room.Room.Cameras[1].Transform, room.Room.Camera);
+        Assert.Equal(["leave 0", "enter 1"], room.Hooks);
+    }
+
+    [Fact]
+    public void ActivatePOI_LocksUntilTheBlendEnds_ThenClearsTheAim()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.HoldCentre();
+        room.Host.Step(3);
+        Assert.Equal(4, room.Clicks.Count);
+
+        room.Room.ActivatePOI(1);
+        room.Clicks.Clear();
+        var calledAt = room.World.Time.Time;
+        Assert.Same(room.Room.POI[1].Transform, room.Room.Cameras[1].LookAt);
+        room.Driver.Until(() => room.Clicks.Count > 0, "control after the blend", 200);
+
+        Assert.InRange(room.Clicks[0] - calledAt, room.Brain.DefaultBlend.Duration, room.Brain.DefaultBlend.Duration + 4 * Frame);
+        Assert.Null(room.Room.Cameras[1].LookAt);
+        Assert.False(room.Room.Cameras[0].SceneObject.ActiveSelf);
+        Assert.True(room.Room.Cameras[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ActivatePOI_WithControlKept_StaysLockedAndAimedUntilControlReleased()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.HoldCentre();
+
+        room.Room.ActivatePOI(2, true);
+        room.Clicks.Clear();
+        room.Driver.Seconds(3f);
+
+        Assert.Empty(room.Clicks);
+        Assert.Same(room.Room.POI[2].Transform, room.Room.Cameras[2].LookAt);
+
+        room.Room.Control(false);
+        room.Host.Step(2);
+        Assert.Equal(2, room.Clicks.Count);
+    }
+
+    [Fact]
+    public void ActivatePOI_OfTheCurrentPoint_ChangesNothing()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.Room.ActivatePOI(1);
+        room.Driver.Seconds(2f);
+        room.Hooks.Clear();
+        var aim = room.Room.Cameras[1].Transform.Rotation;
+
+        room.Room.ActivatePOI(1);
+        room.HoldCentre();
+
+        Assert.Empty(room.Hooks);
+        Assert.Single(room.Clicks);
+        Assert.Equal(aim, room.Room.Cameras[1].Transform.Rotation);
+        Assert.Null(room.Room.Cameras[1].LookAt);
+    }
+
+    [Fact]
+    public void ActivatePOI_ZeroWhenCurrent_StillHidesTheReturnButton()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.ReturnButton.Play("Show");
+
+        room.Room.ActivatePOI(0);
+
+        Assert.Equal("Hide", room.ReturnButton.Current());
+        Assert.Empty(room.Hooks);
+    }
+
+    [Theory]
+    [InlineData(true, "Show")]
+    [InlineData(false, "Idle")]
+    public void ActivatePOI_ShowsReturnButton_OnlyWhenThePointAsks(bool needShowReturnBtn, string expected)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.Room.POI[2].NeedShowReturnBtn = needShowReturnBtn;
+
+        room.Room.ActivatePOI(2);
+
+        Assert.Equal(expected, room.ReturnButton.Current());
+    }
+
+    [Fact]
+    public void ActivatePOI_RaisesLeaveOfThePointLeft_BeforeEnterOfTheNext()
+    {
+        using var room = new RoomFixture().WaitForControl();
+
+        room.Room.ActivatePOI(1);
+        room.Driver.Seconds(1.5f);
+        room.Room.ActivatePOI(2);
+
+        Assert.Equal(["leave 0", "enter 1", "leave 1", "enter 2"], room.Hooks);
+    }
+
+    [Fact]
+    public void Taps_HeldOnAClickable_RaiseEveryFrame_AndNothingWhileLocked()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.HoldCentre();
+        room.Host.Step(4);
+        Assert.Equal(5, room.Clicks.Count);
+
+        room.Room.Control(true);
+        room.Host.Step(5);
+        Assert.Equal(5, room.Clicks.Count);
+
+        room.Driver.Release();
+        room.Room.Control(false);
+        room.Host.Step(3);
+        Assert.Equal(5, room.Clicks.Count);
+    }
+
+    [Fact]
+    public void StartRoom_WritesTheCodeOnTheSafe()
+    {
+        using var room = new RoomFixture();
+        var safe = new SceneObject(room.World, "Safe").AddComponent<SafeController>();
+        safe.CodeText = new SceneObject(room.World, "CodeText", safe.Transform).AddComponent<WorldText>();
+        room.Room.SafeController = safe;
+
+        room.WaitForOpeningBlend();
+
+        Assert.Equal(4, room.Room.Code.Length);
+        Assert.Equal(room.Room.Code, safe.CodeText.Content);
+        Assert.False(room.Room.DefaultCam!.ActiveSelf);
+    }
+}
