@@ -1,5 +1,7 @@
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
+using Keyhollow.Content.Hud;
+using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 
@@ -17,11 +19,13 @@ public static class KeyhollowContent
     /// </summary>
     public static void Register(World world)
     {
+        ContentLayers.Define();
         var settings = CopperFinchSettingsReader.Read(world);
         world.Content.Register(CopperFinchSettings.ASSET_PATH, settings);
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
-        PlaceholderLevel.Register(world);
+        GameHud.Register(world);
+        StudyRoom.Register(world);
     }
 }
