@@ -21,6 +21,13 @@ public static class StudyRoom
     public const string PATH = "levels/room_1";
     public const string NAME = "Study";
 
+    // The points of interest, by index.
+    public const int ROOM_VIEW = 0;
+    public const int DESK = 1;
+    public const int BOOKSHELF = 2;
+    public const int DOOR = 3;
+    public const int WINDOW_SEAT = 4;
+
     // Inner size of the room: x from -3.5 to 3.5, z from -3 to 3, floor at 0.
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
@@ -155,12 +162,12 @@ public static class StudyRoom
         // Points of interest, each with its camera. Each volume sits in its own band of height, so
         // turning from the room view towards one never sweeps the centre across another.
         // The room view's volume is the rug: looking down at it from anywhere brings the view back.
-        Poi(world, room, 0, "Room", new Vector3(0, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f),
+        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f),
             showReturnButton: false, volumeOffset: new Vector3(0, -1.09f, -1.0f));
-        Poi(world, room, 1, "Desk", new Vector3(-2.95f, 0.95f, 0.6f), new Vector3(0.9f, 0.35f, 1.5f), new Vector3(-1.6f, 1.6f, 0.4f));
-        Poi(world, room, 2, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(1.5f, 1.0f, 0.5f), new Vector3(-1.6f, 1.6f, 0.9f));
-        var doorView = Poi(world, room, 3, "Door", new Vector3(2.4f, 1.45f, 2.85f), new Vector3(1.8f, 0.9f, 0.3f), new Vector3(2.3f, 1.5f, 1.6f));
-        Poi(world, room, 4, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.8f, 0.55f, 1.8f), new Vector3(1.6f, 1.45f, 0));
+        Poi(world, room, DESK, "Desk", new Vector3(-2.95f, 0.95f, 0.6f), new Vector3(0.9f, 0.35f, 1.5f), new Vector3(-1.6f, 1.6f, 0.4f));
+        Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(1.5f, 1.0f, 0.5f), new Vector3(-1.6f, 1.6f, 0.9f));
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.4f, 1.45f, 2.85f), new Vector3(1.8f, 0.9f, 0.3f), new Vector3(2.3f, 1.5f, 1.6f));
+        Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.8f, 0.55f, 1.8f), new Vector3(1.6f, 1.45f, 0));
 
         // The opening shot from high by the front wall, and the three places the opening look-around visits.
         var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);

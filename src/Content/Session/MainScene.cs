@@ -31,6 +31,12 @@ public static class MainScene
         new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
 
+        Stage(world);
+    }
+
+    /// <summary>What a room needs around it to be seen and played: the camera rig, the light and the HUD.</summary>
+    public static void Stage(World world)
+    {
         MainCamera(world);
         SunLight(world);
         world.Instantiate(GameHud.PATH);
