@@ -216,4 +216,53 @@ public sealed class RoomControllerTests
         Assert.Equal(room.Room.Code, safe.CodeText.Content);
         Assert.False(room.Room.DefaultCam!.ActiveSelf);
     }
+
+    [Fact]
+    public void ActivateAllCode_ReturnsToTheMainView_WhenTheDigitsShow()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.Room.ActivatePOI(1);
+        room.Driver.Seconds(1.5f);
+        room.Hooks.Clear();
+
+        room.Room.ActivateAllCode(2f);
+        room.Driver.Seconds(2.9f);
+        Assert.Equal(1, room.Room.CurrentIdPOI);
+        room.Driver.Seconds(0.2f);
+
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+        Assert.Equal(room.Room.Code, string.Concat(room.Gui.CodeCells.Select(cell => cell.Content)));
+        Assert.Equal(["leave 1", "enter 0"], room.Hooks);
+        Assert.Equal("Hide", room.ReturnButton.Current());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void RunFinishSequence_CompletesTheLevelOnce_FromAnyPoint(int from)
+    {
+        using var game = new GameFixture().WithLevels(2).Start();
+        using var room = new RoomFixture(game.Host).WaitForControl();
+        game.Manager.StartGame();
+        if (from != 0)
+        {
+            room.Room.ActivatePOI(from);
+            room.Driver.Seconds(1.5f);
+        }
+        var finished = 0;
+        room.Room.OnFinishEvent.Bind(() => finished++);
+        room.Hooks.Clear();
+
+        room.Room.RunFinishSequence();
+        Assert.Equal(0, finished);
+        room.Driver.Seconds(2f);
+
+        Assert.Equal(1, finished);
+        Assert.Single(game.States, CopperFinch.Casual.SDK.GameManager.GameState.Done);
+        Assert.Equal(["enter 0"], room.Hooks);
+        Assert.Null(room.Room.Cameras[0].LookAt);
+        room.HoldCentre();
+        room.Host.Step(3);
+        Assert.Empty(room.Clicks);
+    }
 }
