@@ -1,0 +1,194 @@
+using Keyhollow.Engine.Input;
+using Keyhollow.Engine.UI;
+using Raylib_cs;
+
+namespace Keyhollow.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a desktop window: a 1280×720 resizable window titled "Keyhollow", mouse and keys
+/// as the world's input, the frame loop (step, draw the scene, the UI, the overlays), full screen
+/// on F11 or Alt+Enter, Esc as the back action, and focus loss or minimising as the application
+/// pause. Only one host can be open at a time.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 960;
+    public const int MinimumHeight = 540;
+    public const string FontFile = "Fonts/DejaVuSans.ttf";
+
+    private const float LongestFrame = 0.1f;
+
+    private readonly FontAtlas _font;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibUiPainter _painter;
+    private readonly RaylibOverlay _overlay;
+    private bool? _hadFocus;
+    private int _targetFrameRate = -1;
+    private bool _disposed;
+
+    /// <summary>Opens the window for <paramref name="world"/>.</summary>
+    /// <param name="contentFolder">Where the content lives; by default "content" beside the executable.</param>
+    /// <exception cref="NoDisplayException">There is no display to open a window on, or no OpenGL 3.3.</exception>
+    public DesktopHost(World world, string? contentFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        World = world;
+        ContentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Keyhollow");
+        if (!Raylib.IsWindowReady())
+            throw new NoDisplayException("The window could not be opened: no usable display or OpenGL 3.3 driver.");
+        try
+        {
+            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            _font = FontAtlas.Load(Path.Combine(ContentFolder, FontFile), world.Log);
+            _renderer = new RaylibRenderer(world.Log, ContentFolder, _font);
+            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log);
+            _overlay = new RaylibOverlay(_font);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        world.InputSource = new DesktopInput();
+        UiContext.For(world).TextMeasurer = _font;
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public World World { get; }
+
+    public string ContentFolder { get; }
+
+    /// <summary>Raised when the player presses Esc: the game's "back".</summary>
+    public event Action? BackRequested;
+
+    /// <summary>Steps every frame by this many seconds instead of the measured frame time (tests, autoplay).</summary>
+    public float? FixedFrameSeconds { get; set; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>False once the window was closed or the game asked to quit.</summary>
+    public bool IsRunning => !_disposed && !Raylib.WindowShouldClose() && !World.App.IsQuitting;
+
+    /// <summary>Runs one frame: window keys, focus, the world's step, then drawing. False when the loop should end.</summary>
+    public bool RunOneFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!IsRunning)
+            return false;
+        ApplyFrameRate();
+        HandleWindowKeys();
+        TrackFocus();
+        World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        World.Step(FixedFrameSeconds ?? Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame));
+        FramesRun++;
+
+        _renderer.RenderCameraTarget(World);
+        Raylib.BeginDrawing();
+        DrawFrame();
+        Raylib.EndDrawing();
+        return IsRunning;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> have run.</summary>
+    /// <returns>The number of frames run.</returns>
+    public int Run(int? maxFrames = null)
+    {
+        var frames = 0;
+        while ((maxFrames is not { } limit || frames < limit) && RunOneFrame())
+            frames++;
+        return frames;
+    }
+
+    /// <summary>Saves the current frame as a PNG file, drawing it again off screen at the window's size.</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+        var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            DrawFrame();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(&image);
+            var saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!saved)
+                throw new IOException($"Could not write the screenshot to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        World.Log.Info($"Screenshot saved to {full}.");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _painter.Dispose();
+        _renderer.Dispose();
+        _font.Dispose();
+        if (World.InputSource is DesktopInput)
+            World.InputSource = null;
+        Raylib.CloseWindow();
+    }
+
+    private void DrawFrame()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _renderer.DrawScreen(World, width, height);
+        UiPaintPass.Paint(World, _painter);
+        World.DrawOverlays(_overlay);
+    }
+
+    private void ApplyFrameRate()
+    {
+        if (World.App.TargetFrameRate == _targetFrameRate)
+            return;
+        _targetFrameRate = World.App.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            BackRequested?.Invoke();
+    }
+
+    /// <summary>
+    /// Pauses on losing focus or minimising and resumes on getting it back. Only changes count: a
+    /// display with no window manager may never report focus, and that must not read as a pause.
+    /// </summary>
+    private void TrackFocus()
+    {
+        var hasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (_hadFocus is { } before && before != hasFocus)
+        {
+            if (!hasFocus)
+                World.Input.Reset();
+            World.App.SetPaused(!hasFocus);
+        }
+        _hadFocus = hasFocus;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.UI;
+using Raylib_cs;
+using EngineCamera = Keyhollow.Engine.Rendering.Camera;
+using EngineRenderTexture = Keyhollow.Engine.Rendering.RenderTexture;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Keyhollow.Engine.Desktop;
+
+/// <summary>
+/// Draws a world's 3D scene as its main camera sees it: mesh renderers through the lit shader,
+/// lines, particles as soft billboards, world-space text, and the hover tint. GPU resources are
+/// made once and cached, so a steady frame allocates nothing on the managed side.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Log _log;
+    private readonly string _contentFolder;
+    private readonly FontAtlas _font;
+    private readonly LitShader _shader = new();
+    private readonly PrimitiveMeshCache _meshes = new();
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
+    private readonly Texture2D _white;
+    private readonly Texture2D _particleDot;
+    private RlMaterial _material;
+
+    public RaylibRenderer(Log log, string contentFolder, FontAtlas font)
+    {
+        _log = log;
+        _contentFolder = contentFolder;
+        _font = font;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        _particleDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_particleDot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the main camera into its target texture, when it has one, and reads the pixels back.</summary>
+    public void RenderCameraTarget(World world)
+    {
+        if (EngineCamera.MainOf(world) is not { TargetTexture: { } target } camera)
+            return;
+        if (!_targets.TryGetValue(target, out var entry))
+        {
+            entry = (Raylib.LoadRenderTexture(target.Width, target.Height), new Color[target.Width * target.Height]);
+            _targets.Add(target, entry);
+        }
+        Raylib.BeginTextureMode(entry.Target);
+        DrawView(world, camera, target.Width, target.Height);
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(entry.Target.Texture);
+        var colors = Raylib.LoadImageColors(image);
+        // The GPU keeps the bottom row first, which is the order the engine's texture wants.
+        for (var i = 0; i < entry.Pixels.Length; i++)
+            entry.Pixels[i] = ColorConversion.FromLibrary(colors[i]);
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        target.SetPixels(entry.Pixels);
+    }
+
+    /// <summary>Clears and draws the scene for the screen, unless the main camera draws into a texture instead.</summary>
+    public void DrawScreen(World world, int width, int height)
+    {
+        var camera = EngineCamera.MainOf(world);
+        if (camera is null || camera.TargetTexture is not null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        DrawView(world, camera, width, height);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (target, _) in _targets.Values)
+            Raylib.UnloadRenderTexture(target);
+        foreach (var texture in _textures.Values)
+            if (texture.Id != _white.Id)
+                Raylib.UnloadTexture(texture);
+        Raylib.UnloadTexture(_particleDot);
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawView(World world, EngineCamera camera, int width, int height)
+    {
+        Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
+        var transform = camera.Transform;
+        var eye = EngineFrame.ToLibrary(transform.Position);
+        var view = new Camera3D(eye, eye + EngineFrame.ToLibrary(transform.Forward), EngineFrame.ToLibrary(transform.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        // The library's own projection uses fixed clip planes; the camera's near and far replace them.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathEx.Deg2Rad,
+            (float)width / Math.Max(1, height), camera.NearClip, camera.FarClip));
+
+        SetSceneLighting(world, eye);
+        HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
+        DrawMeshes(world);
+        DrawLines(world);
+        DrawParticles(world, view);
+        DrawWorldTexts(world);
+        Raylib.EndMode3D();
+    }
+
+    private void SetSceneLighting(World world, Vector3 eye)
+    {
+        var settings = RenderSettings.For(world);
+        var light = Light.MainOf(world);
+        var direction = light is null ? -Vector3.UnitY : EngineFrame.ToLibrary(light.Direction);
+        var lightColor = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
+        var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
+        _shader.SetScene(Vector3.Normalize(direction), lightColor, settings.AmbientSkyColor.Rgb(), eye,
+            settings.FogColor.ToVector4(), fogRange);
+    }
+
+    private void DrawMeshes(World world)
+    {
+        var hover = HoverHighlight.For(world);
+        var renderers = MeshRenderer.AllIn(world);
+        // Library meshes are wound for its frame; the mirror into ours turns them inside out.
+        Rlgl.SetCullFace(CullFront);
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (renderer.Mesh is not { } mesh)
+                continue;
+            var highlighted = hover.IsHighlighted(renderer);
+            var objectToWorld = renderer.Transform.LocalToWorld;
+            var parts = mesh.Parts;
+            for (var p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                var material = renderer.MaterialForSlot(part.MaterialSlot);
+                var color = material?.Color ?? Color.White;
+                if (highlighted)
+                    color = hover.Apply(color);
+                var (gpuMesh, fix) = _meshes.Get(part);
+                _material.Maps[0].Color = color.ToLibrary();
+                _material.Maps[0].Texture = TextureFor(material);
+                _shader.SetSurface(material?.EmissionColor.Rgb() ?? Vector3.Zero, material?.MainTextureOffset ?? Vector2.Zero);
+                Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(fix * part.LocalMatrix * objectToWorld));
+            }
+        }
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private static void DrawLines(World world)
+    {
+        var lines = LineRenderer.AllIn(world);
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var color = line.Color.ToLibrary();
+            var radius = line.Width * 0.5f;
+            for (var i = 1; i < line.PositionCount; i++)
+                Raylib.DrawCylinderEx(EngineFrame.ToLibrary(line.GetWorldPosition(i - 1)), EngineFrame.ToLibrary(line.GetWorldPosition(i)),
+                    radius, radius, 6, color);
+        }
+    }
+
+    private void DrawParticles(World world, Camera3D view)
+    {
+        var systems = ParticleSystem.AllIn(world);
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            foreach (ref readonly var particle in system.Particles)
+                Raylib.DrawBillboard(view, _particleDot, EngineFrame.ToLibrary(particle.Position), system.SizeOf(particle),
+                    system.ColorOf(particle).ToLibrary());
+        }
+    }
+
+    private void DrawWorldTexts(World world)
+    {
+        var texts = UiContext.For(world).WorldTexts;
+        if (texts.Count == 0)
+            return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_font.Font.Texture.Id);
+        for (var t = 0; t < texts.Count; t++)
+        {
+            var text = texts[t];
+            if (!text.IsActiveAndEnabled)
+                continue;
+            var layout = text.GetLayout();
+            var objectToWorld = text.Transform.LocalToWorld;
+            var half = text.Size * 0.5f;
+            var runs = layout.Runs;
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                // Glyphs are laid out with Y down from the run's top-left corner; the quad reads with +Y up.
+                var glyphToObject = Matrix4x4.CreateScale(1f, -1f, 1f) *
+                    Matrix4x4.CreateTranslation(run.Box.X - half.X, run.Box.Y + run.Box.Height - half.Y, 0f);
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(EngineFrame.ToLibraryModel(glyphToObject * objectToWorld));
+                _font.DrawInSpace(run.Text, layout.FontSize, run.ColorOver(text.Color).ToLibrary());
+                Rlgl.PopMatrix();
+            }
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private Texture2D TextureFor(Rendering.Material? material)
+    {
+        if (material?.TexturePath is not { } path)
+            return _white;
+        return TextureCache.Get(_textures, _contentFolder, path, _log, _white);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.UI;
+using Raylib_cs;
+
+namespace Keyhollow.Engine.Desktop;
+
+/// <summary>
+/// Paints the UI over the finished scene. The UI speaks in pixels with the origin bottom-left;
+/// the window's origin is top-left, so every rect is flipped once on the way in.
+/// </summary>
+internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log log) : IUiPainter, IDisposable
+{
+    private const int RoundSegments = 8;
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Texture2D _none = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void FillRect(Mathematics.Rect rect, Color color, float cornerRadius)
+    {
+        var target = ToWindow(rect);
+        if (cornerRadius <= 0f)
+        {
+            Raylib.DrawRectangleRec(target, color.ToLibrary());
+            return;
+        }
+        var shorter = MathF.Min(target.Width, target.Height);
+        if (shorter <= 0f)
+            return;
+        var roundness = Math.Clamp(cornerRadius * 2f / shorter, 0f, 1f);
+        Raylib.DrawRectangleRounded(target, roundness, RoundSegments, color.ToLibrary());
+    }
+
+    public void FillRadial(Mathematics.Rect rect, Sprite? sprite, Color color, float fillAmount, RadialOrigin origin, bool clockwise)
+    {
+        fillAmount = Math.Clamp(fillAmount, 0f, 1f);
+        if (fillAmount <= 0f)
+            return;
+        var target = ToWindow(rect);
+        var centre = new Vector2(target.X + target.Width * 0.5f, target.Y + target.Height * 0.5f);
+        // Angles grow clockwise on a Y-down window, starting from the right.
+        var start = origin switch
+        {
+            RadialOrigin.Bottom => 90f,
+            RadialOrigin.Right => 0f,
+            RadialOrigin.Top => 270f,
+            _ => 180f,
+        };
+        var sweep = 360f * fillAmount;
+        var (from, to) = clockwise ? (start, start + sweep) : (start - sweep, start);
+        var segments = Math.Max(4, (int)(48 * fillAmount));
+        if (sprite is { Shape: SpriteShape.Circle })
+        {
+            var radius = MathF.Min(target.Width, target.Height) * 0.5f;
+            Raylib.DrawCircleSector(centre, radius, from, to, segments, color.ToLibrary());
+            return;
+        }
+        // Any other shape: a sector big enough to cover the rect, clipped to it.
+        Raylib.BeginScissorMode((int)target.X, (int)target.Y, (int)MathF.Ceiling(target.Width), (int)MathF.Ceiling(target.Height));
+        var cover = new Vector2(target.Width, target.Height).Length();
+        Raylib.DrawCircleSector(centre, cover, from, to, segments, color.ToLibrary());
+        Raylib.EndScissorMode();
+    }
+
+    public void DrawSprite(Mathematics.Rect rect, Sprite sprite, Mathematics.Rect uv, Color color)
+    {
+        var target = ToWindow(rect);
+        var tint = color.ToLibrary();
+        switch (sprite.Shape)
+        {
+            case SpriteShape.Texture when sprite.TexturePath is { } path:
+                var texture = TextureCache.Get(_textures, contentFolder, path, log, _none);
+                // The sprite's UV has its origin bottom-left; the texture's rows run from the top.
+                var source = new Rectangle(uv.X * texture.Width, (1f - uv.Y - uv.Height) * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                break;
+            case SpriteShape.Circle:
+                Raylib.DrawEllipse((int)(target.X + target.Width * 0.5f), (int)(target.Y + target.Height * 0.5f), target.Width * 0.5f, target.Height * 0.5f, tint);
+                break;
+            case SpriteShape.Rounded:
+                Raylib.DrawRectangleRounded(target, 0.5f, RoundSegments, tint);
+                break;
+            case SpriteShape.Icon:
+                DrawIcon(sprite.IconName, target, tint);
+                break;
+            default:
+                Raylib.DrawRectangleRec(target, tint);
+                break;
+        }
+    }
+
+    public void DrawText(string text, Mathematics.Rect box, float fontSize, string? fontName, Color color, bool bold)
+    {
+        var target = ToWindow(box);
+        var tint = color.ToLibrary();
+        var topLeft = new Vector2(target.X, target.Y);
+        font.Draw(text, topLeft, fontSize, tint);
+        if (bold)
+            font.Draw(text, topLeft + new Vector2(MathF.Max(1f, fontSize / 28f), 0f), fontSize, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            if (texture.Id != _none.Id)
+                Raylib.UnloadTexture(texture);
+    }
+
+    private static Rectangle ToWindow(Mathematics.Rect rect) =>
+        new(rect.X, Raylib.GetScreenHeight() - (rect.Y + rect.Height), rect.Width, rect.Height);
+
+    /// <summary>Icons drawn from plain shapes: a cross to close, an arrow back, a dot for anything else.</summary>
+    private static void DrawIcon(string? name, Rectangle target, Raylib_cs.Color tint)
+    {
+        var centre = new Vector2(target.X + target.Width * 0.5f, target.Y + target.Height * 0.5f);
+        var half = MathF.Min(target.Width, target.Height) * 0.35f;
+        var thickness = MathF.Max(2f, half * 0.3f);
+        switch (name)
+        {
+            case "close":
+                Raylib.DrawLineEx(centre - new Vector2(half), centre + new Vector2(half), thickness, tint);
+                Raylib.DrawLineEx(centre + new Vector2(-half, half), centre + new Vector2(half, -half), thickness, tint);
+                break;
+            case "back":
+                Raylib.DrawTriangle(centre + new Vector2(-half, 0f), centre + new Vector2(half * 0.6f, half), centre + new Vector2(half * 0.6f, -half), tint);
+                break;
+            default:
+                Raylib.DrawCircleV(centre, half, tint);
+                break;
+        }
+    }
+}
