@@ -1,5 +1,7 @@
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
+using Keyhollow.Content.Demo;
+using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
@@ -27,5 +29,7 @@ public static class KeyhollowContent
         SceneLoaderCanvasTemplate.Register(world);
         GameHud.Register(world);
         StudyRoom.Register(world);
+        DefaultEnvironment.Register(world);
+        DemoScene.Register(world);
     }
 }

@@ -58,7 +58,17 @@ public static class GameProgram
         log.Info($"Keyhollow starting; data in {dataFolder}.");
 
         GameContent.Start(world, options.Scene);
-        var frames = HeadlessLoop.Run(world, options);
+        int frames;
+        if (options.Headless)
+        {
+            if (options.Screenshot is not null)
+                log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+            frames = HeadlessLoop.Run(world, options);
+        }
+        else if (WindowLoop.Run(world, options, stderr) is { } windowFrames)
+            frames = windowFrames;
+        else
+            return ExitCodes.NoDisplay;
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
     }

@@ -7,7 +7,8 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
-    public float FixedDt { get; init; } = 1f / 60f;
+    /// <summary>Seconds every frame advances by; null measures real frames (headless uses 1/60).</summary>
+    public float? FixedDt { get; init; }
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }

@@ -57,20 +57,12 @@ public static class StudyRoom
             new("BookBlue", Color.FromBytes(0x38, 0x4A, 0x66)), new("BookOchre", Color.FromBytes(0xB8, 0x84, 0x3A)),
         ];
 
-        // The level root carries the level, the room and its mood.
+        // The level root carries the level and the room; the graphics preset brings the evening light and fog.
         var root = new SceneObject(world, NAME);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 2;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_1;
         var room = root.AddComponent<RoomController>();
-        var atmosphere = root.AddComponent<RoomAtmosphere>();
-        atmosphere.LightColor = Color.FromBytes(0xFF, 0xC8, 0x8C);
-        atmosphere.LightIntensity = 1.1f;
-        atmosphere.LightEuler = new Vector3(35f, -60f, 0f);
-        atmosphere.AmbientColor = Color.FromBytes(0x55, 0x44, 0x3A);
-        atmosphere.FogColor = Color.FromBytes(0x4A, 0x36, 0x2C);
-        atmosphere.FogStart = 4f;
-        atmosphere.FogEnd = 16f;
 
         // The shell and the rug in the middle.
         var shell = new SceneObject(world, "Shell", root.Transform).Transform;

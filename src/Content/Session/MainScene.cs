@@ -4,7 +4,6 @@ using Keyhollow.Content.Hud;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
-using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Rendering;
 
 namespace Keyhollow.Content.Session;
@@ -21,8 +20,8 @@ public static class MainScene
         new SceneObject(world, nameof(GameManager)).AddComponent<GameManager>();
 
         var gui = new SceneObject(world, nameof(GuiController)).AddComponent<GuiController>();
-        gui.StartArea = StartArea(world, gui);
-        gui.SceneObject.AddComponent<LocalizationController>();
+        var localization = gui.SceneObject.AddComponent<LocalizationController>();
+        gui.StartArea = StartArea(world, gui, localization);
 
         var managers = new SceneObject(world, "Managers");
         new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>();
@@ -34,11 +33,10 @@ public static class MainScene
         Stage(world);
     }
 
-    /// <summary>What a room needs around it to be seen and played: the camera rig, the light and the HUD.</summary>
+    /// <summary>What a room needs around it to be seen and played: the camera rig and the HUD.</summary>
     public static void Stage(World world)
     {
         MainCamera(world);
-        SunLight(world);
         world.Instantiate(GameHud.PATH);
     }
 
@@ -70,23 +68,16 @@ public static class MainScene
         new SceneObject(world, nameof(ShakeCameraController)).AddComponent<ShakeCameraController>();
     }
 
-    /// <summary>The scene's one directional light; each room tunes its colour and angle.</summary>
-    private static void SunLight(World world)
-    {
-        var sun = new SceneObject(world, "Directional Light");
-        sun.Transform.Rotation = Rotations.FromEuler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Shadows = LightShadows.Soft;
-    }
-
     /// <summary>The whole screen, dimmed, saying how to begin; a press anywhere starts the level.</summary>
-    private static GameStartHelper StartArea(World world, GuiController gui)
+    private static GameStartHelper StartArea(World world, GuiController gui, LocalizationController localization)
     {
         var canvas = UiKit.Canvas(world, "StartCanvas", sortingOrder: 10, gui.Transform);
         var area = UiKit.Fill(world, "StartArea", canvas.Transform, new Color(0f, 0f, 0f, 0.25f));
         var hint = UiKit.Rect(world, "Hint", area.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(640, 80));
         UiKit.Panel(world, "HintPanel", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 72), UiKit.Backdrop);
-        UiKit.Label(world, "HintText", hint.Transform, "TAP TO START", 34f).Color = UiKit.Amber;
+        var label = UiKit.Label(world, "HintText", hint.Transform, "TAP TO START", 34f);
+        label.Color = UiKit.Amber;
+        localization.LocalizationUiEntities.Add(new LocalizationUIEntity { LocalizationKey = "tap_to_start", TextBox = new UiTextBox(label) });
 
         var helper = area.SceneObject.AddComponent<GameStartHelper>();
         helper.OnPressedEvent.Bind(gui.StartGame);

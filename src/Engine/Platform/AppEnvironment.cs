@@ -20,6 +20,9 @@ public sealed class AppEnvironment
 
     public event Action? QuitRequested;
 
+    /// <summary>The player asked to go back (Esc on the desktop); the game decides what that means.</summary>
+    public event Action? BackRequested;
+
     public event Action<bool>? PauseChanged;
 
     public int TargetFrameRate { get; set; } = 60;
@@ -62,6 +65,8 @@ public sealed class AppEnvironment
     }
 
     /// <summary>Asks the host to stop; the request is raised once.</summary>
+    public void RequestBack() => BackRequested?.Invoke();
+
     public void Quit()
     {
         if (IsQuitting)

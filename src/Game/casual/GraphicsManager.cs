@@ -1,9 +1,77 @@
+using CopperFinch.KestrelSDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Rendering;
+
 namespace CopperFinch.Casual.SDK;
 
-/// <summary>Applies a level's graphics preset; the presets come with the graphics work.</summary>
+/// <summary>
+/// Applies a level's graphics preset to the fog, the ambient sky, the camera background and the
+/// directional light. Without presets set by the scene it reads the content's presets file, and
+/// without a camera or light set it uses the world's main ones.
+/// </summary>
 public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
 {
+    public GraphicsSettingsConfig? GraphicsSettingsConfig;
+    public Camera? MainCamera;
+    public Light? DirectionalLight;
+
     public GraphicsPresetsEnum CurrentPreset { get; private set; }
 
-    public void ChangePreset(GraphicsPresetsEnum preset) => CurrentPreset = preset;
+    public GraphicsSettings? GetSettingsForPreset(GraphicsPresetsEnum Preset)
+    {
+        GraphicsSettingsConfig ??= ConfigurationJson.Read<GraphicsSettingsConfig>(World, GraphicsSettingsConfig.ASSET_PATH)
+            ?? new GraphicsSettingsConfig();
+        return GraphicsSettingsConfig.GraphicsPresets?.FirstOrDefault(p => p is not null && p.GraphicPreset == Preset)?.PresetSettings;
+    }
+
+    public void ChangePreset(GraphicsPresetsEnum Preset)
+    {
+        if (GetSettingsForPreset(Preset) is not { } settings)
+        {
+            Log.Error($"No graphics settings found for {Preset} preset");
+            return;
+        }
+        CurrentPreset = Preset;
+        var scene = RenderSettings.For(World);
+        if (settings.OverrideFogSettings)
+        {
+            scene.FogEnabled = settings.UseFog;
+            scene.FogColor = settings.FogColor;
+            scene.FogStart = settings.FogStartDistance;
+            scene.FogEnd = settings.FogEndDistance;
+        }
+        if (settings.OverrideCameraSettings)
+            ApplyCamera(settings);
+        if (settings.OverrideDirectionalLightSettings)
+            ApplyLight(settings);
+        if (settings.OverrideAmbientSkySettings)
+            scene.AmbientSkyColor = settings.AmbientSkyColor;
+    }
+
+    private void ApplyCamera(GraphicsSettings settings)
+    {
+        if (!MainCamera.IsAlive())
+            MainCamera = Camera.MainOf(World);
+        if (!MainCamera.IsAlive())
+        {
+            Log.Error("Overriding camera settings failed: No camera specified for GraphicsManager");
+            return;
+        }
+        MainCamera.BackgroundColor = settings.CameraBackgroundColor;
+    }
+
+    private void ApplyLight(GraphicsSettings settings)
+    {
+        if (!DirectionalLight.IsAlive())
+            DirectionalLight = Light.MainOf(World);
+        if (!DirectionalLight.IsAlive())
+        {
+            Log.Error("Overriding directional light settings failed: No light source specified for GraphicsManager");
+            return;
+        }
+        DirectionalLight.Color = settings.DirectionalLightColor;
+        DirectionalLight.Transform.EulerAngles = settings.DirectionalLightRotation;
+        DirectionalLight.Intensity = settings.DirectionalLightIntensity;
+        DirectionalLight.Shadows = settings.DirectionalLightShadows;
+    }
 }

@@ -1,6 +1,11 @@
+using Keyhollow.Engine.Haptics;
+
 namespace CopperFinch.Casual.SDK;
 
-/// <summary>Haptic patterns of a cohort; the vibration controller reads them.</summary>
+/// <summary>The haptic patterns a cohort plays for pickups, lost levels and the skin selector.</summary>
 public sealed class VibrationConfig
 {
+    public HapticPattern CoinsCollectVibration = HapticPattern.MediumImpact;
+    public HapticPattern FailureVibration = HapticPattern.HeavyImpact;
+    public HapticPattern SkinSelectorVibration = HapticPattern.Selection;
 }

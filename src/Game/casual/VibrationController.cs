@@ -1,17 +1,24 @@
+using Keyhollow.Engine.Haptics;
+
 namespace CopperFinch.Casual.SDK;
 
-/// <summary>The gate for haptic patterns; the patterns come with the haptics work.</summary>
+/// <summary>The one gate for haptic patterns: nothing plays while the player's vibration switch is off.</summary>
 public sealed class VibrationController : GenericMBSingletone<VibrationController>
 {
-    public void Initialize(VibrationConfig vibrationConfig)
+    private VibrationConfig _vibrationConfig = new();
+
+    public void Initialize(VibrationConfig vibrationConfig) => _vibrationConfig = vibrationConfig;
+
+    public void Vibrate(HapticPattern type)
     {
+        if (GameManager.Instance?.VibrationMuted == true)
+            return;
+        HapticsService.For(World).Play(type);
     }
 
-    public void VibrateFailure()
-    {
-    }
+    public void VibrateCollect() => Vibrate(_vibrationConfig.CoinsCollectVibration);
 
-    public void VibrateCollect()
-    {
-    }
+    public void VibrateFailure() => Vibrate(_vibrationConfig.FailureVibration);
+
+    public void VibrateSkinSelector() => Vibrate(_vibrationConfig.SkinSelectorVibration);
 }

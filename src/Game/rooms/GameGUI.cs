@@ -26,6 +26,10 @@ public sealed class GameGUI : GenericMBSingletone<GameGUI>
     /// <summary>One cell per code digit, in display order.</summary>
     public List<Text> CodeCells = [];
 
+    protected override void OnEnable() => World.App.BackRequested += PressReturnIfShown;
+
+    protected override void OnDisable() => World.App.BackRequested -= PressReturnIfShown;
+
     public void NextBtnGOShow()
     {
         if (NextBtnTween.IsAlive())
@@ -46,6 +50,13 @@ public sealed class GameGUI : GenericMBSingletone<GameGUI>
     {
         NextHide();
         World.FindObjectOfType<RoomController>()?.ActivatePOI(0);
+    }
+
+    /// <summary>The back key works as the return button, and only while that button is on screen.</summary>
+    private void PressReturnIfShown()
+    {
+        if (NextBtnTween.IsAlive() && NextBtnTween.GetCurrentState(0).IsName(SHOW_STATE))
+            ReturnClick();
     }
 
     public void SmallCrosshair() => ScaleCrosshair(0.5f);

@@ -85,6 +85,21 @@ public sealed class GameGUITests : IDisposable
             Assert.Equal(time, button.GetCurrentState(0).NormalizedTime);
     }
 
+    [Theory]
+    [InlineData(GameGUI.IDLE_STATE, GameGUI.IDLE_STATE)]
+    [InlineData(GameGUI.SHOW_STATE, GameGUI.HIDE_STATE)]
+    [InlineData(GameGUI.HIDE_STATE, GameGUI.HIDE_STATE)]
+    public void BackKey_PressesTheReturnButton_OnlyWhileItShows(string state, string expected)
+    {
+        var button = _gui.NextBtnTween!;
+        button.Play(state);
+        _host.Driver.Seconds(0.5f);
+
+        _host.World.App.RequestBack();
+
+        Assert.Equal(expected, button.Current());
+    }
+
     [Fact]
     public void Crosshair_ScalesAndRecolours()
     {

@@ -10,6 +10,9 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
 {
     private SceneObject? _avatar;
 
+    /// <summary>Parent of the preview model; its own parent is the preview stage.</summary>
+    public Transform? PreviewRootObj;
+
     public void ChangeSkin(int skinIndex, bool needShowPreview)
     {
         World.Destroy(_avatar);
@@ -20,4 +23,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
 
     /// <summary>The template of the current or secondary skin; none until the catalogue exists.</summary>
     public ObjectTemplate? GetPlayerSkinPrefab(bool getSecondarySkin) => null;
+
+    /// <summary>The preview stage, where unlock effects appear; none without a preview root.</summary>
+    public SceneObject? GetGarageRoot() => PreviewRootObj.IsAlive() ? PreviewRootObj.Parent?.SceneObject : null;
 }

@@ -1,0 +1,8 @@
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>The texture axis a material offset scrolls along.</summary>
+public enum OffsetAxis
+{
+    X = 0,
+    Y = 1,
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Tweening;
+
+namespace CopperFinch.Casual.Keyhollow;
+
+/// <summary>
+/// Spheres dragged into receptacles. Filling every right receptacle solves the puzzle once and
+/// turns the camera to its target; placing every sphere with some in wrong receptacles sends them
+/// all back to where they started.
+/// </summary>
+public sealed class PaperSpherePuzzle : Component, IDragAndDropHandler
+{
+    private const float ReturnDelaySeconds = 0.5f;
+    private const float ReturnSeconds = 0.2f;
+    private const float WrongUnlockSeconds = 0.8f;
+    private const float TakenOutUnlockSeconds = 0.5f;
+    private const float TurnDelaySeconds = 0.5f;
+    private const float TurnSeconds = 0.5f;
+    private static readonly Vector3 EffectLift = new(0f, 0.01f, 0f);
+
+    public float _addToY = DragAndDropSetup.DEFAULT_ADD_TO_Y;
+    public float _velocityMultiplier = DragAndDropSetup.DEFAULT_VELOCITY_MULTIPLIER;
+    public float _maxDistance = DragAndDropSetup.DEFAULT_MAX_DISTANCE;
+    public string _dragAndDropLayerName = DragAndDropSetup.DEFAULT_LAYER_NAME;
+    public DragPlaneMode _dragPlaneMode = DragPlaneMode.BasedOnCurrentPosition;
+    private DragAndDropController? _dragAndDropController;
+    public IDragPlaneCreator? dragPlaneCreator;
+    private bool _enabled;
+    public SimpleTrigger[] Triggers = [];
+    public SimpleTrigger[] InvalidTriggers = [];
+    public EventHook OnValidEvent = new();
+    public EventHook OnInvalidEvent = new();
+    public VirtualCamera? VirtualCamera;
+    public RoomController? RoomController;
+    public Transform? Target;
+    public Transform[] Spheres = [];
+    private Vector3[] _spheresDefaultPositions = [];
+    private Transform? _previousSphere;
+    private bool _wasInvoked;
+    private bool _state;
+    private bool _locked;
+
+    public DragAndDropController? Controller => _dragAndDropController;
+
+    /// <summary>Input is paused while a drop is evaluated or its result plays.</summary>
+    public bool Locked => _locked;
+
+    public bool Solved => _wasInvoked;
+
+    public void Activate() => _enabled = true;
+
+    public void UnfocusePOI() => _enabled = false;
+
+    public void FocusePOI()
+    {
+    }
+
+    public void OnStartDrag()
+    {
+        RoomController?.Control(true);
+        _previousSphere = _dragAndDropController?.DraggingGO?.Transform;
+        if (VirtualCamera.IsAlive())
+            VirtualCamera.LookAt = _previousSphere;
+    }
+
+    public void OnDrop()
+    {
+        _locked = true;
+        var right = Occupied(Triggers);
+        if (right == Triggers.Length)
+            DropCompletesSet();
+        else if (right + Occupied(InvalidTriggers) == Triggers.Length)
+            DropPlacesAllWrongly();
+        else
+            DropLeavesSetIncomplete();
+    }
+
+    public void UnlockDD()
+    {
+        _locked = false;
+        if (VirtualCamera.IsAlive())
+            VirtualCamera.LookAt = null;
+        RoomController?.Control(false);
+    }
+
+    protected override void OnStart()
+    {
+        dragPlaneCreator = DragAndDropSetup.CreatorFor(_dragPlaneMode, _addToY, dragPlaneCreator);
+        _dragAndDropController = DragAndDropSetup.CreateController(World, this, dragPlaneCreator,
+            _dragAndDropLayerName, _velocityMultiplier, _maxDistance);
+        _spheresDefaultPositions = Spheres.Select(s => s.IsAlive() ? s.Position : Vector3.Zero).ToArray();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_enabled && !_locked)
+            _dragAndDropController?.OnUpdate();
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (_enabled && !_locked)
+            _dragAndDropController?.OnFixedUpdate();
+    }
+
+    private void DropCompletesSet()
+    {
+        if (_state)
+        {
+            SpawnStand();
+            UnlockDD();
+            return;
+        }
+        _state = true;
+        if (_wasInvoked)
+        {
+            UnlockDD();
+            return;
+        }
+        _wasInvoked = true;
+        for (var i = 0; i < Triggers.Length && i < Spheres.Length; i++)
+            ParticleController.Instance?.SpawnSphereSuccessFX(EffectParent, EffectPoint(Spheres[i]));
+        OnValidEvent.Invoke();
+        if (!VirtualCamera.IsAlive())
+        {
+            FinishTurn();
+            return;
+        }
+        VirtualCamera.LookAt = null;
+        var target = Target.IsAlive() ? Target.Position : VirtualCamera.Transform.Position + VirtualCamera.Transform.Forward;
+        VirtualCamera.Transform.TweenLookAt(target, TurnSeconds)
+            .SetDelay(TurnDelaySeconds)
+            .OnComplete(FinishTurn);
+    }
+
+    private void DropPlacesAllWrongly()
+    {
+        for (var i = 0; i < Spheres.Length; i++)
+        {
+            if (!Spheres[i].IsAlive())
+                continue;
+            ParticleController.Instance?.SpawnSphereFailFX(EffectParent, EffectPoint(Spheres[i]));
+            Spheres[i].TweenPosition(_spheresDefaultPositions[i], ReturnSeconds).SetDelay(ReturnDelaySeconds);
+        }
+        _state = false;
+        OnInvalidEvent.Invoke();
+        Invoke(UnlockDD, WrongUnlockSeconds);
+    }
+
+    private void DropLeavesSetIncomplete()
+    {
+        SpawnStand();
+        if (!_state)
+        {
+            UnlockDD();
+            return;
+        }
+        _state = false;
+        OnInvalidEvent.Invoke();
+        Invoke(UnlockDD, TakenOutUnlockSeconds);
+    }
+
+    private void FinishTurn()
+    {
+        RoomController?.Control(false);
+        _locked = false;
+    }
+
+    private void SpawnStand()
+    {
+        if (_previousSphere.IsAlive())
+            ParticleController.Instance?.SpawnSphereStandFX(EffectParent, EffectPoint(_previousSphere));
+    }
+
+    private static int Occupied(SimpleTrigger[] triggers) => triggers.Count(t => t.IsAlive() && t.Triggered);
+
+    private static Transform? EffectParent => GameManager.Instance?.CurrentLevelController?.Transform;
+
+    private static Vector3 EffectPoint(Transform sphere) => sphere.Position + EffectLift;
+}

@@ -1,0 +1,50 @@
+using Keyhollow.Engine;
+using Keyhollow.Engine.Audio;
+using Keyhollow.Engine.Desktop;
+using Keyhollow.Engine.Desktop.Audio;
+
+namespace Keyhollow;
+
+/// <summary>Runs the world in the game window with sound, until the window closes or the game quits.</summary>
+public static class WindowLoop
+{
+    /// <summary>The number of frames run, or null when no window could be opened.</summary>
+    public static int? Run(World world, LaunchOptions options, TextWriter stderr)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(world);
+        }
+        catch (NoDisplayException e)
+        {
+            stderr.WriteLine($"Keyhollow needs a display to open its window: {e.Message}");
+            stderr.WriteLine("Run with --headless to play without one.");
+            return null;
+        }
+
+        using (host)
+        {
+            AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
+            host.FixedFrameSeconds = options.FixedDt;
+            host.BackRequested += world.App.RequestBack;
+            var frames = host.Run(options.Frames);
+            if (options.Screenshot is { } file)
+                SaveScreenshot(host, world, file);
+            return frames;
+        }
+    }
+
+    private static void SaveScreenshot(DesktopHost host, World world, string file)
+    {
+        try
+        {
+            host.SaveScreenshot(Path.GetFullPath(file));
+            world.Log.Info($"Screenshot saved to {Path.GetFullPath(file)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Screenshot could not be saved to {file}: {e.Message}");
+        }
+    }
+}
