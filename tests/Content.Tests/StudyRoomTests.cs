@@ -57,6 +57,20 @@ public sealed class StudyRoomTests : IDisposable
         Assert.Equal(room.Code, room.SafeController!.CodeText!.Content);
     }
 
+    [Theory]
+    [InlineData("Bookshelf/Safe/Hinge/Door")]
+    [InlineData("Bookshelf/PaintingHinge/Painting")]
+    [InlineData("Exit/DoorHinge/Door")]
+    public void WinningWalkthrough_SwingsDoorsOutTowardsTheRoom_NotIntoTheWall(string path)
+    {
+        var swinging = _game.Player.Find(path).Transform;
+        var closedDepth = swinging.Position.Z;
+
+        _game.Player.PlayLevel(StudyWalkthroughs.Win);
+
+        Assert.True(swinging.Position.Z < closedDepth - 0.2f, $"{path} went from z {closedDepth} to {swinging.Position.Z}.");
+    }
+
     [Fact]
     public void ThreeWrongCodes_SetOffTheAlarm_AndLoseTheLevel()
     {
@@ -73,7 +87,6 @@ public sealed class StudyRoomTests : IDisposable
     {
         var outcome = _game.Player.PlayLevel(new Walkthrough(StudyRoom.NAME, "two guesses, then the code", player =>
         {
-            player.WaitForViewToSettle();
             player.TurnTowards(StudyRoom.DOOR);
             Assert.False(player.TypeOnKeypad("Exit/Keypad", "1000"));
             Assert.False(player.TypeOnKeypad("Exit/Keypad", "2020"));

@@ -6,9 +6,9 @@ using Keyhollow.Engine.Rendering;
 namespace Keyhollow.Content.Hud;
 
 /// <summary>
-/// Watches what the centre of the view rests on. When it comes to rest on a point of interest
-/// other than the current one, <see cref="OnTargetFound"/> is raised; when it leaves,
-/// <see cref="OnTargetLost"/>. The HUD binds them to grow and colour the crosshair.
+/// Watches what the centre of the view rests on. When it comes to rest on a point of interest,
+/// <see cref="OnTargetFound"/> is raised; when it leaves, <see cref="OnTargetLost"/>. The HUD
+/// binds them to grow and colour the crosshair.
 /// </summary>
 public sealed class CrosshairWatcher : Component
 {
@@ -18,7 +18,6 @@ public sealed class CrosshairWatcher : Component
     public EventHook OnTargetLost = new();
 
     private int _mask;
-    private RoomController? _room;
 
     public bool OnTarget { get; private set; }
 
@@ -26,22 +25,18 @@ public sealed class CrosshairWatcher : Component
 
     protected override void OnUpdate()
     {
-        var found = AimsAtOtherPoi();
+        var found = AimsAtPoi();
         if (found == OnTarget)
             return;
         OnTarget = found;
         (found ? OnTargetFound : OnTargetLost).Invoke();
     }
 
-    private bool AimsAtOtherPoi()
+    private bool AimsAtPoi()
     {
         if (Camera.MainOf(World) is not { } camera)
             return false;
         var ray = camera.ViewportPointToRay(new System.Numerics.Vector2(0.5f, 0.5f));
-        if (!PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxDistance, _mask) || hit.SceneObject.GetComponent<PointOfInterest>() is not { } poi)
-            return false;
-        if (!_room.IsAlive())
-            _room = World.FindObjectOfType<RoomController>();
-        return _room is null || poi.PointID != _room.CurrentIdPOI;
+        return PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxDistance, _mask) && hit.SceneObject.GetComponent<PointOfInterest>() is not null;
     }
 }

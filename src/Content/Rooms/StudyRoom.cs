@@ -120,7 +120,7 @@ public static class StudyRoom
         Piece(world, "Door", doorHinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
             .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
             .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), darkWood, brass);
-        Block(world, "Doorway", exit, new Vector3(2.0f, 1.05f, 2.999f), new Vector3(1.0f, 2.1f, 0.002f),
+        Block(world, "Doorway", exit, new Vector3(2.0f, 1.02f, 2.999f), new Vector3(0.86f, 1.96f, 0.002f),
             new Material("Doorway", Color.FromBytes(0xFF, 0xE2, 0xB0)) { EmissionColor = Color.FromBytes(0xFF, 0xD0, 0x90) });
         Block(world, "DoorFrame", exit, new Vector3(2.0f, 2.15f, 2.98f), new Vector3(1.2f, 0.1f, 0.06f), darkWood);
         var keypad = Keypad(world, "Keypad", exit, new Vector3(2.85f, 1.35f, 2.96f), room, keypadFrame, keyCap, amber);

@@ -59,12 +59,14 @@ public sealed class Player(StepDriver driver)
         WaitUntil(() => GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.StartArea: { } area }
             && level.IsAlive() && area.IsAlive() && area.SceneObject.ActiveInHierarchy, "the start screen", patienceSeconds);
 
-    /// <summary>Waits on the start screen, then presses it to play the level.</summary>
+    /// <summary>Waits on the start screen, presses it, and watches the room's opening until the view is handed over.</summary>
     public void PressStart()
     {
         WaitForStartScreen();
         Driver.Tap(Driver.ScreenCentre);
         WaitUntil(() => !Manager.GameOver, "the level to start");
+        WaitUntil(() => Room.CurrentIdPOI >= 0, "the room's opening");
+        WaitForViewToSettle();
     }
 
     /// <summary>

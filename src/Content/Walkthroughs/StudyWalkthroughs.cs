@@ -9,8 +9,6 @@ public static class StudyWalkthroughs
 
     public static Walkthrough Win { get; } = new(StudyRoom.NAME, "win", player =>
     {
-        player.WaitForViewToSettle();
-
         player.TurnTowards(StudyRoom.WINDOW_SEAT);
         player.Tap("WindowSeat/CoinByPillow");
         player.Tap("WindowSeat/CoinOnSill");
@@ -33,7 +31,6 @@ public static class StudyWalkthroughs
     /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>
     public static Walkthrough ThreeWrongCodes { get; } = new(StudyRoom.NAME, "three wrong codes", player =>
     {
-        player.WaitForViewToSettle();
         player.TurnTowards(StudyRoom.DOOR);
         foreach (var guess in new[] { "1000", "2020", "3030" })
             if (player.TypeOnKeypad(KEYPAD, guess))
