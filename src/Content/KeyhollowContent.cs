@@ -3,6 +3,8 @@ using CopperFinch.KestrelSDK.Services;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Demo;
 using Keyhollow.Content.Environment;
+using Keyhollow.Content.Hud;
+using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 
@@ -20,13 +22,15 @@ public static class KeyhollowContent
     /// </summary>
     public static void Register(World world)
     {
+        ContentLayers.Define();
         var settings = CopperFinchSettingsReader.Read(world);
         world.Content.Register(CopperFinchSettings.ASSET_PATH, settings);
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
-        PlaceholderLevel.Register(world);
         GameSounds.Register(world);
+        GameHud.Register(world);
+        StudyRoom.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
     }

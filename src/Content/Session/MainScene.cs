@@ -1,7 +1,10 @@
 using System.Numerics;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Hud;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Rendering;
 
 namespace Keyhollow.Content.Session;
 
@@ -26,6 +29,43 @@ public static class MainScene
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
+
+        Stage(world);
+    }
+
+    /// <summary>What a room needs around it to be seen and played: the camera rig and the HUD.</summary>
+    public static void Stage(World world)
+    {
+        MainCamera(world);
+        world.Instantiate(GameHud.PATH);
+    }
+
+    /// <summary>
+    /// The rendering camera, driven by the brain from the rooms' virtual cameras, with the blend
+    /// handler beside the brain. An idle camera frames the room's origin while no room camera is
+    /// on; it also carries the camera-rig shake and its impulse source.
+    /// </summary>
+    private static void MainCamera(World world)
+    {
+        var main = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        main.Transform.Position = new Vector3(0, 1.6f, -3f);
+        var camera = main.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromBytes(0x1C, 0x16, 0x14);
+        main.AddComponent<CameraBrain>();
+        main.AddComponent<CamrigBlendFinishedHandler>();
+
+        var idle = new SceneObject(world, "IdleCamera");
+        idle.Transform.Position = main.Transform.Position;
+        idle.Transform.LookAt(new Vector3(0, 1f, 1f));
+        var idleCamera = idle.AddComponent<VirtualCamera>();
+        idleCamera.Priority = 0;
+        var shake = idle.AddComponent<CamrigShakeCameraController>();
+        shake.VirtualCamera = idleCamera;
+        shake.ImpulseSource = idle.AddComponent<ImpulseSource>();
+        shake.DefaultImpulsePreset = new CfsCamrigImpulsePreset();
+        shake.DefaultNoisePreset = new CfsCamrigNoisePreset { Settings = NoiseProfile.Handheld, AmplitudeGain = 1f, FrequencyGain = 1f };
+
+        new SceneObject(world, nameof(ShakeCameraController)).AddComponent<ShakeCameraController>();
     }
 
     /// <summary>The whole screen, dimmed, saying how to begin; a press anywhere starts the level.</summary>

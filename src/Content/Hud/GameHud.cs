@@ -1,0 +1,107 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Ui;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Content.Hud;
+
+/// <summary>
+/// The in-room HUD: the centre crosshair, the return button, the code cells, and above them the
+/// full-screen black fade and white flash.
+/// </summary>
+public static class GameHud
+{
+    public const string PATH = "ui/game_hud";
+    public const int CODE_CELLS = 4;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+
+    private static SceneObject Build(World world)
+    {
+        var root = new SceneObject(world, "GameHud");
+        var gui = root.AddComponent<GameGUI>();
+
+        var hud = UiKit.Canvas(world, "HudCanvas", sortingOrder: 5, root.Transform);
+        Crosshair(world, hud.Transform, gui, root.AddComponent<CrosshairWatcher>());
+        ReturnButton(world, hud.Transform, gui);
+        CodeCells(world, hud.Transform, gui);
+
+        var overlays = UiKit.Canvas(world, "OverlayCanvas", sortingOrder: 60, root.Transform);
+        FullScreen(world, overlays.Transform, root);
+        return root;
+    }
+
+    // Small and white while the centre rests on nothing new; big and green on a point of interest.
+    private static void Crosshair(World world, Transform parent, GameGUI gui, CrosshairWatcher watcher)
+    {
+        var rect = UiKit.Rect(world, "Crosshair", parent, Centre, Centre, Vector2.Zero, new Vector2(72, 72));
+        rect.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var text = UiKit.Label(world, "Mark", rect.Transform, "+", 64f);
+        text.Color = Color.White;
+        gui.CrosshairRect = rect;
+        gui.CrosshairText = text;
+        watcher.OnTargetFound.Bind(gui.BigCrosshair);
+        watcher.OnTargetFound.Bind(gui.CrosshairTriggered);
+        watcher.OnTargetLost.Bind(gui.SmallCrosshair);
+        watcher.OnTargetLost.Bind(gui.CrosshairCommon);
+    }
+
+    // Top left, an amber rounded button that brings the view back to the whole room.
+    private static void ReturnButton(World world, Transform parent, GameGUI gui)
+    {
+        var image = UiKit.Panel(world, "ReturnButton", parent, TopLeft, new Vector2(96, -64), new Vector2(136, 64), UiKit.Amber, 22f);
+        UiKit.Label(world, "Label", image.Transform, "BACK", 28f).Color = UiKit.PanelColor;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.HighlightedColor = new Color(1f, 0.9f, 0.75f);
+        button.PressedColor = new Color(0.85f, 0.7f, 0.5f);
+        button.OnClick.Bind(gui.ReturnClick);
+        image.SceneObject.AddComponent<CanvasGroup>();
+        var animator = image.SceneObject.AddComponent<Animator>();
+        animator.Controller = HudAnimations.ReturnButton();
+        gui.NextBtnTween = animator;
+    }
+
+    // Top centre, one dark rounded cell per digit with the digit in amber.
+    private static void CodeCells(World world, Transform parent, GameGUI gui)
+    {
+        const float cell = 64f, gap = 14f;
+        var row = UiKit.Rect(world, "CodeCells", parent, TopCentre, TopCentre, new Vector2(0, -62), new Vector2(CODE_CELLS * (cell + gap), cell + 12));
+        for (var i = 0; i < CODE_CELLS; i++)
+        {
+            var x = (i - (CODE_CELLS - 1) / 2f) * (cell + gap);
+            var panel = UiKit.Panel(world, $"Cell_{i}", row.Transform, Centre, new Vector2(x, 0), new Vector2(cell, cell + 12), UiKit.Backdrop, 14f);
+            panel.RaycastTarget = false;
+            var digit = UiKit.Label(world, "Digit", panel.Transform, ".", 44f);
+            digit.Color = UiKit.Amber;
+            gui.CodeCells.Add(digit);
+        }
+    }
+
+    // The black fade between levels and the white flash, over everything else.
+    private static void FullScreen(World world, Transform parent, SceneObject root)
+    {
+        var screens = root.AddComponent<FullScreenController>();
+
+        var black = UiKit.Fill(world, "BlackScreen", parent, Color.Black);
+        black.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var blackData = black.SceneObject.AddComponent<BlackScreenData>();
+        var blackAnimator = black.SceneObject.AddComponent<Animator>();
+        blackAnimator.Controller = HudAnimations.BlackScreen(blackData.Shown_AnimAction);
+        blackData.Animator = blackAnimator;
+        screens.BlackScreenData = blackData;
+
+        var white = UiKit.Fill(world, "WhiteBlink", parent, Color.White);
+        white.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var whiteAnimator = white.SceneObject.AddComponent<Animator>();
+        whiteAnimator.Controller = HudAnimations.WhiteBlink();
+        screens.BlinkAnimator = whiteAnimator;
+    }
+}

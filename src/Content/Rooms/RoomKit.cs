@@ -1,0 +1,239 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Physics;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Tweening;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Content.Rooms;
+
+/// <summary>
+/// The pieces every room is built from: blocks and furniture of primitives, the room's shell,
+/// points of interest with their cameras, things to tap, and the safe and keypad fixtures.
+/// Positions are local to the parent; rooms face +Z from their front wall.
+/// </summary>
+public static class RoomKit
+{
+    private const float WallThickness = 0.12f;
+    private const string LampColor = "albedo_color";
+
+    /// <summary>One primitive, sized by its scale; nothing should be parented to it.</summary>
+    public static MeshRenderer Block(World world, string name, Transform parent, Vector3 position, Vector3 size, Material material, PrimitiveKind kind = PrimitiveKind.Box)
+    {
+        var renderer = Piece(world, name, parent, position, Mesh.Primitive(kind), material);
+        renderer.Transform.LocalScale = size;
+        return renderer;
+    }
+
+    /// <summary>A mesh of several parts, one material per slot.</summary>
+    public static MeshRenderer Piece(World world, string name, Transform parent, Vector3 position, Mesh mesh, params Material[] slots)
+    {
+        var piece = new SceneObject(world, name, parent);
+        piece.Transform.LocalPosition = position;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterials = slots;
+        return renderer;
+    }
+
+    /// <summary>Floor, ceiling and four walls around a room of the given inner size, floor at y = 0.</summary>
+    public static void Shell(World world, Transform parent, Vector3 size, Material floor, Material walls, Material ceiling)
+    {
+        var half = size / 2f;
+        var t = WallThickness;
+        Block(world, "Floor", parent, new Vector3(0, -t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), floor);
+        Block(world, "Ceiling", parent, new Vector3(0, size.Y + t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), ceiling);
+        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X, size.Y, t), walls);
+        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X, size.Y, t), walls);
+        Block(world, "WallLeft", parent, new Vector3(-half.X - t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls);
+        Block(world, "WallRight", parent, new Vector3(half.X + t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls);
+    }
+
+    /// <summary>A table standing on the floor: top in slot 0, legs in slot 1.</summary>
+    public static Mesh Table(Vector3 size, float leg = 0.07f)
+    {
+        var top = 0.05f;
+        var legHeight = size.Y - top;
+        var mesh = new Mesh("Table").Add(PrimitiveKind.RoundedBox, new Vector3(0, size.Y - top / 2, 0), new Vector3(size.X, top, size.Z));
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            mesh.Add(PrimitiveKind.Box, new Vector3(x * (size.X / 2 - leg), legHeight / 2, z * (size.Z / 2 - leg)), new Vector3(leg, legHeight, leg), 1);
+        return mesh;
+    }
+
+    /// <summary>An open shelf standing on the floor: sides, back and boards, all in slot 0.</summary>
+    public static Mesh Shelves(Vector3 size, int boards)
+    {
+        const float board = 0.04f;
+        var mesh = new Mesh("Shelves")
+            .Add(PrimitiveKind.Box, new Vector3(-size.X / 2 + board / 2, size.Y / 2, 0), new Vector3(board, size.Y, size.Z))
+            .Add(PrimitiveKind.Box, new Vector3(size.X / 2 - board / 2, size.Y / 2, 0), new Vector3(board, size.Y, size.Z))
+            .Add(PrimitiveKind.Box, new Vector3(0, size.Y / 2, size.Z / 2 - board / 2), new Vector3(size.X, size.Y, board));
+        for (var i = 0; i <= boards; i++)
+            mesh.Add(PrimitiveKind.Box, new Vector3(0, board / 2 + i * (size.Y - board) / boards, 0), new Vector3(size.X, board, size.Z));
+        return mesh;
+    }
+
+    /// <summary>
+    /// A point of interest: a volume on the "poi" layer at <paramref name="focus"/> and its camera
+    /// at <paramref name="cameraPosition"/> looking at it, both added to the room at index
+    /// <paramref name="index"/>. The camera aims at the focus; the volume may sit elsewhere
+    /// (<paramref name="volumeOffset"/> from the focus). Only the first point's camera starts on.
+    /// </summary>
+    public static PointOfInterest Poi(World world, RoomController room, int index, string name, Vector3 focus, Vector3 volume, Vector3 cameraPosition,
+        bool showReturnButton = true, Vector3 volumeOffset = default)
+    {
+        var point = new SceneObject(world, $"POI_{index}_{name}", room.Transform) { Layer = Layers.NameToLayer(ContentLayers.POI) };
+        point.Transform.LocalPosition = focus;
+        var collider = point.AddComponent<BoxCollider>();
+        collider.Size = volume;
+        collider.Center = volumeOffset;
+        var poi = point.AddComponent<PointOfInterest>();
+        poi.PointID = index;
+        poi.NeedShowReturnBtn = showReturnButton;
+
+        var camera = new SceneObject(world, $"Cam_{index}_{name}", room.Transform);
+        camera.Transform.LocalPosition = cameraPosition;
+        camera.Transform.LookAt(point.Transform.Position);
+        var virtualCamera = camera.AddComponent<VirtualCamera>();
+        camera.SetActive(index == 0);
+        // The room view's camera is the one the player turns first.
+        if (index == 0)
+            room.Camera = camera.Transform;
+
+        room.POI.Add(poi);
+        room.Cameras.Add(virtualCamera);
+        return poi;
+    }
+
+    /// <summary>A volume on the "controllers" layer that the room controller raises while it is held.</summary>
+    public static SimpleClickableData Clickable(SceneObject target, Vector3 size, Vector3 centre = default)
+    {
+        target.Layer = Layers.NameToLayer(ContentLayers.CONTROLLERS);
+        var collider = target.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = centre;
+        return target.AddComponent<SimpleClickableData>();
+    }
+
+    /// <summary>
+    /// A wall safe facing -Z: a steel body, a door hinged on its left edge whose renderer has four
+    /// slots (plate, handle, green lamp, red lamp), the code written on the inside back wall, and
+    /// the door on the "controllers" layer to tap. The door swings open when the safe opens.
+    /// </summary>
+    public static SafeController Safe(World world, string name, Transform parent, Vector3 position, Material steel, Material interior, Material handle)
+    {
+        const float width = 0.6f, height = 0.6f, depth = 0.4f, wall = 0.04f;
+        var root = new SceneObject(world, name, parent);
+        root.Transform.LocalPosition = position;
+        var body = new Mesh("SafeBody")
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, depth / 2 - wall / 2), new Vector3(width, height, wall))
+            .Add(PrimitiveKind.Box, new Vector3(-width / 2 + wall / 2, 0, 0), new Vector3(wall, height, depth))
+            .Add(PrimitiveKind.Box, new Vector3(width / 2 - wall / 2, 0, 0), new Vector3(wall, height, depth))
+            .Add(PrimitiveKind.Box, new Vector3(0, height / 2 - wall / 2, 0), new Vector3(width, wall, depth))
+            .Add(PrimitiveKind.Box, new Vector3(0, -height / 2 + wall / 2, 0), new Vector3(width, wall, depth))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, depth / 2 - wall - 0.005f), new Vector3(width - 2 * wall, height - 2 * wall, 0.01f), 1);
+        Piece(world, "Body", root.Transform, Vector3.Zero, body, steel, interior);
+
+        var code = new SceneObject(world, "CodeText", root.Transform);
+        code.Transform.LocalPosition = new Vector3(0, 0, depth / 2 - wall - 0.02f);
+        var codeText = code.AddComponent<WorldText>();
+        codeText.FontSize = 0.14f;
+        codeText.Size = new Vector2(width - 2 * wall, 0.2f);
+        codeText.Color = Color.FromBytes(0xF2, 0xA5, 0x3A);
+
+        var hinge = new SceneObject(world, "Hinge", root.Transform);
+        hinge.Transform.LocalPosition = new Vector3(-width / 2, 0, -depth / 2);
+        var doorMesh = new Mesh("SafeDoor")
+            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(width, height, 0.05f))
+            .Add(new MeshPart(PrimitiveKind.Cylinder, 1) { LocalPosition = new Vector3(0.12f, 0, -0.05f), LocalScale = new Vector3(0.12f, 0.04f, 0.12f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) })
+            .Add(PrimitiveKind.Sphere, new Vector3(-0.18f, 0.2f, -0.03f), new Vector3(0.05f), 2)
+            .Add(PrimitiveKind.Sphere, new Vector3(-0.08f, 0.2f, -0.03f), new Vector3(0.05f), 3);
+        var door = Piece(world, "Door", hinge.Transform, new Vector3(width / 2, 0, -0.025f), doorMesh,
+            steel, handle, new Material("LampGreen"), new Material("LampRed"));
+        Clickable(door.SceneObject, new Vector3(width, height, 0.08f));
+
+        var safe = root.AddComponent<SafeController>();
+        safe.DoorRenderer = door;
+        safe.CodeText = codeText;
+        safe.GreenInactive = Color.FromBytes(0x1E, 0x3A, 0x24);
+        safe.GreenActive = Color.FromBytes(0x4C, 0xF0, 0x6A);
+        safe.RedInactive = Color.FromBytes(0x3E, 0x1A, 0x1A);
+        safe.RedActive = Color.FromBytes(0xF0, 0x3C, 0x32);
+        foreach (var lamp in door.SharedMaterials[2..])
+            lamp.SetColor(LampColor, Color.Black);
+        door.SceneObject.GetComponent<SimpleClickableData>()!.OnClick.Bind(safe.Check);
+        safe.OnOpen.Bind(() => hinge.Transform.TweenLocalRotation(new Vector3(0, 105, 0), 1.2f).SetEase(Ease.OutBack));
+        return safe;
+    }
+
+    /// <summary>
+    /// A keypad facing -Z: a display above a 3×4 grid of keys on the "Click" layer, digits 1 to 9
+    /// and 0 with two spare keys, a frame that pulses while the keypad waits for attention, and a
+    /// small lamp shown while it is not in view.
+    /// </summary>
+    public static LockPanelController Keypad(World world, string name, Transform parent, Vector3 position, RoomController room, Material frame, Material key, Color ink)
+    {
+        const string rows = "123456789*0#";
+        var root = new SceneObject(world, name, parent);
+        root.Transform.LocalPosition = position;
+        var frameRenderer = Piece(world, "Frame", root.Transform, Vector3.Zero,
+            new Mesh("KeypadFrame").Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.32f, 0.46f, 0.04f)), frame);
+
+        var display = new SceneObject(world, "Display", root.Transform);
+        display.Transform.LocalPosition = new Vector3(0, 0.16f, -0.025f);
+        var text = display.AddComponent<WorldText>();
+        text.FontSize = 0.06f;
+        text.Size = new Vector2(0.26f, 0.08f);
+        text.Color = ink;
+
+        var keyMesh = new Mesh("Key").Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.075f, 0.06f, 0.02f));
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var symbol = rows[i];
+            var keyPosition = new Vector3(-0.09f + i % 3 * 0.09f, 0.06f - i / 3 * 0.075f, -0.03f);
+            var keyRenderer = Piece(world, $"Key_{symbol}", root.Transform, keyPosition, keyMesh, key);
+            var keyObject = keyRenderer.SceneObject;
+            keyObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
+            keyObject.AddComponent<BoxCollider>().Size = new Vector3(0.075f, 0.06f, 0.02f);
+            keyObject.AddComponent<LockPanelButtonData>().Symbol = symbol;
+            var label = new SceneObject(world, "Label", keyObject.Transform);
+            label.Transform.LocalPosition = new Vector3(0, 0, -0.011f);
+            var labelText = label.AddComponent<WorldText>();
+            labelText.Content = symbol.ToString();
+            labelText.FontSize = 0.04f;
+            labelText.Size = new Vector2(0.07f, 0.05f);
+            labelText.Color = ink;
+        }
+
+        var effect = Block(world, "AttentionLamp", root.Transform, new Vector3(0, 0.27f, -0.02f), new Vector3(0.035f), new Material("AttentionLamp", ink) { EmissionColor = ink }, PrimitiveKind.Sphere);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = KeypadBlink(frameRenderer, ink);
+
+        var panel = root.AddComponent<LockPanelController>();
+        panel.TextPanel = text;
+        panel.RoomController = room;
+        panel.BlinkAnimator = animator;
+        panel.BlinkLayer = 0;
+        panel.EffectPOI = effect.SceneObject;
+        return panel;
+    }
+
+    // "active_blink" calls for attention with a slow glow of the frame; "inactive_blink" rests.
+    private static AnimatorController KeypadBlink(MeshRenderer frame, Color glow)
+    {
+        var controller = new AnimatorController();
+        var layer = controller.AddLayer("Blink");
+        Action<Color> setGlow = color => frame.Material.EmissionColor = color;
+        var dim = glow * 0.05f;
+        layer.AddState("active_blink", 1.6f, loop: true)
+            .AnimateColor(_ => setGlow, Interpolation.Smooth, new(0f, dim), new(0.5f, glow * 0.35f), new(1f, dim));
+        layer.AddState("inactive_blink", 0.2f)
+            .AnimateColor(_ => setGlow, Interpolation.Linear, new(0f, dim), new(1f, Color.Black));
+        layer.DefaultState = "active_blink";
+        return controller;
+    }
+}

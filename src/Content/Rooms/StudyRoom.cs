@@ -1,0 +1,219 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Audio;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Tweening;
+using static Keyhollow.Content.Rooms.RoomKit;
+
+namespace Keyhollow.Content.Rooms;
+
+/// <summary>
+/// Room 1, the Study, in warm evening light. The desk's switch unlocks the safe and swings the
+/// painting above the bookshelf aside; tapping the safe opens it and reveals the code; the code
+/// typed on the keypad by the door wins. Three wrong codes in a row set off the alarm. Two coins
+/// wait on the window seat and one on the bookshelf.
+/// </summary>
+public static class StudyRoom
+{
+    public const string PATH = "levels/room_1";
+    public const string NAME = "Study";
+
+    // The points of interest, by index.
+    public const int ROOM_VIEW = 0;
+    public const int DESK = 1;
+    public const int BOOKSHELF = 2;
+    public const int DOOR = 3;
+    public const int WINDOW_SEAT = 4;
+
+    // Inner size of the room: x from -3.5 to 3.5, z from -3 to 3, floor at 0.
+    private static readonly Vector3 Size = new(7f, 3f, 6f);
+
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+
+    private static SceneObject Build(World world)
+    {
+        // The palette: honey wood, cream plaster, oxblood rug, brass and a little green.
+        var floorWood = new Material("FloorWood", Color.FromBytes(0x7A, 0x50, 0x34));
+        var plaster = new Material("Plaster", Color.FromBytes(0xD8, 0xC3, 0xA2));
+        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0xE6, 0xDA, 0xC4));
+        var darkWood = new Material("DarkWood", Color.FromBytes(0x5A, 0x36, 0x22));
+        var brass = new Material("Brass", Color.FromBytes(0xC9, 0x9A, 0x48));
+        var rug = new Material("Rug", Color.FromBytes(0x8C, 0x2E, 0x26));
+        var cushion = new Material("Cushion", Color.FromBytes(0x5E, 0x7A, 0x5A));
+        var canvas = new Material("Canvas", Color.FromBytes(0x4F, 0x6E, 0x66));
+        var glass = new Material("EveningGlass", Color.FromBytes(0xF4, 0xB0, 0x6A)) { EmissionColor = Color.FromBytes(0xB0, 0x68, 0x30) };
+        var steel = new Material("Steel", Color.FromBytes(0x70, 0x74, 0x7A));
+        var safeInside = new Material("SafeInside", Color.FromBytes(0x22, 0x20, 0x22));
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x33, 0x2E, 0x2E));
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x4C, 0x46, 0x44));
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
+        var amber = Color.FromBytes(0xF2, 0xA5, 0x3A);
+        Material[] bookColours =
+        [
+            new("BookRed", Color.FromBytes(0x8E, 0x3B, 0x30)), new("BookGreen", Color.FromBytes(0x3E, 0x5E, 0x44)),
+            new("BookBlue", Color.FromBytes(0x38, 0x4A, 0x66)), new("BookOchre", Color.FromBytes(0xB8, 0x84, 0x3A)),
+        ];
+
+        // The level root carries the level and the room; the graphics preset brings the evening light and fog.
+        var root = new SceneObject(world, NAME);
+        var level = root.AddComponent<LevelController>();
+        level.NeededProgression = 2;
+        level.GraphicsPreset = GraphicsPresetsEnum.Preset_1;
+        var room = root.AddComponent<RoomController>();
+
+        // The shell and the rug in the middle.
+        var shell = new SceneObject(world, "Shell", root.Transform).Transform;
+        Shell(world, shell, Size, floorWood, plaster, ceilingPaint);
+        Block(world, "Rug", shell, new Vector3(0, 0.01f, 0.2f), new Vector3(2.4f, 0.02f, 1.7f), rug);
+        Block(world, "CeilingLamp", shell, new Vector3(0, 2.8f, 0.3f), new Vector3(0.45f, 0.2f, 0.45f),
+            new Material("LampShade", Color.FromBytes(0xF6, 0xDE, 0xB0)) { EmissionColor = Color.FromBytes(0x9A, 0x7A, 0x48) }, PrimitiveKind.Cone);
+
+        // Left wall: the writing desk with its lamp and the switch.
+        var desk = new SceneObject(world, "Desk", root.Transform).Transform;
+        Piece(world, "Table", desk, new Vector3(-3.0f, 0, 0.6f), Table(new Vector3(0.8f, 0.78f, 1.5f)), darkWood, darkWood);
+        Block(world, "Chair", desk, new Vector3(-2.3f, 0.25f, 0.6f), new Vector3(0.45f, 0.5f, 0.45f), darkWood);
+        Block(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0]);
+        var deskLamp = Piece(world, "DeskLamp", desk, new Vector3(-3.15f, 0.78f, 0.05f), new Mesh("DeskLamp")
+            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.16f, 0.02f, 0.16f))
+            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f))
+            .Add(PrimitiveKind.Cone, new Vector3(0, 0.42f, 0), new Vector3(0.22f, 0.14f, 0.22f), 1), brass, new Material("DeskLampShade", Color.FromBytes(0x5E, 0x7A, 0x5A)));
+        var deskLampLight = deskLamp.SceneObject.AddComponent<ButtonController>();
+        deskLampLight.MeshRenderer = deskLamp;
+        deskLampLight.MatID = 1;
+        deskLampLight.ColorName = Material.EmissionColorName;
+        deskLampLight.OffColor = Color.Black;
+        deskLampLight.OnColor = Color.FromBytes(0xC8, 0x9A, 0x50);
+
+        var lever = new SceneObject(world, "Switch", desk);
+        lever.Transform.LocalPosition = new Vector3(-2.85f, 0.78f, 0.95f);
+        Piece(world, "Base", lever.Transform, Vector3.Zero, new Mesh("SwitchBase").Add(PrimitiveKind.RoundedBox, new Vector3(0, 0.03f, 0), new Vector3(0.16f, 0.06f, 0.22f)), keypadFrame);
+        var handle = new SceneObject(world, "Handle", lever.Transform);
+        handle.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
+        handle.Transform.LocalEulerAngles = new Vector3(-35f, 0, 0);
+        Piece(world, "Stick", handle.Transform, Vector3.Zero, new Mesh("SwitchStick")
+            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.025f, 0.16f, 0.025f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.17f, 0), new Vector3(0.06f), 1), brass, rug);
+        var leverTap = lever.AddComponent<TapOnce>();
+        Clickable(lever, new Vector3(0.2f, 0.3f, 0.25f), new Vector3(0, 0.12f, 0)).OnClick.Bind(leverTap.Tap);
+
+        // Back wall, left: the low bookshelf, and above it the painting that hides the safe.
+        var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
+        Piece(world, "Shelves", shelf, new Vector3(-1.7f, 0, 2.75f), Shelves(new Vector3(1.4f, 1.2f, 0.45f), 3), darkWood);
+        for (var i = 0; i < 9; i++)
+            Block(world, $"Book_{i}", shelf, new Vector3(-2.25f + i * 0.1f + (i > 4 ? 0.3f : 0f), 0.55f + (i % 3 == 0 ? 0.39f : 0f), 2.78f),
+                new Vector3(0.07f, 0.28f + i % 2 * 0.04f, 0.3f), bookColours[i % bookColours.Length]);
+        var safe = Safe(world, "Safe", shelf, new Vector3(-1.7f, 1.75f, 2.8f), steel, safeInside, brass);
+        var paintingHinge = new SceneObject(world, "PaintingHinge", shelf);
+        paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.75f, 2.5f);
+        Piece(world, "Painting", paintingHinge.Transform, new Vector3(0.45f, 0, 0), new Mesh("Painting")
+            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.9f, 0.75f, 0.05f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.03f), new Vector3(0.78f, 0.63f, 0.01f), 1)
+            .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.04f), new Vector3(0.2f, 0.2f, 0.01f), 2), gold, canvas, bookColours[3]);
+
+        // Back wall, right: the way out, with the keypad beside it and the alarm lamp above.
+        var exit = new SceneObject(world, "Exit", root.Transform).Transform;
+        var doorHinge = new SceneObject(world, "DoorHinge", exit);
+        doorHinge.Transform.LocalPosition = new Vector3(1.5f, 0, 2.96f);
+        Piece(world, "Door", doorHinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
+            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), darkWood, brass);
+        Block(world, "Doorway", exit, new Vector3(2.0f, 1.02f, 2.999f), new Vector3(0.86f, 1.96f, 0.002f),
+            new Material("Doorway", Color.FromBytes(0xFF, 0xE2, 0xB0)) { EmissionColor = Color.FromBytes(0xFF, 0xD0, 0x90) });
+        Block(world, "DoorFrame", exit, new Vector3(2.0f, 2.15f, 2.98f), new Vector3(1.2f, 0.1f, 0.06f), darkWood);
+        var keypad = Keypad(world, "Keypad", exit, new Vector3(2.85f, 1.35f, 2.96f), room, keypadFrame, keyCap, amber);
+        var alarmLamp = Block(world, "AlarmLamp", exit, new Vector3(2.0f, 2.4f, 2.93f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
+        var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
+        siren.Clip = SoundPresets.Alarm();
+        var alarm = keypad.SceneObject.AddComponent<KeypadAlarm>();
+        alarm.Lamp = alarmLamp;
+        alarm.Siren = siren;
+
+        // Right wall: the evening window and the seat under it.
+        var window = new SceneObject(world, "WindowSeat", root.Transform).Transform;
+        Block(world, "Glass", window, new Vector3(3.47f, 1.65f, 0), new Vector3(0.04f, 1.0f, 1.4f), glass);
+        Piece(world, "WindowFrame", window, new Vector3(3.44f, 1.65f, 0), new Mesh("WindowFrame")
+            .Add(PrimitiveKind.Box, new Vector3(0, 0.52f, 0), new Vector3(0.08f, 0.06f, 1.5f))
+            .Add(PrimitiveKind.Box, new Vector3(0, -0.52f, 0), new Vector3(0.14f, 0.06f, 1.5f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0), new Vector3(0.06f, 1.0f, 0.05f)), plaster);
+        Block(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood);
+        Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
+        Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
+
+        // Coins where a curious player looks: beside the pillow, on the sill, between the books.
+        Coin(world, "CoinByPillow", window, new Vector3(3.05f, 0.6f, -0.1f), gold);
+        Coin(world, "CoinOnSill", window, new Vector3(3.3f, 1.14f, 0.5f), gold);
+        Coin(world, "CoinInShelf", shelf, new Vector3(-1.6f, 0.81f, 2.68f), gold);
+
+        // Where the secondary skins sit: on the bookshelf and on the window sill.
+        level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));
+        level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnSill", window, new Vector3(3.3f, 1.14f, -0.45f)));
+
+        // Points of interest, each with its camera. Each volume sits in its own band of height, so
+        // turning from the room view towards one never sweeps the centre across another.
+        // The room view's volume is the rug: looking down at it from anywhere brings the view back.
+        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f),
+            showReturnButton: false, volumeOffset: new Vector3(0, -1.09f, -1.0f));
+        Poi(world, room, DESK, "Desk", new Vector3(-2.95f, 0.95f, 0.6f), new Vector3(0.9f, 0.35f, 1.5f), new Vector3(-1.6f, 1.6f, 0.4f));
+        Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(1.5f, 1.0f, 0.5f), new Vector3(-1.6f, 1.6f, 0.9f));
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.4f, 1.45f, 2.85f), new Vector3(1.8f, 0.9f, 0.3f), new Vector3(2.3f, 1.5f, 1.6f));
+        Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.8f, 0.55f, 1.8f), new Vector3(1.6f, 1.45f, 0));
+
+        // The opening shot from high by the front wall, and the three places the opening look-around visits.
+        var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
+        defaultCam.Transform.LocalPosition = new Vector3(0.4f, 2.5f, -2.8f);
+        defaultCam.Transform.LookAt(new Vector3(0, 0.8f, 1f));
+        defaultCam.AddComponent<VirtualCamera>().Priority = 20;
+        room.DefaultCam = defaultCam;
+        room.PointStartView1 = Spot(world, "StartView_Desk", root.Transform, new Vector3(-3f, 1.1f, 0.6f));
+        room.PointStartView2 = Spot(world, "StartView_Window", root.Transform, new Vector3(3.4f, 1.4f, 0));
+        room.PointStartView3 = Spot(world, "StartView_Wall", root.Transform, new Vector3(0.2f, 1.25f, 3f));
+        room.SafeController = safe;
+
+        // The chain: the switch unlocks and shows the safe, the open safe reveals the code, the code opens the door.
+        leverTap.OnFirstTap.Bind(() =>
+        {
+            handle.Transform.TweenLocalRotation(new Vector3(35f, 0, 0), 0.35f).SetEase(Ease.OutBack);
+            paintingHinge.Transform.TweenLocalRotation(new Vector3(0, 110f, 0), 1.0f).SetEase(Ease.InOutCubic);
+            deskLampLight.On();
+            safe.Switch();
+            safe.Show();
+        });
+        safe.OnOpen.Bind(() => room.ActivateAllCode(1.5f));
+        doorView.OnActivate.Bind(keypad.Activate);
+        doorView.OnActivateBlink.Bind(keypad.UnfocusePOI);
+        keypad.OnInvalidInput.Bind(alarm.WrongCode);
+        keypad.OnValidInput.Bind(alarm.RightCode);
+        keypad.OnValidInput.Bind(room.RunFinishSequence);
+        keypad.OnValidInput.Bind(() => doorHinge.Transform.TweenLocalRotation(new Vector3(0, 80f, 0), 1.4f).SetEase(Ease.InOutSine));
+        return root;
+    }
+
+    /// <summary>A coin to tap once: it counts for the level and spins away.</summary>
+    private static void Coin(World world, string name, Transform parent, Vector3 position, Material gold)
+    {
+        var coin = new SceneObject(world, name, parent);
+        coin.Transform.LocalPosition = position;
+        Piece(world, "Disc", coin.Transform, Vector3.Zero, new Mesh("Coin").Add(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.09f, 0.015f, 0.09f)), gold);
+        var once = coin.AddComponent<TapOnce>();
+        Clickable(coin, new Vector3(0.16f, 0.08f, 0.16f)).OnClick.Bind(once.Tap);
+        once.OnFirstTap.Bind(() =>
+        {
+            GameManager.Instance?.IncreaseCoins(false);
+            coin.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
+            {
+                if (coin.IsAlive())
+                    coin.SetActive(false);
+            });
+        });
+    }
+
+    private static Transform Spot(World world, string name, Transform parent, Vector3 position)
+    {
+        var spot = new SceneObject(world, name, parent);
+        spot.Transform.LocalPosition = position;
+        return spot.Transform;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Hosting;
+using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Content.Walkthroughs;
+
+/// <summary>
+/// What a player can do in a room, through the pointer only: turn the view, tap things, wait and
+/// watch, read and type codes. Waits are in game time, so any frame stepper drives it.
+/// </summary>
+public sealed class Player(StepDriver driver)
+{
+    private const float DefaultPatienceSeconds = 20f;
+    private const int SettledFrames = 5;
+    private const int DragFramesPerTry = 8;
+
+    public StepDriver Driver { get; } = driver;
+    public World World => Driver.World;
+
+    public GameManager Manager => GameManager.Instance ?? throw new WalkthroughFailedException("There is no game manager.");
+
+    /// <summary>The level being played.</summary>
+    public SceneObject Level => Manager.CurrentLevelGO.IsAlive() ? Manager.CurrentLevelGO : throw new WalkthroughFailedException("No level is loaded.");
+
+    public RoomController Room => Level.GetComponent<RoomController>() ?? throw new WalkthroughFailedException($"{Level} has no room controller.");
+
+    /// <summary>The object at a path of names under the level's root.</summary>
+    public SceneObject Find(string path) =>
+        Level.Transform.Find(path)?.SceneObject ?? throw new WalkthroughFailedException($"{Level} has nothing at \"{path}\".");
+
+    /// <summary>Runs frames until the condition holds, failing after the given game time.</summary>
+    public void WaitUntil(Func<bool> condition, string what, float patienceSeconds = DefaultPatienceSeconds)
+    {
+        var deadline = World.Time.Time + patienceSeconds;
+        while (!condition())
+        {
+            if (Driver.Stopped())
+                throw new WalkthroughFailedException($"The game stopped while waiting for {what}.");
+            if (World.Time.Time > deadline)
+                throw new WalkthroughFailedException($"Waited {patienceSeconds} s for {what}.");
+            Driver.Frames();
+        }
+    }
+
+    public void Wait(float seconds)
+    {
+        var end = World.Time.Time + seconds;
+        WaitUntil(() => World.Time.Time >= end, $"{seconds} s to pass", seconds + 1f);
+    }
+
+    /// <summary>Waits until the start screen shows in front of a level.</summary>
+    public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
+        WaitUntil(() => GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.StartArea: { } area }
+            && level.IsAlive() && area.IsAlive() && area.SceneObject.ActiveInHierarchy, "the start screen", patienceSeconds);
+
+    /// <summary>Waits on the start screen, presses it, and watches the room's opening until the view is handed over.</summary>
+    public void PressStart()
+    {
+        WaitForStartScreen();
+        Driver.Tap(Driver.ScreenCentre);
+        WaitUntil(() => !Manager.GameOver, "the level to start");
+        WaitUntil(() => Room.CurrentIdPOI >= 0, "the room's opening");
+        WaitForViewToSettle();
+    }
+
+    /// <summary>
+    /// Plays the level on the start screen: presses start, follows the walkthrough, and waits for
+    /// the game to call the level won or lost.
+    /// </summary>
+    public LevelOutcome PlayLevel(Walkthrough walkthrough)
+    {
+        WaitForStartScreen();
+        var manager = Manager;
+        var number = manager.CurrentLevel;
+        var room = Level.Name;
+        bool? won = null;
+        void OnStateChanged(GameManager.GameState state)
+        {
+            if (state is GameManager.GameState.Done or GameManager.GameState.Fail)
+                won ??= state == GameManager.GameState.Done;
+        }
+        manager.OnGameStateChanged.AddListener(OnStateChanged);
+        try
+        {
+            PressStart();
+            var started = World.Time.Time;
+            walkthrough.Play(this);
+            WaitUntil(() => won.HasValue, "the level to end");
+            return new LevelOutcome(number, room, won!.Value, World.Time.Time - started);
+        }
+        finally
+        {
+            manager.OnGameStateChanged.RemoveListener(OnStateChanged);
+        }
+    }
+
+    /// <summary>Waits until the view stops moving: no blend and the same pose for a few frames.</summary>
+    public void WaitForViewToSettle(float patienceSeconds = DefaultPatienceSeconds)
+    {
+        var still = 0;
+        var lastPosition = Vector3.Zero;
+        var lastRotation = Quaternion.Identity;
+        WaitUntil(() =>
+        {
+            var camera = MainCamera();
+            var brain = camera.SceneObject.GetComponent<CameraBrain>();
+            var pose = (camera.Transform.Position, camera.Transform.Rotation);
+            still = pose.Position == lastPosition && pose.Rotation == lastRotation && brain is not { IsBlending: true } ? still + 1 : 0;
+            (lastPosition, lastRotation) = pose;
+            return still >= SettledFrames;
+        }, "the view to settle", patienceSeconds);
+    }
+
+    /// <summary>
+    /// Turns the view until the point of interest is the current one, dragging a few pixels at a
+    /// time towards it; from another point of interest the player first goes back to the room view.
+    /// </summary>
+    public void TurnTowards(int poi, float patienceSeconds = DefaultPatienceSeconds)
+    {
+        var room = Room;
+        if (room.CurrentIdPOI == poi)
+            return;
+        if (poi == 0 || room.CurrentIdPOI != 0)
+            ReturnToRoomView();
+        if (poi == 0)
+            return;
+        var target = room.POI[poi].SceneObject;
+        WaitUntil(() =>
+        {
+            if (room.CurrentIdPOI == poi)
+                return true;
+            var frame = World.Time.FrameCount;
+            Driver.DragToCentre(target, DragFramesPerTry);
+            if (World.Time.FrameCount == frame)
+                Driver.Frames();
+            return room.CurrentIdPOI == poi;
+        }, $"the view to reach point {poi} ({target.Name})", patienceSeconds);
+        WaitForViewToSettle();
+    }
+
+    /// <summary>Presses the return button and waits for the whole room in view.</summary>
+    public void ReturnToRoomView()
+    {
+        var room = Room;
+        if (room.CurrentIdPOI != 0)
+        {
+            var button = GameGUI.Instance?.NextBtnTween?.SceneObject.GetComponent<RectTransform>()
+                ?? throw new WalkthroughFailedException("The HUD has no return button.");
+            Driver.Tap(button.GetScreenRect().Center);
+            WaitUntil(() => room.CurrentIdPOI == 0, "the return button to bring back the room view");
+        }
+        WaitForViewToSettle();
+    }
+
+    /// <summary>Taps the object at a path under the level, where it shows on screen.</summary>
+    public void Tap(string path) => Driver.TapObject(Find(path), holdFrames: 2);
+
+    /// <summary>Waits until the object at the path has turned at least this far from how it was built.</summary>
+    public void WaitUntilSwung(string path, float degrees)
+    {
+        var hinge = Find(path).Transform;
+        WaitUntil(() => Rotations.Angle(hinge.LocalRotation, Quaternion.Identity) >= degrees, $"{hinge.Name} to swing open");
+    }
+
+    /// <summary>Reads the code written inside the open safe, once it can be seen.</summary>
+    public string ReadSafeCode()
+    {
+        var safe = Room.SafeController ?? throw new WalkthroughFailedException("The room has no safe.");
+        var door = safe.DoorRenderer?.Transform.Parent ?? throw new WalkthroughFailedException("The safe has no hinged door.");
+        var text = safe.CodeText ?? throw new WalkthroughFailedException("The safe has no code text.");
+        WaitUntil(() => Rotations.Angle(door.LocalRotation, Quaternion.Identity) >= 80f, "the safe door to swing open");
+        var onScreen = Driver.ScreenPointOf(text.SceneObject);
+        if (onScreen.X < 0 || onScreen.Y < 0 || onScreen.X > World.Screen.Width || onScreen.Y > World.Screen.Height)
+            throw new WalkthroughFailedException("The safe's code is out of view.");
+        return text.Content;
+    }
+
+    /// <summary>What the HUD's code cells show, left to right.</summary>
+    public string HudCode => string.Concat(GameGUI.Instance?.CodeCells.Select(cell => cell.Content) ?? []);
+
+    /// <summary>
+    /// Types on the keypad at the path one key at a time and waits until it has answered and
+    /// takes keys again; true when it opened.
+    /// </summary>
+    public bool TypeOnKeypad(string keypadPath, string code)
+    {
+        var keypad = Find(keypadPath).GetComponent<LockPanelController>() ?? throw new WalkthroughFailedException($"\"{keypadPath}\" is no keypad.");
+        bool? opened = null;
+        void Opened() => opened = true;
+        void Refused() => opened = false;
+        keypad.OnValidInput.AddListener(Opened);
+        keypad.OnInvalidInput.AddListener(Refused);
+        try
+        {
+            foreach (var symbol in code)
+                Tap($"{keypadPath}/Key_{symbol}");
+            WaitUntil(() => opened.HasValue, "the keypad's answer");
+            return opened!.Value;
+        }
+        finally
+        {
+            keypad.OnValidInput.RemoveListener(Opened);
+            keypad.OnInvalidInput.RemoveListener(Refused);
+        }
+    }
+
+    private Camera MainCamera() => Camera.MainOf(World) ?? throw new WalkthroughFailedException("There is no main camera.");
+}

@@ -1,0 +1,62 @@
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Walkthroughs;
+
+namespace Keyhollow.Content.Tests;
+
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly ContentFixture _game = new();
+
+    [Fact]
+    public void Autoplay_ReportsOneWonLinePerLevel_AndAdvancesTheStore()
+    {
+        _game.Boot();
+        var lines = new List<string>();
+
+        Autoplay.Run(_game.Host.Driver, 2, lines.Add);
+
+        Assert.Collection(lines,
+            line => Assert.StartsWith($"level 1: {StudyRoom.NAME}, won, ", line),
+            line => Assert.StartsWith($"level 2: {StudyRoom.NAME}, won, ", line));
+        Assert.Equal(3, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
+    }
+
+    [Fact]
+    public void Autoplay_StartsFromTheLoader_WhenTheMainSceneIsNotThereYet()
+    {
+        _game.World.Scenes.Load(KeyhollowContent.FirstScene);
+        var lines = new List<string>();
+
+        Autoplay.Run(_game.Host.Driver, 1, lines.Add);
+
+        Assert.Single(lines);
+        Assert.Contains("won", lines[0]);
+    }
+
+    [Fact]
+    public void Autoplay_ReturnsQuietly_WhenTheHostStops()
+    {
+        _game.Boot();
+        var stopAt = _game.World.Time.FrameCount + 300;
+        var driver = new Keyhollow.Engine.Hosting.StepDriver(_game.World, _game.Host.Input, _game.Host.Step)
+        {
+            Stopped = () => _game.World.Time.FrameCount >= stopAt,
+        };
+        var lines = new List<string>();
+
+        Autoplay.Run(driver, 1, lines.Add);
+
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void EveryRoom_HasAWinningWalkthrough_ForItsOwnRoom()
+    {
+        foreach (var room in RoomWalkthroughs.Rooms)
+            Assert.Equal(room, RoomWalkthroughs.WinningFor(room)!.Room);
+        Assert.Null(RoomWalkthroughs.WinningFor("no such room"));
+    }
+
+    public void Dispose() => _game.Dispose();
+}

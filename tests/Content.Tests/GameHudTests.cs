@@ -1,0 +1,91 @@
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Hud;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Engine;
+
+namespace Keyhollow.Content.Tests;
+
+public sealed class GameHudTests : IDisposable
+{
+    private readonly ContentFixture _game = new ContentFixture().Boot();
+
+    private GameGUI Gui => GameGUI.Instance!;
+
+    private void StartAndSettle() => _game.Player.PressStart();
+
+    [Fact]
+    public void Crosshair_GrowsAndTurnsGreen_OnlyWhileTheCentreRestsOnAPoint()
+    {
+        StartAndSettle();
+        Assert.Equal(0.5f, Gui.CrosshairRect!.Transform.LocalScale.X, 3);
+        Assert.Equal(Color.White, Gui.CrosshairText!.Color);
+
+        _game.Player.TurnTowards(StudyRoom.DESK);
+        Assert.Equal(1f, Gui.CrosshairRect.Transform.LocalScale.X, 3);
+        Assert.Equal(new Color(0f, 1f, 0f), Gui.CrosshairText.Color);
+
+        _game.Player.ReturnToRoomView();
+        _game.Player.Wait(0.3f);
+        Assert.Equal(0.5f, Gui.CrosshairRect.Transform.LocalScale.X, 3);
+        Assert.Equal(Color.White, Gui.CrosshairText.Color);
+    }
+
+    [Fact]
+    public void ReturnButton_ShowsAtAPoint_AndHidesWhenItBringsTheRoomBack()
+    {
+        StartAndSettle();
+        Assert.Equal(HudAnimations.IDLE, Gui.NextBtnTween!.GetCurrentState(0).Name);
+
+        _game.Player.TurnTowards(StudyRoom.BOOKSHELF);
+        Assert.Equal(HudAnimations.SHOW, Gui.NextBtnTween.GetCurrentState(0).Name);
+
+        _game.Player.ReturnToRoomView();
+        Assert.Equal(0, _game.Player.Room.CurrentIdPOI);
+        Assert.Equal(HudAnimations.HIDE, Gui.NextBtnTween.GetCurrentState(0).Name);
+    }
+
+    [Fact]
+    public void CodeCells_ShowThePlaceholder_UntilTheSafeOpens()
+    {
+        StartAndSettle();
+
+        Assert.Equal(GameHud.CODE_CELLS, Gui.CodeCells.Count);
+        Assert.Equal("....", _game.Player.HudCode);
+    }
+
+    [Fact]
+    public void BlackScreen_FadesIn_CallsItsListenersOnce_AndFadesBackToRest()
+    {
+        var screens = FullScreenController.Instance!;
+        var animator = screens.BlackScreenData!.Animator!;
+        var shown = 0;
+        screens.FullScreenOnShown.AddListener(() => shown++);
+
+        screens.Show();
+        _game.Player.Wait(0.5f);
+        screens.Show();
+        _game.Player.Wait(0.5f);
+        Assert.Equal(1, shown);
+        Assert.Equal(HudAnimations.BLACK_SHOW, animator.GetCurrentState(0).Name);
+
+        screens.Hide();
+        _game.Player.Wait(0.5f);
+        Assert.Equal(HudAnimations.BLACK_IDLE, animator.GetCurrentState(0).Name);
+    }
+
+    [Fact]
+    public void WhiteBlink_FlashesAndComesBackToRest()
+    {
+        var blink = FullScreenController.Instance!.BlinkAnimator!;
+
+        FullScreenController.Instance.Blink();
+        Assert.Equal(HudAnimations.WHITE_SHOW, blink.GetCurrentState(0).Name);
+        _game.Player.Wait(0.5f);
+
+        Assert.Equal(HudAnimations.WHITE_IDLE, blink.GetCurrentState(0).Name);
+        Assert.Equal(0f, blink.SceneObject.GetComponent<Keyhollow.Engine.UI.CanvasGroup>()!.Alpha, 3);
+    }
+
+    public void Dispose() => _game.Dispose();
+}

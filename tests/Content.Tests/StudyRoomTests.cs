@@ -1,0 +1,100 @@
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Walkthroughs;
+
+namespace Keyhollow.Content.Tests;
+
+public sealed class StudyRoomTests : IDisposable
+{
+    private readonly ContentFixture _game = new ContentFixture().Boot();
+
+    [Fact]
+    public void Study_IsTheFirstLevel_OnAFreshStore()
+    {
+        Assert.Equal(StudyRoom.NAME, _game.Player.Level.Name);
+        Assert.Equal(2, _game.Player.Level.GetComponent<LevelController>()!.NeededProgression);
+    }
+
+    [Fact]
+    public void WinningWalkthrough_WinsTheRoomOnce_AndStoresTheNextLevel()
+    {
+        var states = new List<GameManager.GameState>();
+        _game.Manager.OnGameStateChanged.AddListener(states.Add);
+
+        var outcome = _game.Player.PlayLevel(StudyWalkthroughs.Win);
+        _game.Player.Wait(1f);
+
+        Assert.True(outcome.Won, outcome.ToString());
+        Assert.Equal(1, states.Count(state => state == GameManager.GameState.Done));
+        Assert.DoesNotContain(GameManager.GameState.Fail, states);
+        Assert.Equal(2, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
+        Assert.Equal(2, _game.Manager.CurrentPlayerController!.CurrentProgressionPoints);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void WinningWalkthrough_CollectsTheThreeCoins()
+    {
+        var coinsBefore = _game.Manager.CoinsCount;
+        var perCoin = _game.Manager.ActiveConfig.CoinsForSmallCoin;
+
+        _game.Player.PlayLevel(StudyWalkthroughs.Win);
+
+        Assert.Equal(3 * perCoin, _game.Manager.CurrentCoinsCollected);
+        _game.Player.WaitUntil(() => _game.Manager.CoinsCount == coinsBefore + 3 * perCoin, "the level's coins to be banked");
+    }
+
+    [Fact]
+    public void WinningWalkthrough_RevealsTheSafesCodeInTheHud()
+    {
+        string? hudCode = null;
+        var room = _game.Player.Room;
+        room.OnFinishEvent.AddListener(() => hudCode = _game.Player.HudCode);
+
+        _game.Player.PlayLevel(StudyWalkthroughs.Win);
+
+        Assert.Equal(room.Code, hudCode);
+        Assert.Equal(room.Code, room.SafeController!.CodeText!.Content);
+    }
+
+    [Theory]
+    [InlineData("Bookshelf/Safe/Hinge/Door")]
+    [InlineData("Bookshelf/PaintingHinge/Painting")]
+    [InlineData("Exit/DoorHinge/Door")]
+    public void WinningWalkthrough_SwingsDoorsOutTowardsTheRoom_NotIntoTheWall(string path)
+    {
+        var swinging = _game.Player.Find(path).Transform;
+        var closedDepth = swinging.Position.Z;
+
+        _game.Player.PlayLevel(StudyWalkthroughs.Win);
+
+        Assert.True(swinging.Position.Z < closedDepth - 0.2f, $"{path} went from z {closedDepth} to {swinging.Position.Z}.");
+    }
+
+    [Fact]
+    public void ThreeWrongCodes_SetOffTheAlarm_AndLoseTheLevel()
+    {
+        var outcome = _game.Player.PlayLevel(StudyWalkthroughs.ThreeWrongCodes);
+
+        Assert.False(outcome.Won, outcome.ToString());
+        Assert.True(_game.Player.Find("Exit/Keypad").GetComponent<KeypadAlarm>()!.Raised);
+        Assert.Equal(1, _game.Store.GetInt(GameManager.CURRENT_LEVEL, 1));
+        _game.Player.WaitUntil(() => _game.Manager.GameOver && _game.Player.Level.Name == StudyRoom.NAME, "the room to be set up again");
+    }
+
+    [Fact]
+    public void TwoWrongCodes_ThenTheRightOne_StillWin()
+    {
+        var outcome = _game.Player.PlayLevel(new Walkthrough(StudyRoom.NAME, "two guesses, then the code", player =>
+        {
+            player.TurnTowards(StudyRoom.DOOR);
+            Assert.False(player.TypeOnKeypad("Exit/Keypad", "1000"));
+            Assert.False(player.TypeOnKeypad("Exit/Keypad", "2020"));
+            Assert.True(player.TypeOnKeypad("Exit/Keypad", player.Room.Code));
+        }));
+
+        Assert.True(outcome.Won, outcome.ToString());
+    }
+
+    public void Dispose() => _game.Dispose();
+}
