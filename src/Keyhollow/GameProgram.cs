@@ -27,7 +27,7 @@ public static class GameProgram
 
         try
         {
-            return Play(options, stderr);
+            return Play(options, stdout, stderr);
         }
         catch (Exception e)
         {
@@ -37,7 +37,7 @@ public static class GameProgram
         }
     }
 
-    private static int Play(LaunchOptions options, TextWriter stderr)
+    private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var log = new Log();
@@ -63,9 +63,9 @@ public static class GameProgram
         {
             if (options.Screenshot is not null)
                 log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
-            frames = HeadlessLoop.Run(world, options);
+            frames = HeadlessLoop.Run(world, options, stdout);
         }
-        else if (WindowLoop.Run(world, options, stderr) is { } windowFrames)
+        else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
             frames = windowFrames;
         else
             return ExitCodes.NoDisplay;

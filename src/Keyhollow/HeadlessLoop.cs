@@ -7,12 +7,16 @@ public static class HeadlessLoop
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    public static int Run(World world, LaunchOptions options)
+    /// <returns>The number of frames run.</returns>
+    public static int Run(World world, LaunchOptions options, TextWriter stdout)
     {
+        var frameSeconds = options.FixedDt ?? DefaultFrameSeconds;
         var frames = 0;
+        if (options.Autoplay)
+            return AutoplayRunner.Run(world, options, () => world.Step(frameSeconds), () => world.App.IsQuitting, stdout);
         while (!world.App.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
-            world.Step(options.FixedDt ?? DefaultFrameSeconds);
+            world.Step(frameSeconds);
             frames++;
         }
         return frames;

@@ -9,7 +9,7 @@ namespace Keyhollow;
 public static class WindowLoop
 {
     /// <summary>The number of frames run, or null when no window could be opened.</summary>
-    public static int? Run(World world, LaunchOptions options, TextWriter stderr)
+    public static int? Run(World world, LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         DesktopHost host;
         try
@@ -28,7 +28,9 @@ public static class WindowLoop
             AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
             host.FixedFrameSeconds = options.FixedDt;
             host.BackRequested += world.App.RequestBack;
-            var frames = host.Run(options.Frames);
+            var frames = options.Autoplay
+                ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
+                : host.Run(options.Frames);
             if (options.Screenshot is { } file)
                 SaveScreenshot(host, world, file);
             return frames;

@@ -1,0 +1,24 @@
+using Keyhollow.Content.Walkthroughs;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Hosting;
+using Keyhollow.Engine.Input;
+
+namespace Keyhollow;
+
+/// <summary>Hands the pointer to the rooms' walkthroughs and lets them play, headless or in the window.</summary>
+public static class AutoplayRunner
+{
+    /// <summary>Levels played when --levels is not given: one round of the rooms.</summary>
+    public const int DefaultLevels = 3;
+
+    /// <returns>The number of frames run.</returns>
+    public static int Run(World world, LaunchOptions options, Action stepFrame, Func<bool> stopped, TextWriter stdout)
+    {
+        var input = new ScriptedInput();
+        world.InputSource = input;
+        var firstFrame = world.Time.FrameCount;
+        var driver = new StepDriver(world, input, stepFrame) { Stopped = stopped };
+        Autoplay.Run(driver, options.Levels ?? DefaultLevels, stdout.WriteLine);
+        return world.Time.FrameCount - firstFrame;
+    }
+}
