@@ -6,7 +6,6 @@ using Keyhollow.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Keyhollow.Engine.Rendering.Camera;
 using RlMaterial = Raylib_cs.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Keyhollow.Bench;
 
@@ -22,7 +21,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly PrimitiveMeshCache _meshes = new();
-    private readonly List<Draw> _draws = [];
+    private readonly List<MeshDraw> _draws = [];
     private readonly Camera3D _view;
     private readonly Matrix4x4 _projection;
     private readonly Raylib_cs.Color _background;
@@ -45,7 +44,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             {
                 var material = renderer.MaterialForSlot(part.MaterialSlot);
                 var (gpuMesh, fix) = _meshes.Get(part);
-                _draws.Add(new Draw(gpuMesh, EngineFrame.ToLibraryModel(fix * part.LocalMatrix * renderer.Transform.LocalToWorld),
+                _draws.Add(new MeshDraw(gpuMesh, EngineFrame.ToLibraryModel(fix * part.LocalMatrix * renderer.Transform.LocalToWorld),
                     ToBytes(material?.Color ?? Engine.Color.White), Rgb(material?.EmissionColor ?? Engine.Color.Black),
                     material?.MainTextureOffset ?? Vector2.Zero));
             }
@@ -100,6 +99,4 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         (byte)Math.Clamp((int)MathF.Round(color.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(color.A * 255f), 0, 255));
 
     private static Vector3 Rgb(Engine.Color color) => new(color.R, color.G, color.B);
-
-    private readonly record struct Draw(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, Vector3 Emission, Vector2 TextureOffset);
 }

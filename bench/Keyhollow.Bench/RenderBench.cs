@@ -62,7 +62,7 @@ internal static class RenderBench
         Console.WriteLine($"(d) rendered frame, demonstration scene at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, vsync off, " +
                           $"{meshes} mesh renderers / {bare.DrawCount} mesh draws");
         Console.WriteLine($"    host frame {Measure.Micro(engine)}   bare mesh loop {Measure.Micro(baseline)}   ratio {engine / baseline:F2}x (goal <= 1.2x)");
-        Console.WriteLine($"    of which the world's step {Measure.Micro(step)}, ratio of the step to the bare frame {step / baseline:F2}x");
+        Console.WriteLine($"    of which the world's step {Measure.Micro(step)}, ratio of the step to the bare frame {step / baseline:F4}x");
 
         var (total, stepped) = AllocatedPerFrame(host, world);
         Console.WriteLine($"(e) managed bytes allocated per rendered steady frame, over {AllocationFrames} frames");
