@@ -1,5 +1,10 @@
 using Keyhollow.Bench;
 
 Console.WriteLine("Keyhollow engine benchmarks (Release build, one run, figures side by side)");
+if (args.Contains("render"))
+{
+    RenderBench.Run();
+    return;
+}
 FrameDispatchBench.Run();
 PhysicsBench.Run();

@@ -30,8 +30,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Opens the window for <paramref name="world"/>.</summary>
     /// <param name="contentFolder">Where the content lives; by default "content" beside the executable.</param>
+    /// <param name="vsync">Waits for the display's refresh on every frame; off for measuring frame cost.</param>
     /// <exception cref="NoDisplayException">There is no display to open a window on, or no OpenGL 3.3.</exception>
-    public DesktopHost(World world, string? contentFolder = null)
+    public DesktopHost(World world, string? contentFolder = null, bool vsync = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         World = world;
@@ -41,7 +42,8 @@ public sealed class DesktopHost : IDisposable
             throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Keyhollow");
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("The window could not be opened: no usable display or OpenGL 3.3 driver.");

@@ -12,8 +12,9 @@ namespace Keyhollow.Engine.Desktop;
 
 /// <summary>
 /// Draws a world's 3D scene as its main camera sees it: mesh renderers through the lit shader,
-/// lines, particles as soft billboards, world-space text, and the hover tint. GPU resources are
-/// made once and cached, so a steady frame allocates nothing on the managed side.
+/// lines, particles as soft billboards and world-space text under the same fog, and the hover
+/// tint. GPU resources are made once and cached, so a steady frame allocates nothing on the
+/// managed side.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly string _contentFolder;
     private readonly FontAtlas _font;
     private readonly LitShader _shader = new();
+    private readonly UnlitFogShader _unlit = new();
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
@@ -90,6 +92,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Raylib.UnloadTexture(texture);
         Raylib.UnloadTexture(_particleDot);
         _meshes.Dispose();
+        _unlit.Dispose();
         _shader.Dispose();
     }
 
@@ -108,9 +111,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetSceneLighting(world, eye);
         HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
         DrawMeshes(world);
+        Raylib.BeginShaderMode(_unlit.Shader);
         DrawLines(world);
         DrawParticles(world, view);
         DrawWorldTexts(world);
+        Raylib.EndShaderMode();
         Raylib.EndMode3D();
     }
 
@@ -121,8 +126,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var direction = light is null ? -Vector3.UnitY : EngineFrame.ToLibrary(light.Direction);
         var lightColor = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
         var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
-        _shader.SetScene(Vector3.Normalize(direction), lightColor, settings.AmbientSkyColor.Rgb(), eye,
-            settings.FogColor.ToVector4(), fogRange);
+        var fogColor = settings.FogColor.ToVector4();
+        _shader.SetScene(Vector3.Normalize(direction), lightColor, settings.AmbientSkyColor.Rgb(), eye, fogColor, fogRange);
+        _unlit.SetScene(eye, fogColor, fogRange);
     }
 
     private void DrawMeshes(World world)

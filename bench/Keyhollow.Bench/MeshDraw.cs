@@ -1,0 +1,7 @@
+using System.Numerics;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Keyhollow.Bench;
+
+/// <summary>One mesh draw of the bare loop, everything worked out beforehand.</summary>
+internal readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, Vector3 Emission, Vector2 TextureOffset);

@@ -1,0 +1,85 @@
+using Keyhollow.Content.Demo;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Desktop;
+using Keyhollow.Engine.Rendering;
+using Raylib_cs;
+
+namespace Keyhollow.Bench;
+
+/// <summary>
+/// Rendered frames of the demonstration scene through the desktop host, against a bare loop that
+/// draws the same meshes with the same shader, in one window with vsync off; then the managed
+/// bytes a steady frame allocates. Needs a display (run under xvfb-run on a server).
+/// </summary>
+internal static class RenderBench
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const int WarmUpFrames = 120;
+    private const int FramesPerRound = 60;
+    private const int Rounds = 15;
+    private const int AllocationFrames = 300;
+
+    public static void Run()
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        // No frame cap either: the host would otherwise hold every frame to 60 per second.
+        world.App.TargetFrameRate = -1;
+        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        world.Content.RootFolder = contentFolder;
+        DemoScene.Register(world);
+        using var host = new DesktopHost(world, contentFolder, vsync: false);
+        host.FixedFrameSeconds = FrameSeconds;
+        world.Instantiate(DemoScene.TemplatePath);
+        host.Run(WarmUpFrames);
+
+        using var bare = new BareMeshLoop(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bare.RunOneFrame();
+
+        void EngineFrames()
+        {
+            for (var f = 0; f < FramesPerRound; f++)
+                host.RunOneFrame();
+        }
+
+        void BareFrames()
+        {
+            for (var f = 0; f < FramesPerRound; f++)
+                bare.RunOneFrame();
+        }
+
+        void StepOnly()
+        {
+            for (var f = 0; f < FramesPerRound; f++)
+                world.Step(FrameSeconds);
+        }
+
+        var (engine, baseline) = Measure.BestOfAlternating(Rounds, EngineFrames, BareFrames);
+        var (step, _) = Measure.BestOfAlternating(Rounds, StepOnly, static () => { });
+        engine /= FramesPerRound;
+        baseline /= FramesPerRound;
+        step /= FramesPerRound;
+        var meshes = MeshRenderer.AllIn(world).Count;
+        Console.WriteLine($"(d) rendered frame, demonstration scene at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, vsync off, " +
+                          $"{meshes} mesh renderers / {bare.DrawCount} mesh draws");
+        Console.WriteLine($"    host frame {Measure.Micro(engine)}   bare mesh loop {Measure.Micro(baseline)}   ratio {engine / baseline:F2}x (goal <= 1.2x)");
+        Console.WriteLine($"    of which the world's step {Measure.Micro(step)}, ratio of the step to the bare frame {step / baseline:F4}x");
+
+        var (total, stepped) = AllocatedPerFrame(host, world);
+        Console.WriteLine($"(e) managed bytes allocated per rendered steady frame, over {AllocationFrames} frames");
+        Console.WriteLine($"    whole host frame {total:F1} B   world step alone {stepped:F1} B   drawing {total - stepped:F1} B (goal 0)");
+    }
+
+    private static (double Total, double Step) AllocatedPerFrame(DesktopHost host, World world)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < AllocationFrames; f++)
+            host.RunOneFrame();
+        var total = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < AllocationFrames; f++)
+            world.Step(FrameSeconds);
+        var step = GC.GetAllocatedBytesForCurrentThread() - before;
+        return ((double)total / AllocationFrames, (double)step / AllocationFrames);
+    }
+}
