@@ -5,7 +5,8 @@ namespace Keyhollow.Engine.Rendering;
 /// <summary>How a surface looks: named colours, an optional texture and its offset.</summary>
 public sealed class Material
 {
-    public const string MainColorName = "_Color";
+    /// <summary>The name shaders and content use for the surface colour (lamps, buttons and walls alike).</summary>
+    public const string MainColorName = "albedo_color";
     public const string EmissionColorName = "_EmissionColor";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -18,7 +19,7 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    /// <summary>The main colour ("_Color").</summary>
+    /// <summary>The main colour ("albedo_color").</summary>
     public Color Color
     {
         get => GetColor(MainColorName);
