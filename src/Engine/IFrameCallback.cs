@@ -5,18 +5,3 @@ internal interface IFrameCallback
 {
     void Run(Component component);
 }
-
-internal readonly struct UpdateCall : IFrameCallback
-{
-    public void Run(Component component) => component.RunUpdate();
-}
-
-internal readonly struct FixedUpdateCall : IFrameCallback
-{
-    public void Run(Component component) => component.RunFixedUpdate();
-}
-
-internal readonly struct LateUpdateCall : IFrameCallback
-{
-    public void Run(Component component) => component.RunLateUpdate();
-}

@@ -1,0 +1,6 @@
+namespace Keyhollow.Engine;
+
+internal readonly struct LateUpdateCall : IFrameCallback
+{
+    public void Run(Component component) => component.RunLateUpdate();
+}

@@ -1,0 +1,6 @@
+namespace Keyhollow.Engine;
+
+internal readonly struct UpdateCall : IFrameCallback
+{
+    public void Run(Component component) => component.RunUpdate();
+}
