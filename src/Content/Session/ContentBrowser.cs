@@ -1,0 +1,28 @@
+using Keyhollow.Engine;
+using Keyhollow.Engine.Rendering;
+
+namespace Keyhollow.Content.Session;
+
+/// <summary>
+/// Opens one template on its own, for looking at a room or a window without playing the game. A
+/// template that brings no camera of its own gets the main scene's camera rig and HUD.
+/// </summary>
+public static class ContentBrowser
+{
+    public const string SceneName = "content_browser";
+
+    /// <summary>Loads the browser scene with the template; false when the path names no template.</summary>
+    public static bool Open(World world, string templatePath)
+    {
+        if (world.Content.FindTemplate(templatePath) is not { } template)
+            return false;
+        world.Scenes.Register(SceneName, _ =>
+        {
+            var shown = world.Instantiate(template);
+            if (shown.GetComponentInChildren<Camera>(includeInactive: true) is null)
+                MainScene.Stage(world);
+        });
+        world.Scenes.Load(SceneName);
+        return true;
+    }
+}

@@ -1,0 +1,43 @@
+using CopperFinch.Casual.Keyhollow;
+using Keyhollow.Content.Demo;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Session;
+using Keyhollow.Engine.Rendering;
+
+namespace Keyhollow.Content.Tests;
+
+public sealed class ContentBrowserTests
+{
+    [Fact]
+    public void Room_OpenedOnItsOwn_GetsTheCameraRigAndHud()
+    {
+        using var game = new ContentFixture();
+
+        Assert.True(ContentBrowser.Open(game.World, StudyRoom.PATH));
+        game.Host.Step(3);
+
+        Assert.Equal(ContentBrowser.SceneName, game.World.Scenes.ActiveScene.Name);
+        Assert.NotNull(game.World.FindObjectOfType<RoomController>());
+        Assert.NotNull(Camera.Main);
+        Assert.NotNull(game.World.FindObjectOfType<GameGUI>());
+    }
+
+    [Fact]
+    public void SceneWithItsOwnCamera_IsShownAsItIs()
+    {
+        using var game = new ContentFixture();
+
+        ContentBrowser.Open(game.World, DemoScene.TemplatePath);
+        game.Host.Step(3);
+
+        Assert.Single(game.World.FindObjectsOfType<Camera>());
+        Assert.Null(game.World.FindObjectOfType<GameGUI>());
+    }
+
+    [Fact]
+    public void UnknownPath_OpensNothing()
+    {
+        using var game = new ContentFixture();
+        Assert.False(ContentBrowser.Open(game.World, "levels/nowhere"));
+    }
+}
