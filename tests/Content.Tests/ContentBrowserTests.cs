@@ -20,6 +20,8 @@ public sealed class ContentBrowserTests
         Assert.NotNull(game.World.FindObjectOfType<RoomController>());
         Assert.NotNull(Camera.Main);
         Assert.NotNull(game.World.FindObjectOfType<GameGUI>());
+        Assert.NotNull(game.World.FindObjectOfType<Light>());
+        Assert.True(RenderSettings.For(game.World).FogEnabled, "the Study's own preset brings its fog");
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Environment;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Rendering;
 
@@ -5,7 +7,9 @@ namespace Keyhollow.Content.Session;
 
 /// <summary>
 /// Opens one template on its own, for looking at a room or a window without playing the game. A
-/// template that brings no camera of its own gets the main scene's camera rig and HUD.
+/// template that brings no camera of its own gets the main scene's camera rig and HUD; one that
+/// brings no light gets the shared environment and the graphics manager, so a room shows in its
+/// own preset.
 /// </summary>
 public static class ContentBrowser
 {
@@ -21,6 +25,11 @@ public static class ContentBrowser
             var shown = world.Instantiate(template);
             if (shown.GetComponentInChildren<Camera>(includeInactive: true) is null)
                 MainScene.Stage(world);
+            if (shown.GetComponentInChildren<Light>(includeInactive: true) is null)
+            {
+                world.Instantiate(DefaultEnvironment.PATH);
+                new SceneObject(world, nameof(GraphicsManager)).AddComponent<GraphicsManager>();
+            }
         });
         world.Scenes.Load(SceneName);
         return true;
