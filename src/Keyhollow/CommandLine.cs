@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage = """
         Usage: Keyhollow [options]
 
-          --data-dir DIR     keep the save, logs and screenshots in DIR
+          --data-dir DIR     keep the save and logs in DIR
                              (default: the per-user application data folder)
           --lang NAME        play in this language (English, German, de, fr-FR, ...)
           --headless         run with no window and no sound
