@@ -8,3 +8,4 @@ if (args.Contains("render"))
 }
 FrameDispatchBench.Run();
 PhysicsBench.Run();
+RoomBench.Run();
