@@ -30,6 +30,15 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessAutoplay_WinsTheStudy_AndSaysSo()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay", "--levels", "1", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.StartsWith("level 1: Study, won, ", output);
+    }
+
+    [Fact]
     public void Help_PrintsUsage()
     {
         var (code, output, _) = Run("--help");

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Keyhollow.Desktop.Tests.Window;
 
 /// <summary>Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
-internal sealed class PngImage
+public sealed class PngImage
 {
     private readonly byte[] _rgba;
 

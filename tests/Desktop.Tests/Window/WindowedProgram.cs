@@ -2,35 +2,16 @@ using System.Diagnostics;
 
 namespace Keyhollow.Desktop.Tests.Window;
 
-/// <summary>
-/// Starts the real program in a window: on the display there is, or under a virtual X display when
-/// none is set and xvfb-run exists. Null when neither is available.
-/// </summary>
+/// <summary>Starts the real program, in its window on the given display or with any other options it is given.</summary>
 internal static class WindowedProgram
 {
-    public static string? WhyUnavailable()
+    public static (int Code, string Out, string Err) Run(VirtualDisplay display, params string[] programArgs)
     {
-        if (HasDisplay() || FindOnPath("xvfb-run") is not null)
-            return null;
-        return "no display (DISPLAY is not set) and no xvfb-run to make one";
-    }
-
-    public static (int Code, string Out, string Err) Run(params string[] programArgs)
-    {
+        if (display.Name is null)
+            throw new InvalidOperationException($"No display to run on: {display.WhyUnavailable}.");
         var program = Path.Combine(AppContext.BaseDirectory, "Keyhollow.dll");
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (HasDisplay())
-        {
-            start.FileName = "dotnet";
-        }
-        else
-        {
-            start.FileName = FindOnPath("xvfb-run")!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x720x24");
-            start.ArgumentList.Add("dotnet");
-        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display.Name;
         start.ArgumentList.Add(program);
         foreach (var arg in programArgs)
             start.ArgumentList.Add(arg);
@@ -44,18 +25,5 @@ internal static class WindowedProgram
             throw new TimeoutException("The program did not stop within three minutes.");
         }
         return (process.ExitCode, output.Result, errors.Result);
-    }
-
-    private static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (folder.Length > 0 && File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 }

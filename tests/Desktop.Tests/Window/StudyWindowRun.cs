@@ -1,0 +1,21 @@
+using Keyhollow.Content.Walkthroughs;
+
+namespace Keyhollow.Desktop.Tests.Window;
+
+/// <summary>What one win of the Study in a real window left to look at.</summary>
+/// <param name="RoomView">The whole room in view, just after the start, the code not yet found.</param>
+/// <param name="RoomViewWithoutCodeCells">The same frame drawn again with the HUD's code cells hidden.</param>
+/// <param name="SafeClosed">The bookshelf in view, the painting swung aside, the safe still shut.</param>
+/// <param name="SafeOpen">The safe open and its code revealed in the HUD, in whatever view the game turned to.</param>
+/// <param name="CodeCells">Where the HUD's code cells are, the same in every screenshot.</param>
+/// <param name="ClipsPlayed">The clips played from the window opening until a second after the win, in order; null when a sound device took them.</param>
+public sealed record StudyWindowRun(
+    PngImage RoomView,
+    PngImage RoomViewWithoutCodeCells,
+    StudyScreenshot SafeClosed,
+    StudyScreenshot SafeOpen,
+    IReadOnlyList<PixelRect> CodeCells,
+    string Code,
+    LevelOutcome Outcome,
+    IReadOnlyList<string>? ClipsPlayed,
+    IReadOnlyList<string> Errors);
