@@ -122,7 +122,8 @@ public static class SphereTray
         var column = CarryHeight - (position.Y + 0.03f) + 0.1f;
         var collider = receptacle.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
-        collider.Size = new Vector3(0.18f, column, 0.18f);
+        // Narrow, so a sphere counts only with its centre over the cup, never in two cups at once.
+        collider.Size = new Vector3(0.06f, column, 0.06f);
         collider.Center = new Vector3(0, 0.1f - column / 2, 0);
         return receptacle.AddComponent<SimpleTrigger>();
     }
