@@ -8,7 +8,7 @@ public static class ContentLayers
     /// <summary>Point-of-interest volumes the view's centre selects.</summary>
     public const string POI = "poi";
 
-    /// <summary>Things the room controller taps: the safe, coins, switches.</summary>
+    /// <summary>Things the room controller taps: the safe, the coins.</summary>
     public const string CONTROLLERS = "controllers";
 
     /// <summary>Keypad keys, read by the keypad itself.</summary>
