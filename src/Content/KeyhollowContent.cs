@@ -33,5 +33,6 @@ public static class KeyhollowContent
         StudyRoom.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
+        DragAndDropDemo.Register(world);
     }
 }

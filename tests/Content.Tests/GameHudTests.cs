@@ -3,6 +3,7 @@ using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Haptics;
 
 namespace Keyhollow.Content.Tests;
 
@@ -85,6 +86,47 @@ public sealed class GameHudTests : IDisposable
 
         Assert.Equal(HudAnimations.WHITE_IDLE, blink.GetCurrentState(0).Name);
         Assert.Equal(0f, blink.SceneObject.GetComponent<Keyhollow.Engine.UI.CanvasGroup>()!.Alpha, 3);
+    }
+
+    [Theory]
+    [InlineData(HapticPattern.Selection)]
+    [InlineData(HapticPattern.MediumImpact)]
+    [InlineData(HapticPattern.HeavyImpact)]
+    public void CrosshairMark_PulsesBySize_WithEachHapticPattern_AndEasesBack(HapticPattern pattern)
+    {
+        var mark = Gui.CrosshairText!.Transform;
+
+        VibrationController.Instance!.Vibrate(pattern);
+
+        Assert.Equal(1f + 0.8f * HapticStrength.Of(pattern), mark.LocalScale.X, 3);
+        _game.Player.Wait(0.5f);
+        Assert.Equal(1f, mark.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void CrosshairMark_StaysStill_WhileVibrationIsOff()
+    {
+        var mark = Gui.CrosshairText!.Transform;
+        _game.Manager.SwitchVibration();
+
+        VibrationController.Instance!.VibrateCollect();
+        _game.Host.Step();
+
+        Assert.Equal(1f, mark.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void CrosshairMark_Pulses_WhenACoinIsTaken()
+    {
+        StartAndSettle();
+        var mark = Gui.CrosshairText!.Transform;
+        var grewTo = 1f;
+        HapticsService.For(_game.World).Pulsed.AddListener(_ => grewTo = Math.Max(grewTo, mark.LocalScale.X));
+
+        _game.Player.TurnTowards(StudyRoom.WINDOW_SEAT);
+        _game.Player.Tap("WindowSeat/CoinByPillow");
+
+        Assert.True(grewTo > 1.4f, $"The mark grew only to {grewTo}.");
     }
 
     public void Dispose() => _game.Dispose();

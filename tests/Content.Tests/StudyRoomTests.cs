@@ -96,5 +96,22 @@ public sealed class StudyRoomTests : IDisposable
         Assert.True(outcome.Won, outcome.ToString());
     }
 
+    [Theory]
+    [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/CoinByPillow", true)]
+    [InlineData(StudyRoom.DESK, "Desk/Sphere_Circle", true)]
+    [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/Pillow", false)]
+    public void Hover_LightsUpWhatCanBeTouched_UnderThePointer(int poi, string path, bool lights)
+    {
+        _game.Player.PressStart();
+        _game.Player.TurnTowards(poi);
+        var target = _game.Player.Find(path);
+        var hover = Keyhollow.Engine.Rendering.HoverHighlight.For(_game.World);
+
+        hover.Refresh(_game.World, _game.Host.Driver.ScreenPointOf(target));
+
+        Assert.Equal(lights, hover.Hovered == target);
+        Assert.Equal(lights, hover.Hovered is not null);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -39,12 +39,14 @@ public static class GameHud
     }
 
     // Small and white while the centre rests on nothing new; big and green on a point of interest.
+    // The mark inside beats with each haptic pulse.
     private static void Crosshair(World world, Transform parent, GameGUI gui, CrosshairWatcher watcher)
     {
         var rect = UiKit.Rect(world, "Crosshair", parent, Centre, Centre, Vector2.Zero, new Vector2(72, 72));
         rect.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var text = UiKit.Label(world, "Mark", rect.Transform, "+", 64f);
         text.Color = Color.White;
+        text.SceneObject.AddComponent<CrosshairPulse>();
         gui.CrosshairRect = rect;
         gui.CrosshairText = text;
         watcher.OnTargetFound.Bind(gui.BigCrosshair);

@@ -87,7 +87,9 @@ public static class RoomKit
     {
         var point = new SceneObject(world, $"POI_{index}_{name}", room.Transform) { Layer = Layers.NameToLayer(ContentLayers.POI) };
         point.Transform.LocalPosition = focus;
+        // A trigger, so what the room's puzzles move about passes through it.
         var collider = point.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
         collider.Size = volume;
         collider.Center = volumeOffset;
         var poi = point.AddComponent<PointOfInterest>();

@@ -1,9 +1,12 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Audio;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Haptics;
+using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Tweening;
 using static Keyhollow.Content.Rooms.RoomKit;
@@ -11,9 +14,9 @@ using static Keyhollow.Content.Rooms.RoomKit;
 namespace Keyhollow.Content.Rooms;
 
 /// <summary>
-/// Room 1, the Study, in warm evening light. The desk's switch unlocks the safe and swings the
-/// painting above the bookshelf aside; tapping the safe opens it and reveals the code; the code
-/// typed on the keypad by the door wins. Three wrong codes in a row set off the alarm. Two coins
+/// Room 1, the Study, in warm evening light. Sorting the paper spheres on the desk into their cups
+/// unlocks the safe and swings the painting above the bookshelf aside; tapping the safe opens it and
+/// reveals the code; the code typed on the keypad by the door wins. Three wrong codes in a row set off the alarm. Two coins
 /// wait on the window seat and one on the bookshelf.
 /// </summary>
 public static class StudyRoom
@@ -67,14 +70,18 @@ public static class StudyRoom
         // The shell and the rug in the middle.
         var shell = new SceneObject(world, "Shell", root.Transform).Transform;
         Shell(world, shell, Size, floorWood, plaster, ceilingPaint);
+        shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0, 0.01f, 0.2f), new Vector3(2.4f, 0.02f, 1.7f), rug);
         Block(world, "CeilingLamp", shell, new Vector3(0, 2.8f, 0.3f), new Vector3(0.45f, 0.2f, 0.45f),
             new Material("LampShade", Color.FromBytes(0xF6, 0xDE, 0xB0)) { EmissionColor = Color.FromBytes(0x9A, 0x7A, 0x48) }, PrimitiveKind.Cone);
 
-        // Left wall: the writing desk with its lamp and the switch.
+        // Left wall: the writing desk with its lamp, the paper spheres, and the shelf of cups in front of it.
         var desk = new SceneObject(world, "Desk", root.Transform).Transform;
-        Piece(world, "Table", desk, new Vector3(-3.0f, 0, 0.6f), Table(new Vector3(0.8f, 0.78f, 1.5f)), darkWood, darkWood);
-        Block(world, "Chair", desk, new Vector3(-2.3f, 0.25f, 0.6f), new Vector3(0.45f, 0.5f, 0.45f), darkWood);
+        var table = Piece(world, "Table", desk, new Vector3(-3.0f, 0, 0.6f), Table(new Vector3(0.8f, 0.78f, 1.5f)), darkWood, darkWood);
+        var deskTop = table.SceneObject.AddComponent<BoxCollider>();
+        deskTop.Size = new Vector3(0.8f, 0.05f, 1.5f);
+        deskTop.Center = new Vector3(0, 0.755f, 0);
+        Block(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood);
         Block(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0]);
         var deskLamp = Piece(world, "DeskLamp", desk, new Vector3(-3.15f, 0.78f, 0.05f), new Mesh("DeskLamp")
             .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.16f, 0.02f, 0.16f))
@@ -86,18 +93,7 @@ public static class StudyRoom
         deskLampLight.ColorName = Material.EmissionColorName;
         deskLampLight.OffColor = Color.Black;
         deskLampLight.OnColor = Color.FromBytes(0xC8, 0x9A, 0x50);
-
-        var lever = new SceneObject(world, "Switch", desk);
-        lever.Transform.LocalPosition = new Vector3(-2.85f, 0.78f, 0.95f);
-        Piece(world, "Base", lever.Transform, Vector3.Zero, new Mesh("SwitchBase").Add(PrimitiveKind.RoundedBox, new Vector3(0, 0.03f, 0), new Vector3(0.16f, 0.06f, 0.22f)), keypadFrame);
-        var handle = new SceneObject(world, "Handle", lever.Transform);
-        handle.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
-        handle.Transform.LocalEulerAngles = new Vector3(-35f, 0, 0);
-        Piece(world, "Stick", handle.Transform, Vector3.Zero, new Mesh("SwitchStick")
-            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.025f, 0.16f, 0.025f))
-            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.17f, 0), new Vector3(0.06f), 1), brass, rug);
-        var leverTap = lever.AddComponent<TapOnce>();
-        Clickable(lever, new Vector3(0.2f, 0.3f, 0.25f), new Vector3(0, 0.12f, 0)).OnClick.Bind(leverTap.Tap);
+        var spheres = SphereTray.Build(world, desk, room, darkWood, new Material("Ink", Color.FromBytes(0x2A, 0x22, 0x30)));
 
         // Back wall, left: the low bookshelf, and above it the painting that hides the safe.
         var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
@@ -106,6 +102,9 @@ public static class StudyRoom
             Block(world, $"Book_{i}", shelf, new Vector3(-2.25f + i * 0.1f + (i > 4 ? 0.3f : 0f), 0.55f + (i % 3 == 0 ? 0.39f : 0f), 2.78f),
                 new Vector3(0.07f, 0.28f + i % 2 * 0.04f, 0.3f), bookColours[i % bookColours.Length]);
         var safe = Safe(world, "Safe", shelf, new Vector3(-1.7f, 1.75f, 2.8f), steel, safeInside, brass);
+        var safeSound = safe.SceneObject.AddComponent<AudioSource>();
+        safeSound.Clip = world.Content.LoadClip(GameSounds.Clunk, world.Log);
+        safe.SceneObject.AddComponent<AudioSourceController>();
         var paintingHinge = new SceneObject(world, "PaintingHinge", shelf);
         paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.75f, 2.5f);
         Piece(world, "Painting", paintingHinge.Transform, new Vector3(0.45f, 0, 0), new Mesh("Painting")
@@ -126,7 +125,8 @@ public static class StudyRoom
         var keypad = Keypad(world, "Keypad", exit, new Vector3(2.85f, 1.35f, 2.96f), room, keypadFrame, keyCap, amber);
         var alarmLamp = Block(world, "AlarmLamp", exit, new Vector3(2.0f, 2.4f, 2.93f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
         var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
-        siren.Clip = SoundPresets.Alarm();
+        siren.Clip = world.Content.LoadClip(GameSounds.Alarm, world.Log);
+        alarmLamp.SceneObject.AddComponent<AudioSourceController>();
         var alarm = keypad.SceneObject.AddComponent<KeypadAlarm>();
         alarm.Lamp = alarmLamp;
         alarm.Siren = siren;
@@ -156,7 +156,9 @@ public static class StudyRoom
         // The room view's volume is the rug: looking down at it from anywhere brings the view back.
         Poi(world, room, ROOM_VIEW, "Room", new Vector3(0, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f),
             showReturnButton: false, volumeOffset: new Vector3(0, -1.09f, -1.0f));
-        Poi(world, room, DESK, "Desk", new Vector3(-2.95f, 0.95f, 0.6f), new Vector3(0.9f, 0.35f, 1.5f), new Vector3(-1.6f, 1.6f, 0.4f));
+        // The desk's camera looks down at the desk's front edge, to see the spheres and the cups
+        // below alike; the volume keeps clear of the cups' receptacles.
+        var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.5f, 0.3f, 1.5f), new Vector3(-1.5f, 1.7f, 0.6f));
         Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(1.5f, 1.0f, 0.5f), new Vector3(-1.6f, 1.6f, 0.9f));
         var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.4f, 1.45f, 2.85f), new Vector3(1.8f, 0.9f, 0.3f), new Vector3(2.3f, 1.5f, 1.6f));
         Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.8f, 0.55f, 1.8f), new Vector3(1.6f, 1.45f, 0));
@@ -172,15 +174,38 @@ public static class StudyRoom
         room.PointStartView3 = Spot(world, "StartView_Wall", root.Transform, new Vector3(0.2f, 1.25f, 3f));
         room.SafeController = safe;
 
-        // The chain: the switch unlocks and shows the safe, the open safe reveals the code, the code opens the door.
-        leverTap.OnFirstTap.Bind(() =>
+        // The chain: the sorted spheres unlock and show the safe, the open safe reveals the code, the code opens the door.
+        spheres.VirtualCamera = room.Cameras[DESK];
+        spheres.Target = paintingHinge.Transform;
+        deskView.OnActivate.Bind(spheres.Activate);
+        deskView.OnActivateBlink.Bind(spheres.UnfocusePOI);
+        spheres.OnValidEvent.Bind(() =>
         {
-            handle.Transform.TweenLocalRotation(new Vector3(35f, 0, 0), 0.35f).SetEase(Ease.OutBack);
             paintingHinge.Transform.TweenLocalRotation(new Vector3(0, 110f, 0), 1.0f).SetEase(Ease.InOutCubic);
             deskLampLight.On();
             safe.Switch();
             safe.Show();
         });
+        spheres.OnValidEvent.Bind(RoomFeedback.Both(AudioClipsEnum.SkinSelectFinish, HapticPattern.Success));
+        spheres.OnInvalidEvent.Bind(RoomFeedback.Both(AudioClipsEnum.Deceleration, HapticPattern.Warning));
+        foreach (var sphere in spheres.Spheres)
+            sphere.SceneObject.GetComponent<DragAndDropConstraintsData>()!.OnDrop.Bind(() =>
+            {
+                // A drop the puzzle answers has its own sound; a plain one lands with a soft thud.
+                if (!spheres.Locked)
+                    RoomFeedback.Both(AudioClipsEnum.Impact, HapticPattern.LightImpact)();
+            });
+        safe.OnActivatePOI.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Tap));
+        safe.OnOpen.Bind(() =>
+        {
+            if (GameManager.Instance is not { SoundsMuted: true })
+                safeSound.Play();
+            RoomFeedback.Buzz(HapticPattern.MediumImpact);
+        });
+        keypad.OnNumberClick.Bind(RoomFeedback.Both(AudioClipsEnum.Beep, HapticPattern.Selection));
+        keypad.OnInvalidInput.Bind(RoomFeedback.Both(AudioClipsEnum.Impact, HapticPattern.Warning));
+        keypad.OnValidInput.Bind(() => RoomFeedback.Sound(AudioClipsEnum.SkinSelectFinish));
+        room.OnFinishEvent.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Finish));
         safe.OnOpen.Bind(() => room.ActivateAllCode(1.5f));
         doorView.OnActivate.Bind(keypad.Activate);
         doorView.OnActivateBlink.Bind(keypad.UnfocusePOI);
@@ -201,6 +226,7 @@ public static class StudyRoom
         Clickable(coin, new Vector3(0.16f, 0.08f, 0.16f)).OnClick.Bind(once.Tap);
         once.OnFirstTap.Bind(() =>
         {
+            RoomFeedback.Sound(AudioClipsEnum.CoinCollected);
             GameManager.Instance?.IncreaseCoins(false);
             coin.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
             {

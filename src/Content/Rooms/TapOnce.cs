@@ -4,7 +4,7 @@ namespace Keyhollow.Content.Rooms;
 
 /// <summary>
 /// Turns a tap that repeats while the pointer is held into one event: the first call raises
-/// <see cref="OnFirstTap"/>, later calls do nothing. Coins and switches act once.
+/// <see cref="OnFirstTap"/>, later calls do nothing. Coins act once.
 /// </summary>
 public sealed class TapOnce : Component
 {

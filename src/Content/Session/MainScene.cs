@@ -1,8 +1,10 @@
 using System.Numerics;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Audio;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Rendering;
 
@@ -12,6 +14,8 @@ namespace Keyhollow.Content.Session;
 public static class MainScene
 {
     public const string NAME = "main_scene";
+
+    private const float MusicVolume = 0.35f;
 
     public static void Register(World world) => world.Scenes.Register(NAME, _ => Build(world));
 
@@ -24,13 +28,26 @@ public static class MainScene
         gui.StartArea = StartArea(world, gui, localization);
 
         var managers = new SceneObject(world, "Managers");
-        new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>();
+        Audio(world, new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>());
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
 
         Stage(world);
+        HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
+        HoverHighlight.For(world).Tint = new Color(1.3f, 1.18f, 0.95f);
+    }
+
+    /// <summary>The quiet music loop on one source and the effects on another; the manager starts the music itself.</summary>
+    private static void Audio(World world, AudioManager audio)
+    {
+        var music = new SceneObject(world, "Music", audio.Transform).AddComponent<AudioSource>();
+        music.Clip = world.Content.LoadClip(GameSounds.Music, world.Log);
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        audio.MusicSource = music;
+        audio.EffectsSource = new SceneObject(world, "Effects", audio.Transform).AddComponent<AudioSource>();
     }
 
     /// <summary>What a room needs around it to be seen and played: the camera rig and the HUD.</summary>

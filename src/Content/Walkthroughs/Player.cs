@@ -11,14 +11,16 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Walkthroughs;
 
 /// <summary>
-/// What a player can do in a room, through the pointer only: turn the view, tap things, wait and
-/// watch, read and type codes. Waits are in game time, so any frame stepper drives it.
+/// What a player can do in a room, through the pointer only: turn the view, tap things, carry
+/// things, wait and watch, read and type codes. Waits are in game time, so any frame stepper drives it.
 /// </summary>
 public sealed class Player(StepDriver driver)
 {
     private const float DefaultPatienceSeconds = 20f;
     private const int SettledFrames = 5;
     private const int DragFramesPerTry = 8;
+    private const int CarryFrames = 12;
+    private const float DropTolerance = 0.02f;
 
     public StepDriver Driver { get; } = driver;
     public World World => Driver.World;
@@ -160,6 +162,28 @@ public sealed class Player(StepDriver driver)
 
     /// <summary>Taps the object at a path under the level, where it shows on screen.</summary>
     public void Tap(string path) => Driver.TapObject(Find(path), holdFrames: 2);
+
+    /// <summary>
+    /// Carries the object at <paramref name="what"/> to the spot at <paramref name="where"/>:
+    /// presses where the object shows, moves the pointer to where the spot shows over a few frames,
+    /// keeps it there until the object hangs over the spot, and lets go.
+    /// </summary>
+    public void DragOnto(string what, string where, float patienceSeconds = DefaultPatienceSeconds)
+    {
+        var item = Find(what).Transform;
+        var spot = Find(where);
+        bool Over() => Vector2.Distance(new Vector2(item.Position.X, item.Position.Z), new Vector2(spot.Transform.Position.X, spot.Transform.Position.Z)) <= DropTolerance;
+        Driver.PressObject(item.SceneObject);
+        Driver.MoveTo(Driver.ScreenPointOf(spot), CarryFrames);
+        WaitUntil(() =>
+        {
+            if (Over())
+                return true;
+            Driver.MoveTo(Driver.ScreenPointOf(spot));
+            return Over();
+        }, $"{item.Name} to hang over {spot.Name}", patienceSeconds);
+        Driver.Release();
+    }
 
     /// <summary>Waits until the object at the path has turned at least this far from how it was built.</summary>
     public void WaitUntilSwung(string path, float degrees)

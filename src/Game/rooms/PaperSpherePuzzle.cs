@@ -58,12 +58,14 @@ public sealed class PaperSpherePuzzle : Component, IDragAndDropHandler
     {
     }
 
+    /// <remarks>
+    /// The camera keeps still during a drag: the pick ray is cast through it, so a camera aiming at
+    /// the sphere would carry the sphere on under a pointer held still, and it would run away.
+    /// </remarks>
     public void OnStartDrag()
     {
         RoomController?.Control(true);
         _previousSphere = _dragAndDropController?.DraggingGO?.Transform;
-        if (VirtualCamera.IsAlive())
-            VirtualCamera.LookAt = _previousSphere;
     }
 
     public void OnDrop()

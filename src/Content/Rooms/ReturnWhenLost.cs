@@ -1,0 +1,34 @@
+using System.Numerics;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Physics;
+
+namespace Keyhollow.Content.Rooms;
+
+/// <summary>
+/// Puts a loose body back where it started when it falls below <see cref="MinHeight"/> (off the
+/// desk, under the furniture), so nothing the room needs can be lost out of reach.
+/// </summary>
+public sealed class ReturnWhenLost : Component
+{
+    public float MinHeight;
+
+    private Vector3 _home;
+
+    public Vector3 Home => _home;
+
+    protected override void OnStart() => _home = Transform.Position;
+
+    protected override void OnFixedUpdate()
+    {
+        if (Transform.Position.Y >= MinHeight)
+            return;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.Position = _home;
+        }
+        else
+            Transform.Position = _home;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Haptics;
+using Keyhollow.Engine.Physics;
+using Keyhollow.Engine.Rendering;
+using static Keyhollow.Content.Rooms.RoomKit;
+
+namespace Keyhollow.Content.Rooms;
+
+/// <summary>
+/// The Study's sorting puzzle: three crumpled paper spheres on the desk, each with a sign, and a
+/// shelf in front of the desk with five cups, three with the spheres' signs and two with others.
+/// Spheres are carried at <see cref="CarryHeight"/>, just clear of the desk's top; each cup's
+/// receptacle object sits at that height over the cup, where a sphere is let go into it.
+/// </summary>
+public static class SphereTray
+{
+    public const float CarryHeight = 0.95f;
+    public const float SphereRadius = 0.07f;
+
+    public static readonly PaperMark[] SphereMarks = [PaperMark.Triangle, PaperMark.Circle, PaperMark.Square];
+
+    /// <summary>The cups from the wall end of the shelf to the window end; the right ones are not in the spheres' order.</summary>
+    public static readonly PaperMark[] CupMarks = [PaperMark.Circle, PaperMark.Cross, PaperMark.Square, PaperMark.Triangle, PaperMark.Bars];
+
+    private const float DeskTop = 0.78f;
+    private const float ShelfTop = 0.62f;
+    private const float ShelfX = -2.38f;
+    private const float ShelfDepth = 0.44f;
+    private const float LostBelow = 0.4f;
+    private static readonly float[] CupZ = [0.0f, 0.3f, 0.6f, 0.9f, 1.2f];
+    private static readonly float[] SphereZ = [0.3f, 0.6f, 0.9f];
+
+    public static string SpherePath(PaperMark mark) => $"Desk/Sphere_{mark}";
+
+    public static string ReceptaclePath(PaperMark mark) => $"Desk/SphereShelf/Receptacle_{mark}";
+
+    /// <summary>Builds the spheres and the shelf under <paramref name="desk"/> and the puzzle that judges them; the caller sets its camera and target.</summary>
+    public static PaperSpherePuzzle Build(World world, Transform desk, RoomController room, Material wood, Material ink)
+    {
+        var paper = new Material("Paper", Color.FromBytes(0xEE, 0xE6, 0xD2));
+        var paperShade = new Material("PaperShade", Color.FromBytes(0xD6, 0xCC, 0xB4));
+        var cupMaterial = new Material("Cup", Color.FromBytes(0x8A, 0x6A, 0x44));
+
+        var puzzle = desk.SceneObject.AddComponent<PaperSpherePuzzle>();
+        puzzle.RoomController = room;
+        puzzle._addToY = CarryHeight;
+        puzzle._dragAndDropLayerName = ContentLayers.DRAG_DROP;
+
+        var shelf = new SceneObject(world, "SphereShelf", desk).Transform;
+        Solid(Block(world, "Board", shelf, new Vector3(ShelfX, ShelfTop - 0.02f, 0.6f), new Vector3(ShelfDepth, 0.04f, 1.5f), wood));
+        Solid(Block(world, "Lip", shelf, new Vector3(ShelfX + ShelfDepth / 2 - 0.01f, ShelfTop + 0.025f, 0.6f), new Vector3(0.02f, 0.05f, 1.5f), wood));
+        foreach (var z in new[] { -0.13f, 1.33f })
+            Solid(Block(world, z < 0 ? "SideNear" : "SideFar", shelf, new Vector3(ShelfX, (ShelfTop + 0.05f) / 2, z), new Vector3(ShelfDepth, ShelfTop + 0.05f, 0.04f), wood));
+
+        var right = new List<SimpleTrigger>();
+        var wrong = new List<SimpleTrigger>();
+        for (var i = 0; i < CupMarks.Length; i++)
+        {
+            var mark = CupMarks[i];
+            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, CupZ[i]), cupMaterial, ink);
+            (SphereMarks.Contains(mark) ? right : wrong).Add(trigger);
+        }
+        // Index-aligned with the spheres, so each success effect plays at its own sphere.
+        puzzle.Triggers = SphereMarks.Select(mark => right.Single(t => t.SceneObject.Name == $"Receptacle_{mark}")).ToArray();
+        puzzle.InvalidTriggers = wrong.ToArray();
+
+        var spheres = new Transform[SphereMarks.Length];
+        for (var i = 0; i < SphereMarks.Length; i++)
+            spheres[i] = Sphere(world, desk, SphereMarks[i], new Vector3(-2.92f, DeskTop + SphereRadius, SphereZ[i]), paper, paperShade, ink);
+        puzzle.Spheres = spheres;
+        return puzzle;
+    }
+
+    /// <summary>A crumpled ball of paper with its sign, on the drag layer, kept within reach of the desk and the shelf.</summary>
+    private static Transform Sphere(World world, Transform desk, PaperMark mark, Vector3 position, Material paper, Material shade, Material ink)
+    {
+        var sphere = new SceneObject(world, $"Sphere_{mark}", desk) { Layer = Layers.NameToLayer(ContentLayers.DRAG_DROP) };
+        sphere.Transform.LocalPosition = position;
+        var d = SphereRadius * 2;
+        Piece(world, "Paper", sphere.Transform, Vector3.Zero, new Mesh("CrumpledPaper")
+            .Add(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(d))
+            .Add(PrimitiveKind.Sphere, new Vector3(0.03f, 0.035f, -0.02f), new Vector3(0.07f), 1)
+            .Add(PrimitiveKind.Sphere, new Vector3(-0.035f, 0.02f, 0.03f), new Vector3(0.06f), 1)
+            .Add(PrimitiveKind.Sphere, new Vector3(0.0f, -0.04f, 0.035f), new Vector3(0.065f), 1), paper, shade);
+        var sign = Piece(world, "Mark", sphere.Transform, new Vector3(SphereRadius - 0.002f, 0.01f, 0), MarkMesh(mark, 0.07f), ink);
+        sign.Transform.LocalEulerAngles = new Vector3(0, 0, 15f);
+        sphere.AddComponent<SphereCollider>().Radius = SphereRadius;
+        var body = sphere.AddComponent<Rigidbody>();
+        body.Mass = 0.05f;
+        body.Drag = 1.5f;
+        body.AngularDrag = 4f;
+
+        // The carry stays over the desk and the shelf, so a sphere let go anywhere lands on one of them.
+        var limits = sphere.AddComponent<DragAndDropConstraintsData>();
+        limits.UseLimitsX = limits.UseLimitsZ = true;
+        limits.MinPosition = new Vector3(-3.3f, 0f, -0.05f);
+        limits.MaxPosition = new Vector3(ShelfX + ShelfDepth / 2 - 0.08f, 0f, 1.25f);
+        limits.OnStartDrag.Bind(RoomFeedback.Both(AudioClipsEnum.Tap, HapticPattern.Selection));
+        sphere.AddComponent<ReturnWhenLost>().MinHeight = LostBelow;
+        return sphere.Transform;
+    }
+
+    /// <summary>
+    /// A cup on the shelf with its sign on the shelf's front edge, and the receptacle: a trigger
+    /// column from just above the cup's base up past the carry height, its object at the carry
+    /// height over the cup. The column touches no other collider, or it would count it as held.
+    /// </summary>
+    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, Material cup, Material ink)
+    {
+        var root = new SceneObject(world, $"Cup_{mark}", shelf);
+        root.Transform.LocalPosition = position;
+        Solid(Block(world, "Base", root.Transform, new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.02f, 0.2f), cup, PrimitiveKind.Cylinder));
+        var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.045f, 0), Mesh.Torus(0.12f), cup);
+        rim.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.06f, position.Z), MarkMesh(mark, 0.08f), ink);
+
+        var receptacle = new SceneObject(world, $"Receptacle_{mark}", shelf);
+        receptacle.Transform.LocalPosition = new Vector3(position.X, CarryHeight, position.Z);
+        var column = CarryHeight - (position.Y + 0.03f) + 0.1f;
+        var collider = receptacle.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        // Narrow, so a sphere counts only with its centre over the cup, never in two cups at once.
+        collider.Size = new Vector3(0.06f, column, 0.06f);
+        collider.Center = new Vector3(0, 0.1f - column / 2, 0);
+        return receptacle.AddComponent<SimpleTrigger>();
+    }
+
+    /// <summary>A flat sign facing +X (towards the room), about <paramref name="size"/> across.</summary>
+    private static Mesh MarkMesh(PaperMark mark, float size)
+    {
+        const float thin = 0.004f;
+        var mesh = new Mesh($"Mark_{mark}");
+        return mark switch
+        {
+            PaperMark.Triangle => mesh.Add(PrimitiveKind.Cone, Vector3.Zero, new Vector3(thin, size, size)),
+            PaperMark.Circle => mesh.Add(new MeshPart(PrimitiveKind.Cylinder)
+            {
+                LocalScale = new Vector3(size, thin, size),
+                LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
+            }),
+            PaperMark.Square => mesh.Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(thin, size * 0.85f, size * 0.85f)),
+            PaperMark.Cross => mesh
+                .Add(new MeshPart(PrimitiveKind.Box) { LocalScale = new Vector3(thin, size, size * 0.22f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4) })
+                .Add(new MeshPart(PrimitiveKind.Box) { LocalScale = new Vector3(thin, size, size * 0.22f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 4) }),
+            _ => mesh
+                .Add(PrimitiveKind.Box, new Vector3(0, size * 0.22f, 0), new Vector3(thin, size * 0.2f, size))
+                .Add(PrimitiveKind.Box, new Vector3(0, -size * 0.22f, 0), new Vector3(thin, size * 0.2f, size)),
+        };
+    }
+
+    private static void Solid(MeshRenderer block) => block.SceneObject.AddComponent<BoxCollider>();
+}

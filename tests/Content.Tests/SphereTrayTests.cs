@@ -1,0 +1,120 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Walkthroughs;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Physics;
+
+namespace Keyhollow.Content.Tests;
+
+public sealed class SphereTrayTests : IDisposable
+{
+    private readonly ContentFixture _game = new ContentFixture().Boot();
+
+    private PaperSpherePuzzle Puzzle => StudyWalkthroughs.Puzzle(_game.Player);
+
+    private SafeController Safe => _game.Player.Room.SafeController!;
+
+    private void AtTheDesk()
+    {
+        _game.Player.PressStart();
+        _game.Player.TurnTowards(StudyRoom.DESK);
+    }
+
+    [Fact]
+    public void Tray_HoldsThreeSpheres_ThreeRightCupsWithTheirSigns_AndTwoWrongOnes()
+    {
+        var puzzle = Puzzle;
+
+        Assert.Equal(SphereTray.SphereMarks.Select(mark => $"Sphere_{mark}"), puzzle.Spheres.Select(sphere => sphere.Name));
+        Assert.Equal(SphereTray.SphereMarks.Select(mark => $"Receptacle_{mark}"), puzzle.Triggers.Select(cup => cup.SceneObject.Name));
+        Assert.Equal(2, puzzle.InvalidTriggers.Length);
+        Assert.All(puzzle.Triggers.Concat(puzzle.InvalidTriggers), cup => Assert.False(cup.Triggered));
+        Assert.Equal(2, _game.Player.Level.GetComponent<LevelController>()!.NeededProgression);
+    }
+
+    [Fact]
+    public void WrongArrangement_SendsTheSpheresHome_AndTheSafeStaysLocked()
+    {
+        AtTheDesk();
+        var invalid = 0;
+        Puzzle.OnInvalidEvent.AddListener(() => invalid++);
+
+        StudyWalkthroughs.PlaceSpheres(_game.Player, (PaperMark.Triangle, PaperMark.Bars), (PaperMark.Circle, PaperMark.Circle), (PaperMark.Square, PaperMark.Square));
+        StudyWalkthroughs.WaitForSpheresHome(_game.Player);
+
+        Assert.Equal(1, invalid);
+        Assert.False(Puzzle.Solved);
+        Assert.All(Puzzle.Triggers.Concat(Puzzle.InvalidTriggers), cup => Assert.False(cup.Triggered));
+        Assert.False(Safe.State);
+        Assert.True(Safe.Hidden);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void RightArrangement_UnlocksAndShowsTheSafe_AndGivesTheViewBack()
+    {
+        AtTheDesk();
+
+        StudyWalkthroughs.PlaceSpheres(_game.Player, (PaperMark.Square, PaperMark.Square), (PaperMark.Triangle, PaperMark.Triangle), (PaperMark.Circle, PaperMark.Circle));
+
+        Assert.True(Puzzle.Solved);
+        Assert.True(Safe.State);
+        Assert.False(Safe.Hidden);
+        Assert.All(Puzzle.Triggers, cup => Assert.True(cup.Triggered));
+        // The view has turned to the painting and the room takes the pointer again.
+        _game.Player.ReturnToRoomView();
+        Assert.Equal(0, _game.Player.Room.CurrentIdPOI);
+    }
+
+    [Fact]
+    public void SphereLetGoBetweenTheCups_StaysOnTheShelf_AndCountsForNothing()
+    {
+        AtTheDesk();
+        var sphere = _game.Player.Find(SphereTray.SpherePath(PaperMark.Circle));
+        var between = new SceneObject(_game.World, "BetweenCups", _game.Player.Level.Transform);
+        between.Transform.Position = new Vector3(-2.4f, SphereTray.CarryHeight, 0.45f);
+
+        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), between.Name);
+        _game.Player.Wait(1f);
+
+        Assert.InRange(sphere.Transform.Position.Y, 0.6f, 0.75f);
+        Assert.False(Puzzle.Locked);
+        Assert.All(Puzzle.Triggers.Concat(Puzzle.InvalidTriggers), cup => Assert.False(cup.Triggered));
+    }
+
+    [Fact]
+    public void CarryingASphere_KeepsTheViewStill_SoTheSphereStaysUnderAStillPointer()
+    {
+        AtTheDesk();
+        var camera = _game.Player.Room.Cameras[StudyRoom.DESK].Transform;
+        var aim = camera.Rotation;
+        var sphere = _game.Player.Find(SphereTray.SpherePath(PaperMark.Triangle)).Transform;
+        var driver = _game.Host.Driver;
+
+        driver.PressObject(sphere.SceneObject);
+        driver.MoveTo(driver.ScreenPointOf(_game.Player.Find(SphereTray.ReceptaclePath(PaperMark.Cross))), 10);
+        driver.Frames(10);
+        var held = sphere.Position;
+        driver.Frames(30);
+
+        Assert.Equal(aim, camera.Rotation);
+        Assert.True(Vector3.Distance(held, sphere.Position) < 0.005f, $"The sphere crept from {held} to {sphere.Position}.");
+        driver.Release();
+    }
+
+    [Fact]
+    public void SphereFallenOutOfReach_ComesBackToTheDesk()
+    {
+        var sphere = _game.Player.Find(SphereTray.SpherePath(PaperMark.Square));
+        var home = sphere.Transform.Position;
+
+        sphere.GetComponent<Rigidbody>()!.Position = new Vector3(-2.0f, 0.1f, 2.0f);
+        _game.Player.Wait(0.5f);
+
+        Assert.True(Vector3.Distance(home, sphere.Transform.Position) < 0.03f, $"The sphere rests at {sphere.Transform.Position}, not {home}.");
+    }
+
+    public void Dispose() => _game.Dispose();
+}
