@@ -79,7 +79,8 @@ public sealed class StudyWindowPlay : IDisposable
             p.Tap("WindowSeat/CoinByPillow");
             p.Tap("WindowSeat/CoinOnSill");
             p.TurnTowards(StudyRoom.DESK);
-            p.Tap("Desk/Switch");
+            StudyWalkthroughs.PlaceSpheres(p, (PaperMark.Triangle, PaperMark.Triangle), (PaperMark.Circle, PaperMark.Circle), (PaperMark.Square, PaperMark.Square));
+            p.WaitUntil(() => StudyWalkthroughs.Puzzle(p).Solved, "the spheres to be accepted");
             p.TurnTowards(StudyRoom.BOOKSHELF);
             p.WaitUntilSwung("Bookshelf/PaintingHinge", 90f);
             p.Tap("Bookshelf/CoinInShelf");

@@ -89,7 +89,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     }
 
     [Fact]
-    public void Win_IsRecordedOnTheSilentBackend_AndTheStudyAsksForNoClips()
+    public void Win_PlaysWhatAPlayerWouldHear_OnTheSilentBackend()
     {
         if (Unavailable())
             return;
@@ -101,7 +101,9 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
         }
         output.WriteLine($"Clips played: {string.Join(", ", clips)}");
 
-        Assert.Empty(clips);
+        // The music bed, the coins, the spheres and the safe, the keypad's keys and the way out.
+        foreach (var clip in new[] { "music", "coin", "tap", "clunk", "beep", "finish" })
+            Assert.Contains(clip, clips);
     }
 
     private const int CellCornerPixels = 14;
