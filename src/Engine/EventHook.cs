@@ -6,52 +6,25 @@ namespace Keyhollow.Engine;
 /// </summary>
 public sealed class EventHook
 {
-    private readonly List<Action> _bound = [];
-    private readonly List<Action> _listeners = [];
-    private Action[] _snapshot = [];
-    private bool _dirty;
+    private readonly CallbackSet<Action> _callbacks = new();
 
-    public int BoundCount => _bound.Count;
-    public int ListenerCount => _listeners.Count;
+    public int BoundCount => _callbacks.BoundCount;
+    public int ListenerCount => _callbacks.ListenerCount;
 
     /// <summary>Content wiring: stays for the life of the hook.</summary>
-    public void Bind(Action callback)
-    {
-        _bound.Add(callback);
-        _dirty = true;
-    }
+    public void Bind(Action callback) => _callbacks.Bind(callback);
 
-    public void AddListener(Action callback)
-    {
-        _listeners.Add(callback);
-        _dirty = true;
-    }
+    public void AddListener(Action callback) => _callbacks.AddListener(callback);
 
-    public void RemoveListener(Action callback)
-    {
-        if (_listeners.Remove(callback))
-            _dirty = true;
-    }
+    public void RemoveListener(Action callback) => _callbacks.RemoveListener(callback);
 
     /// <summary>Drops every listener added at run time; content bindings stay.</summary>
-    public void RemoveAllListeners()
-    {
-        if (_listeners.Count == 0)
-            return;
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _callbacks.RemoveAllListeners();
 
     /// <summary>Raises bindings, then listeners, as they stood when the call began.</summary>
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = [.. _bound, .. _listeners];
-            _dirty = false;
-        }
-        var callbacks = _snapshot;
-        foreach (var callback in callbacks)
+        foreach (var callback in _callbacks.Snapshot())
             World.RunGuarded(callback);
     }
 }
