@@ -110,7 +110,7 @@ public static class StudyRoom
         Piece(world, "Painting", paintingHinge.Transform, new Vector3(0.45f, 0, 0), new Mesh("Painting")
             .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.9f, 0.75f, 0.05f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.03f), new Vector3(0.78f, 0.63f, 0.01f), 1)
-            .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.04f), new Vector3(0.2f, 0.2f, 0.01f), 2), gold, canvas, bookColours[3]);
+            .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.04f), new Vector3(0.2f, 0.2f, 0.01f), 2), brass, canvas, bookColours[3]);
 
         // Back wall, right: the way out, with the keypad beside it and the alarm lamp above.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
