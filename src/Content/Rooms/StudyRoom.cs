@@ -160,7 +160,7 @@ public static class StudyRoom
         // below alike; the volume keeps clear of the cups' receptacles.
         var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.5f, 0.3f, 1.5f), new Vector3(-1.5f, 1.7f, 0.6f));
         Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(1.5f, 1.0f, 0.5f), new Vector3(-1.6f, 1.6f, 0.9f));
-        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.4f, 1.45f, 2.85f), new Vector3(1.8f, 0.9f, 0.3f), new Vector3(2.3f, 1.5f, 1.6f));
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.4f, 2.85f), new Vector3(1.6f, 0.9f, 0.3f), new Vector3(2.5f, 1.45f, 1.75f));
         Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.8f, 0.55f, 1.8f), new Vector3(1.6f, 1.45f, 0));
 
         // The opening shot from high by the front wall, and the three places the opening look-around visits.

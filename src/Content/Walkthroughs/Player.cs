@@ -182,6 +182,8 @@ public sealed class Player(StepDriver driver)
             Driver.MoveTo(Driver.ScreenPointOf(spot));
             return Over();
         }, $"{item.Name} to hang over {spot.Name}", patienceSeconds);
+        // Hold still a moment, as a careful player does, so the drop does not throw it past the cup.
+        Driver.Frames(SettledFrames);
         Driver.Release();
     }
 
