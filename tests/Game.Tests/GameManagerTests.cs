@@ -1,5 +1,7 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Logging;
 using static CopperFinch.Casual.SDK.GameManager;
 
@@ -260,5 +262,25 @@ public sealed class GameManagerTests
         Assert.Equal(0, heard);
         Assert.Equal([GameState.Restart], game.States);
         Assert.Equal(0, game.Manager.CurrentPlayerController.CurrentProgressionPoints);
+    }
+
+    [Fact]
+    public void NewAvatar_IsFollowedByEveryLiveListedCamera()
+    {
+        using var game = new GameFixture().WithLevels(1).Start();
+        var first = new SceneObject(game.World, "FollowCamA").AddComponent<VirtualCamera>();
+        var second = new SceneObject(game.World, "FollowCamB").AddComponent<VirtualCamera>();
+        var gone = new SceneObject(game.World, "FollowCamGone").AddComponent<VirtualCamera>();
+        game.World.Destroy(gone.SceneObject);
+        game.Host.Step(1);
+        game.Manager.CamrigVirtualCameras = [first, gone, second];
+
+        SkinsController.Instance!.ChangeSkin(12, false);
+
+        var avatar = game.Manager.CurrentPlayerController!.Transform;
+        Assert.Same(avatar, first.Follow);
+        Assert.Same(avatar, second.Follow);
+        Assert.Null(gone.Follow);
+        Assert.Equal(12, game.Store.GetInt(CURRENT_SKIN));
     }
 }

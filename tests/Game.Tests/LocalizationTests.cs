@@ -52,17 +52,21 @@ public sealed class LocalizationTests
         Assert.True(logs.Contains($"localization_{language.ToString().ToLowerInvariant()} dont exist. Trying read English"));
     }
 
-    [Fact]
-    public void NoFileAtAll_LogsCritical_AndAnswersNothing()
+    [Theory]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.English)]
+    public void NoFileAtAll_TriesEnglish_LogsCritical_AndAnswersNothing(SystemLanguage language)
     {
-        var (world, logs) = NewWorld(SystemLanguage.Spanish);
+        var (world, logs) = NewWorld(language);
         using var _w = world;
 
         CopperFinchLocalization.Initialize(_ => Assert.Fail("no callback without texts"));
 
         Assert.False(CopperFinchLocalization.Initialized);
-        Assert.Null(CopperFinchLocalization.GetLocalizationText("tap"));
+        var own = language.ToString().ToLowerInvariant();
+        Assert.True(logs.Contains(LogLevel.Info, $"[CFS] Localization for path Localization/localization_{own} dont exist. Trying read English"));
         Assert.True(logs.Contains(LogLevel.Warning, "[CFS] [ERROR] Critical error: Localizations dont exist"));
+        Assert.Null(CopperFinchLocalization.GetLocalizationText("tap"));
     }
 
     [Fact]

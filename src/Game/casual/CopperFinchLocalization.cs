@@ -54,11 +54,6 @@ public static class CopperFinchLocalization
         State.Value.Map = new Dictionary<string, string>(StringComparer.Ordinal);
         if (content.LoadText(path) is { } text && ParseContent(callback, text, path))
             return;
-        if (path == FALLBACK_FILE)
-        {
-            KestrelLogger.Warning("Critical error: Localizations dont exist");
-            return;
-        }
         KestrelLogger.Info("Localization for path " + path + " dont exist. Trying read English");
         if (content.LoadText(FALLBACK_FILE) is { } english && ParseContent(callback, english, FALLBACK_FILE))
             return;

@@ -1,6 +1,7 @@
 using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -71,6 +72,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
 
     public SceneObject? PlayerRoot;
     public int EliteSkinCost = 1800;
+    public List<VirtualCamera> CamrigVirtualCameras = [];
     public EnvironmentData? EnvironmentData;
     public EventHook<GameState> OnGameStateChanged = new();
 
@@ -260,7 +262,18 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     {
         CurrentSkin = newSkinIndex;
         CurrentPlayerController = newController;
+        AddPlayerTransformToCam();
         World.Store.SetInt(CURRENT_SKIN, CurrentSkin);
+    }
+
+    /// <summary>Every live camera of the list follows the current avatar.</summary>
+    public void AddPlayerTransformToCam()
+    {
+        if (CurrentPlayerController is not { } player)
+            return;
+        foreach (var camera in CamrigVirtualCameras)
+            if (camera.IsAlive())
+                camera.Follow = player.Transform;
     }
 
     private void SkipLevel()
