@@ -94,6 +94,45 @@ public sealed class DragAndDropControllerTests
     }
 
     [Fact]
+    public void Drag_FrameWhoseRayMissesThePlane_KeepsThePreviousTarget()
+    {
+        using var fixture = new DragFixture();
+        var sphere = fixture.Sphere(new Vector3(1f, 0.5f, 0f));
+        fixture.Owner(DragPlaneMode.Custom, new DragPlaneBasedCurrentPositionCreator(Vector3.UnitX, 0f));
+        fixture.Pick(sphere.SceneObject);
+
+        fixture.Driver.MoveTo(fixture.ScreenOf(new Vector3(2f, 0f, 0f)));
+        fixture.Host.Step();
+        AssertNear(new Vector3(1f, 5f, 0f), sphere.Transform.Position);
+        fixture.Driver.MoveTo(fixture.ScreenOf(new Vector3(-2f, 0f, 0f)));
+        fixture.Host.Step();
+
+        AssertNear(new Vector3(1f, 5f, 0f), sphere.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Drag_InOffsetMode_FollowsTheRayAtTheGrabDepthAndKeepsTheBodysHeight(float senseAdd)
+    {
+        using var fixture = new DragFixture();
+        var sphere = fixture.Sphere(new Vector3(0f, 0.5f, 0f));
+        var controller = fixture.Owner().Controller!;
+        controller.UseOffset = true;
+        controller.SenseAdd = senseAdd;
+        fixture.Pick(sphere.SceneObject);
+        var pointer = fixture.ScreenOf(new Vector3(1f, 1f, -0.5f));
+
+        fixture.Driver.MoveTo(pointer);
+        fixture.Host.Step();
+
+        var ray = fixture.Camera.ScreenPointToRay(pointer);
+        var expected = ray.GetPoint(controller.distance * senseAdd) + controller.offset;
+        AssertNear(expected with { Y = 0.5f }, sphere.Transform.Position);
+        AssertNear(new Vector3(0f, -0.5f, 0f), controller.offset);
+    }
+
+    [Fact]
     public void Release_AfterFastMove_GivesTenTimesTheLastStepsDisplacement()
     {
         using var fixture = new DragFixture();

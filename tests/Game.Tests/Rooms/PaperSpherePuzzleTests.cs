@@ -174,6 +174,37 @@ public sealed class PaperSpherePuzzleTests
         Assert.Equal(new Vector3(1f, 2.01f, 3f), stand.Position);
     }
 
+    [Fact]
+    public void RealDrag_TakesInputOnlyOnceActivated_KeepsTheCameraStill_AndStandsTheDroppedSphere()
+    {
+        using var fixture = new Input.DragFixture();
+        var effects = new SceneObject(fixture.World, "Effects").AddComponent<ParticleController>();
+        effects.SphereStandFX = fixture.World.Content.RegisterTemplate("fx/stand", () => new SceneObject(fixture.World, "stand"));
+        var sphere = fixture.Sphere(new Vector3(0f, 0.5f, 0f));
+        var puzzle = new SceneObject(fixture.World, "Puzzle").AddComponent<PaperSpherePuzzle>();
+        puzzle.Spheres = [sphere.Transform];
+        puzzle.Triggers = [new SceneObject(fixture.World, "Right").AddComponent<SimpleTrigger>()];
+        puzzle.VirtualCamera = new SceneObject(fixture.World, "PuzzleCam").AddComponent<VirtualCamera>();
+        fixture.Host.Step();
+
+        fixture.Pick(sphere.SceneObject);
+        Assert.False(puzzle.Controller!.IsDragging);
+        fixture.Driver.Release();
+
+        puzzle.Activate();
+        fixture.Pick(sphere.SceneObject);
+        Assert.True(puzzle.Controller.IsDragging);
+        Assert.Null(puzzle.VirtualCamera.LookAt);
+        fixture.Driver.MoveTo(fixture.ScreenOf(new Vector3(1f, 3f, 0f)));
+        fixture.Host.Step();
+        fixture.Driver.Release();
+
+        Assert.False(puzzle.Locked);
+        var stand = Assert.Single(fixture.World.Scenes.ActiveScene.RootObjects, o => o.Name == "stand");
+        Assert.True(Vector3.Distance(sphere.Transform.Position + new Vector3(0f, 0.01f, 0f), stand.Transform.Position) < 0.05f,
+            $"the stand effect at {stand.Transform.Position} should sit on the sphere at {sphere.Transform.Position}");
+    }
+
     private static void PickSphere(Puzzle puzzle, int index)
     {
         var field = typeof(PaperSpherePuzzle).GetField("_previousSphere", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;

@@ -106,7 +106,8 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
     /// <remarks>
     /// The target and the release velocity start from the picked object itself, so a frozen axis
     /// keeps its own coordinate and a frame whose ray misses the plane leaves the object in place
-    /// instead of sending it to where the last drag ended.
+    /// instead of sending it to where the last drag ended. The body also loses the speed it had, so
+    /// a sphere picked while rolling does not drift past the target between physics steps.
     /// </remarks>
     private void Drag(World world, RaycastHit hit, Ray3 ray)
     {
