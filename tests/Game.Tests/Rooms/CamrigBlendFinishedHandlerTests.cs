@@ -36,6 +36,38 @@ public sealed class CamrigBlendFinishedHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Listener_ArmingTheHandlerAgain_IsHeardWhenTheNextCameraArrives()
+    {
+        var brain = new SceneObject(_host.World, "Main");
+        brain.AddComponent<CameraBrain>();
+        var handler = brain.AddComponent<CamrigBlendFinishedHandler>();
+        var from = new SceneObject(_host.World, "From").AddComponent<VirtualCamera>();
+        var to = new SceneObject(_host.World, "To").AddComponent<VirtualCamera>();
+        var next = new SceneObject(_host.World, "Next").AddComponent<VirtualCamera>();
+        to.SceneObject.SetActive(false);
+        next.SceneObject.SetActive(false);
+        _host.Step(2);
+        var arrivals = new List<string>();
+        CamrigBlendFinishedHandler.OnBlendFinished.AddListener(() =>
+        {
+            CamrigBlendFinishedHandler.OnBlendFinished.RemoveAllListeners();
+            arrivals.Add("to");
+            handler.SwitchCamera(next);
+            to.SceneObject.SetActive(false);
+            next.SceneObject.SetActive(true);
+            CamrigBlendFinishedHandler.OnBlendFinished.AddListener(() => arrivals.Add("next"));
+        });
+
+        handler.SwitchCamera(to);
+        from.SceneObject.SetActive(false);
+        to.SceneObject.SetActive(true);
+        _host.Driver.Seconds(3f);
+
+        Assert.Equal(["to", "next"], arrivals);
+        Assert.False(handler.Enabled);
+    }
+
+    [Fact]
     public void Handler_WithoutABrain_SwitchesOffAndNeverRaises()
     {
         var handler = new SceneObject(_host.World, "Main").AddComponent<CamrigBlendFinishedHandler>();

@@ -52,6 +52,25 @@ public sealed class LockPanelControllerTests
     }
 
     [Fact]
+    public void PressDuringError_OfAnEntryThatStartedOver_IsIgnored()
+    {
+        using var keypad = new LockPanelFixture();
+        var room = keypad.Panel.RoomController!;
+        (room.CodeMaxLength, room.Code) = (1, "1");
+        keypad.Panel.Activate();
+        keypad.Press('2');
+        keypad.Seconds(1.1f);
+
+        keypad.Press('3');
+        keypad.Press('1');
+        keypad.Seconds(1.1f);
+
+        Assert.Equal(["number", "invalid", "number", "invalid"], keypad.Log);
+        Assert.Equal("ERROR", keypad.Display);
+        Assert.Equal(0, keypad.Progress);
+    }
+
+    [Fact]
     public void RightEntry_ShowsOpen_OnceWithOneProgressPoint()
     {
         using var keypad = new LockPanelFixture();

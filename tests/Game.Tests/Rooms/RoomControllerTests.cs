@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.UI;
 
@@ -127,6 +128,41 @@ public sealed class RoomControllerTests
         room.Room.Control(false);
         room.Host.Step(2);
         Assert.Equal(2, room.Clicks.Count);
+    }
+
+    [Fact]
+    public void ActivatePOI_WithControlKept_IsReleasedWhenAnotherMoveEnds()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.Room.ActivatePOI(2, true);
+        room.Driver.Seconds(2f);
+
+        room.Room.ActivatePOI(1);
+        room.Driver.Seconds(2f);
+        room.HoldCentre();
+        room.Host.Step();
+
+        Assert.Equal(2, room.Clicks.Count);
+        Assert.Null(room.Room.Cameras[1].LookAt);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void ActivatePOI_OutsideTheList_WarnsAndLeavesTheRoomAsItWas(int index)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var logs = new MemoryLogSink();
+        room.World.Log.AddSink(logs);
+
+        room.Room.ActivatePOI(index);
+        room.HoldCentre();
+        room.Host.Step();
+
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+        Assert.Empty(room.Hooks);
+        Assert.Equal(2, room.Clicks.Count);
+        Assert.True(logs.Contains(LogLevel.Warning, $"there is no point of interest {index}"));
     }
 
     [Fact]

@@ -16,7 +16,8 @@ namespace Keyhollow.Game.Tests.Rooms;
 /// A small room, headless: a main camera with its brain and blend handler, an opening camera, three
 /// points of interest with one virtual camera each (all cameras at the origin), the HUD, and a wide
 /// clickable wall straight ahead that every view sees under the screen centre. POI 0 is behind the
-/// start view, POI 1 is 30 degrees to the right, POI 2 45 degrees to the left.
+/// start view, POI 1 is 30 degrees to the left (a drag to the right turns the view there), POI 2 45
+/// degrees to the right.
 /// </summary>
 internal sealed class RoomFixture : IDisposable
 {
