@@ -39,6 +39,12 @@ public sealed class Material
     /// <summary>Shift of the main texture in texture space, for scrolling and picking atlas cells.</summary>
     public Vector2 MainTextureOffset { get; set; }
 
+    /// <summary>
+    /// Invisible in ordinary light: the surface shows only where an ultraviolet spot light's cone
+    /// falls on it, fading at the cone's edge (hidden marks, hand prints).
+    /// </summary>
+    public bool UvReveal { get; set; }
+
     public IEnumerable<string> ColorNames => _colors.Keys;
 
     public bool HasColor(string name) => _colors.ContainsKey(name);
@@ -55,7 +61,7 @@ public sealed class Material
     /// <summary>An independent copy: changing it leaves this material as it is.</summary>
     public Material Clone()
     {
-        var copy = new Material(Name) { TexturePath = TexturePath, MainTextureOffset = MainTextureOffset };
+        var copy = new Material(Name) { TexturePath = TexturePath, MainTextureOffset = MainTextureOffset, UvReveal = UvReveal };
         foreach (var (name, color) in _colors)
             copy._colors[name] = color;
         return copy;
