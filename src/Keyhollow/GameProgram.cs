@@ -1,3 +1,4 @@
+using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -53,7 +54,7 @@ public static class GameProgram
             DataFolder = dataFolder,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        world.App.DeviceLanguage = ChooseLanguage(options.Language, log);
+        world.App.DeviceLanguage = ChooseLanguage(options.Language, store, log);
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         log.Info($"Keyhollow starting; data in {dataFolder}.");
 
@@ -73,10 +74,11 @@ public static class GameProgram
         return ExitCodes.Clean;
     }
 
-    private static SystemLanguage ChooseLanguage(string? requested, Log log)
+    // --lang wins for the run; otherwise the player's pick in the settings, else the device's.
+    private static SystemLanguage ChooseLanguage(string? requested, IKeyValueStore store, Log log)
     {
         if (requested is null)
-            return DeviceLanguage.FromCurrentCulture();
+            return LanguagePreference.Resolve(store, DeviceLanguage.FromCurrentCulture(), log);
         if (DeviceLanguage.TryParse(requested, out var language))
             return language;
         log.Warning($"Unknown language \"{requested}\"; playing in English.");
