@@ -1,5 +1,10 @@
 using Keyhollow.Bench;
 
+if (args.Contains("bare-window"))
+{
+    BareWindow.Run();
+    return;
+}
 Console.WriteLine("Keyhollow engine benchmarks (Release build, one run, figures side by side)");
 if (args.Contains("render"))
 {

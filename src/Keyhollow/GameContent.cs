@@ -1,3 +1,4 @@
+using CopperFinch.KestrelSDK;
 using Keyhollow.Content;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
@@ -7,9 +8,9 @@ namespace Keyhollow;
 /// <summary>Registers the game's content with the world and opens the first scene.</summary>
 public static class GameContent
 {
-    public static void Start(World world, string? templatePath)
+    public static void Start(World world, string? templatePath, CopperFinchSettings? settings = null)
     {
-        KeyhollowContent.Register(world);
+        KeyhollowContent.Register(world, settings);
         if (templatePath is null)
             world.Scenes.Load(KeyhollowContent.FirstScene);
         else if (!ContentBrowser.Open(world, templatePath))

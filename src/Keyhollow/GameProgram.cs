@@ -45,7 +45,10 @@ public static class GameProgram
         log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, "logs"));
         log.AddSink(fileSink);
-        using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, StoreFileName), log);
+        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        // The store, the settings and the sounds get ready on worker threads while the window opens.
+        var startup = StartupWork.Begin(Path.Combine(dataFolder, StoreFileName), contentFolder);
+        using var store = startup.Store;
 
         using var world = new World(new WorldOptions
         {
@@ -54,21 +57,26 @@ public static class GameProgram
             DataFolder = dataFolder,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        world.App.DeviceLanguage = ChooseLanguage(options.Language, store, log);
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        log.Info($"Keyhollow starting; data in {dataFolder}.");
+        world.Content.RootFolder = contentFolder;
 
-        GameContent.Start(world, options.Scene);
+        void StartGame()
+        {
+            world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
+            log.Info($"Keyhollow starting; data in {dataFolder}.");
+            GameContent.Start(world, options.Scene, startup.TakeSettings(log));
+        }
+
         int frames;
         try
         {
             if (options.Headless)
             {
+                StartGame();
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
-            else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
+            else if (WindowLoop.Run(world, options, StartGame, stdout, stderr) is { } windowFrames)
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;

@@ -9,7 +9,8 @@ namespace Keyhollow;
 public static class WindowLoop
 {
     /// <summary>The number of frames run, or null when no window could be opened.</summary>
-    public static int? Run(World world, LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    /// <param name="startGame">Starts the game in the world once the window is open, before the first frame.</param>
+    public static int? Run(World world, LaunchOptions options, Action startGame, TextWriter stdout, TextWriter stderr)
     {
         DesktopHost host;
         try
@@ -25,6 +26,7 @@ public static class WindowLoop
 
         using (host)
         {
+            startGame();
             AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
             host.FixedFrameSeconds = options.FixedDt;
             host.BackRequested += world.App.RequestBack;
