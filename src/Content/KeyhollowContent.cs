@@ -31,6 +31,8 @@ public static class KeyhollowContent
         GameSounds.Register(world);
         GameHud.Register(world);
         StudyRoom.Register(world);
+        ParlourRoom.Register(world);
+        CellarRoom.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

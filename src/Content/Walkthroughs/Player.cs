@@ -168,7 +168,13 @@ public sealed class Player(StepDriver driver)
     /// presses where the object shows, moves the pointer to where the spot shows over a few frames,
     /// keeps it there until the object hangs over the spot, and lets go.
     /// </summary>
-    public void DragOnto(string what, string where, float patienceSeconds = DefaultPatienceSeconds)
+    public void DragOnto(string what, string where, float patienceSeconds = DefaultPatienceSeconds) => DragOnto(what, where, null, "", patienceSeconds);
+
+    /// <summary>
+    /// As <see cref="DragOnto(string, string, float)"/>, and once over the spot keeps holding until
+    /// <paramref name="holdUntil"/> holds (a lamp held until it shows a mark) before letting go.
+    /// </summary>
+    public void DragOnto(string what, string where, Func<bool>? holdUntil, string holdingFor, float patienceSeconds = DefaultPatienceSeconds)
     {
         var item = Find(what).Transform;
         var spot = Find(where);
@@ -184,6 +190,39 @@ public sealed class Player(StepDriver driver)
         }, $"{item.Name} to hang over {spot.Name}", patienceSeconds);
         // Hold still a moment, as a careful player does, so the drop does not throw it past the cup.
         Driver.Frames(SettledFrames);
+        if (holdUntil is not null)
+            WaitUntil(holdUntil, holdingFor, patienceSeconds);
+        Driver.Release();
+    }
+
+    /// <summary>Presses on the object at the path where it shows, holds still until the condition holds, and lets go.</summary>
+    public void HoldOn(string path, Func<bool> until, string what, float patienceSeconds = DefaultPatienceSeconds)
+    {
+        Driver.PressObject(Find(path));
+        try
+        {
+            WaitUntil(until, what, patienceSeconds);
+        }
+        finally
+        {
+            Driver.Release();
+        }
+    }
+
+    /// <summary>
+    /// Presses on the object at <paramref name="what"/> and moves the pointer, a few frames for each,
+    /// to where each world point shows on screen, then lets go: a hammer swept across a wall.
+    /// </summary>
+    public void SweepThrough(string what, IEnumerable<Vector3> points, int framesPerPoint = 6)
+    {
+        Driver.PressObject(Find(what));
+        var camera = MainCamera();
+        foreach (var point in points)
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Driver.MoveTo(new Vector2(screen.X, screen.Y), framesPerPoint);
+        }
+        Driver.Frames(2);
         Driver.Release();
     }
 
