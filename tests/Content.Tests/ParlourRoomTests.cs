@@ -32,7 +32,10 @@ public sealed class ParlourRoomTests : IDisposable
         var states = new List<GameManager.GameState>();
         _game.Manager.OnGameStateChanged.AddListener(states.Add);
 
+        var perCoin = _game.Manager.ActiveConfig.CoinsForSmallCoin;
+
         var outcome = _game.Player.PlayLevel(ParlourWalkthroughs.Win);
+        Assert.Equal(3 * perCoin, _game.Manager.CurrentCoinsCollected);
         _game.Player.Wait(1f);
 
         Assert.True(outcome.Won, outcome.ToString());

@@ -9,6 +9,7 @@ public static class RoomWalkthroughs
     {
         [StudyRoom.NAME] = StudyWalkthroughs.Win,
         [ParlourRoom.NAME] = ParlourWalkthroughs.Win,
+        [CellarRoom.NAME] = CellarWalkthroughs.Win,
     };
 
     public static IReadOnlyCollection<string> Rooms => Winning.Keys;
