@@ -22,6 +22,9 @@ public sealed class Player(StepDriver driver)
     private const int CarryFrames = 12;
     private const float DropTolerance = 0.02f;
 
+    private const float RateAppTapSeconds = 0.5f;
+    private float? _nextRateAppTap;
+
     public StepDriver Driver { get; } = driver;
     public World World => Driver.World;
 
@@ -58,8 +61,31 @@ public sealed class Player(StepDriver driver)
 
     /// <summary>Waits until the start screen shows in front of a level.</summary>
     public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
-        WaitUntil(() => GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
-            && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered(), "the start screen", patienceSeconds);
+        WaitUntil(() =>
+        {
+            DismissRateApp();
+            return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
+                && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
+        }, "the start screen", patienceSeconds);
+
+    /// <summary>Answers the rate-app question with "later", as a player keen to play on does, once it stands still.</summary>
+    private void DismissRateApp()
+    {
+        if (GameManager.Instance?.Gui is not { RateAppShowned: true, RateAppAnimator: { } window } || !window.IsAlive())
+        {
+            _nextRateAppTap = null;
+            return;
+        }
+        // The window eases in first; a tap that finds it still moving is tried again a little later.
+        _nextRateAppTap ??= World.Time.Time + RateAppTapSeconds;
+        if (World.Time.Time < _nextRateAppTap)
+            return;
+        var later = window.SceneObject.GetComponentsInChildren<RectTransform>().FirstOrDefault(rect => rect.SceneObject.Name == "LaterButton");
+        if (later is null || !later.SceneObject.ActiveInHierarchy)
+            return;
+        _nextRateAppTap = World.Time.Time + RateAppTapSeconds;
+        Driver.Tap(later.GetScreenRect().Center);
+    }
 
     /// <summary>Waits on the start screen, presses it, and watches the room's opening until the view is handed over.</summary>
     public void PressStart()
