@@ -6,6 +6,7 @@ using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
+using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 
 namespace Keyhollow.Content;
@@ -30,6 +31,7 @@ public static class KeyhollowContent
         SceneLoaderCanvasTemplate.Register(world);
         GameSounds.Register(world);
         GameHud.Register(world);
+        ShellCanvas.Register(world);
         StudyRoom.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);

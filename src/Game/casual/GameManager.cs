@@ -318,7 +318,9 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private int InstantiateLevel(int LevelIndex)
     {
         Log.Info("Level index: " + LevelIndex);
-        var level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);
+        SceneObject? level;
+        using (World.FrameStatistics.TimeBuild($"level {LevelIndex}"))
+            level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);
         if (level is null)
         {
             Log.Error("The active levels preset names no level that can be built; the current level stays.");
