@@ -139,11 +139,11 @@ public static class GameProgram
         try
         {
             RunStatistics.Write(file, world.FrameStatistics);
-            log.Info($"Frame statistics written to {Path.GetFullPath(file)}.");
+            log.Info($"Frame statistics written to {LogText.Quote(Path.GetFullPath(file))}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Frame statistics could not be written to {file}: {e.Message}");
+            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {e.Message}");
         }
     }
 

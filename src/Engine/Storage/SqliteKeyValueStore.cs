@@ -79,7 +79,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (NewerStoreException newer)
         {
             var values = ReadOnlyCopy(fullPath);
-            log.Error($"The store {fullPath} belongs to a newer version of Keyhollow (layout {newer.Version}; this version"
+            log.Error($"The store {LogText.Quote(fullPath)} belongs to a newer version of Keyhollow (layout {newer.Version}; this version"
                 + $" reads layout {StoreSchema.Version}); it is left untouched and this run keeps its values in memory only"
                 + (values is null ? "." : $", starting from the {values.Kept} it holds."));
             return InMemory(fullPath, log, values?.Values);
@@ -93,12 +93,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             var values = ReadOnlyCopy(fullPath);
             if (values is null)
             {
-                log.Error($"The store {fullPath} could not be opened ({failure.Message}); it is left untouched"
+                log.Error($"The store {LogText.Quote(fullPath)} could not be opened ({failure.Message}); it is left untouched"
                     + " and this run keeps its values in memory only.");
             }
             else
             {
-                log.Error($"The store {fullPath} can be read but not written ({failure.Message}); this run starts from"
+                log.Error($"The store {LogText.Quote(fullPath)} can be read but not written ({failure.Message}); this run starts from"
                     + $" the {values.Kept} values it holds and keeps changes in memory only.");
             }
 
@@ -183,7 +183,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (SqliteException failure)
         {
             // The value stays in memory, so this run goes on consistently; only the disk copy is behind.
-            _log.Error($"The store {FilePath} could not {what}: {failure.Message}");
+            _log.Error($"The store {LogText.Quote(FilePath)} could not {what}: {failure.Message}");
         }
     }
 
@@ -207,7 +207,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             var scan = StoreRows.Read(connection, problem =>
-                log.Warning($"The store {fullPath}: {problem}; the key reads as absent."));
+                log.Warning($"The store {LogText.Quote(fullPath)}: {problem}; the key reads as absent."));
             ProbeWrite(connection);
             return new SqliteKeyValueStore(fullPath, log, connection, scan.Values);
         }
@@ -280,13 +280,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The store {fullPath} is damaged ({damage.Message}) and could not be moved aside"
+            log.Error($"The store {LogText.Quote(fullPath)} is damaged ({damage.Message}) and could not be moved aside"
                 + $" ({failure.Message}); this run keeps its values in memory only"
                 + (salvage is null ? "." : $", starting from the {salvage.Kept} rows that could be read."));
             return InMemory(fullPath, log, salvage?.Values);
         }
 
-        log.Error($"The store {fullPath} could not be read ({damage.Message}); it was moved to {movedTo}"
+        log.Error($"The store {LogText.Quote(fullPath)} could not be read ({damage.Message}); it was moved to {LogText.Quote(movedTo)}"
             + " and a fresh store was started" + SalvageSummary(salvage) + ".");
         try
         {
@@ -300,7 +300,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception failure) when (failure is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"A fresh store could not be created at {fullPath} ({failure.Message});"
+            log.Error($"A fresh store could not be created at {LogText.Quote(fullPath)} ({failure.Message});"
                 + " this run keeps its values in memory only.");
             return InMemory(fullPath, log, salvage?.Values);
         }
