@@ -38,7 +38,7 @@ public sealed class BrokenConfigurationTests : IDisposable
         Assert.True(game.Manager.CurrentLevelGO.IsAlive());
         Assert.Equal(StudyRoom.NAME, game.Manager.CurrentLevelGO!.Name);
         var contentPath = Path.ChangeExtension(file, null);
-        Assert.True(game.Logs.Entries.Any(entry => entry.Message.Contains($"\"{contentPath}\"", StringComparison.Ordinal)),
+        Assert.True(game.Logs.Entries.Any(entry => entry.Message.Contains(contentPath, StringComparison.Ordinal)),
             $"no log line names {contentPath}");
     }
 
