@@ -9,6 +9,17 @@ Console.WriteLine("Keyhollow engine benchmarks (Release build, one run, figures 
 if (args.Contains("render"))
 {
     RenderBench.Run();
+    StartupBench.Run();
+    return;
+}
+if (args.Contains("startup"))
+{
+    StartupBench.Run();
+    return;
+}
+if (Array.IndexOf(args, "soak") is var soak and >= 0)
+{
+    SoakBench.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out var levels) ? levels : SoakBench.DefaultLevels);
     return;
 }
 if (args.Contains("alloc"))
@@ -20,3 +31,4 @@ FrameDispatchBench.Run();
 PhysicsBench.Run();
 RoomBench.Run();
 AllocationBench.Run();
+SoakBench.Run(SoakBench.DefaultLevels);

@@ -8,12 +8,14 @@ namespace Keyhollow;
 /// <summary>Registers the game's content with the world and opens the first scene.</summary>
 public static class GameContent
 {
-    public static void Start(World world, string? templatePath, CopperFinchSettings? settings = null)
+    /// <returns>False when <paramref name="templatePath"/> names no registered template.</returns>
+    /// <param name="settings">The SDK settings when already read; null reads them now.</param>
+    public static bool Start(World world, string? templatePath, CopperFinchSettings? settings = null)
     {
         KeyhollowContent.Register(world, settings);
-        if (templatePath is null)
-            world.Scenes.Load(KeyhollowContent.FirstScene);
-        else if (!ContentBrowser.Open(world, templatePath))
-            throw new ArgumentException($"No template is registered under \"{templatePath}\".");
+        if (templatePath is not null)
+            return ContentBrowser.Open(world, templatePath);
+        world.Scenes.Load(KeyhollowContent.FirstScene);
+        return true;
     }
 }

@@ -40,11 +40,20 @@ public static class GameProgram
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (ResolveDataFolder(options.DataDir, stderr) is not { } dataFolder)
+            return options.DataDir is null ? ExitCodes.Failed : ExitCodes.BadCommandLine;
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock.IsTakenByAnother)
+        {
+            stderr.WriteLine($"Keyhollow is already running with the data folder {LogText.Quote(dataFolder)}; close that copy first,"
+                + " or give this one another folder with --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
+
         var log = new Log();
-        log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
-        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "logs"));
-        log.AddSink(fileSink);
+        using var fileSink = OpenLogFile(dataFolder, log, stderr);
+        if (folderLock.Problem is { } lockProblem)
+            log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
         var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         // The store, the settings and the sounds get ready on worker threads while the window opens.
         var startup = StartupWork.Begin(Path.Combine(dataFolder, StoreFileName), contentFolder);
@@ -59,11 +68,13 @@ public static class GameProgram
         });
         world.Content.RootFolder = contentFolder;
 
-        void StartGame()
+        var sceneMissing = false;
+        bool StartGame()
         {
             world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
-            log.Info($"Keyhollow starting; data in {dataFolder}.");
-            GameContent.Start(world, options.Scene, startup.TakeSettings(log));
+            log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
+            sceneMissing = !GameContent.Start(world, options.Scene, startup.TakeSettings(log));
+            return !sceneMissing;
         }
 
         int frames;
@@ -71,7 +82,8 @@ public static class GameProgram
         {
             if (options.Headless)
             {
-                StartGame();
+                if (!StartGame())
+                    return SceneMissing(options.Scene, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 frames = HeadlessLoop.Run(world, options, stdout);
@@ -80,6 +92,8 @@ public static class GameProgram
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;
+            if (sceneMissing)
+                return SceneMissing(options.Scene, stderr);
         }
         finally
         {
@@ -90,16 +104,61 @@ public static class GameProgram
         return ExitCodes.Clean;
     }
 
+    private static int SceneMissing(string? scene, TextWriter stderr)
+    {
+        stderr.WriteLine($"No template is registered under {LogText.Quote(scene)}; --scene takes a path such as levels/room_1.");
+        return ExitCodes.BadCommandLine;
+    }
+
+    /// <summary>The data folder, created when missing; null, with one line on stderr, when it cannot be used.</summary>
+    private static string? ResolveDataFolder(string? requested, TextWriter stderr)
+    {
+        try
+        {
+            return DataFolder.Resolve(requested);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var folder = requested ?? "the per-user application data folder";
+            stderr.WriteLine(requested is not null && File.Exists(requested)
+                ? $"The data folder {LogText.Quote(folder)} is a file; --data-dir takes a folder."
+                : $"The data folder {LogText.Quote(folder)} cannot be used: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Warnings and errors always go to stderr; the log file in the data folder gets everything. When
+    /// that file cannot be written, the console takes its place, info included, and the game plays on.
+    /// </summary>
+    private static FileLogSink? OpenLogFile(string dataFolder, Log log, TextWriter stderr)
+    {
+        var logsFolder = Path.Combine(dataFolder, "logs");
+        try
+        {
+            var sink = new FileLogSink(logsFolder);
+            log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.AddSink(new ConsoleLogSink(stderr, stderr));
+            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({e.Message}); this run logs to the console only.");
+            return null;
+        }
+    }
+
     private static void WriteStatistics(string file, World world, Log log)
     {
         try
         {
             RunStatistics.Write(file, world.FrameStatistics);
-            log.Info($"Frame statistics written to {Path.GetFullPath(file)}.");
+            log.Info($"Frame statistics written to {LogText.Quote(Path.GetFullPath(file))}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Frame statistics could not be written to {file}: {e.Message}");
+            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {e.Message}");
         }
     }
 
@@ -110,7 +169,7 @@ public static class GameProgram
             return LanguagePreference.Resolve(store, DeviceLanguage.FromCurrentCulture(), log);
         if (DeviceLanguage.TryParse(requested, out var language))
             return language;
-        log.Warning($"Unknown language \"{requested}\"; playing in English.");
+        log.Warning($"Unknown language {LogText.Quote(requested)}; playing in English.");
         return SystemLanguage.English;
     }
 }

@@ -2,6 +2,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow;
 
@@ -9,8 +10,8 @@ namespace Keyhollow;
 public static class WindowLoop
 {
     /// <summary>The number of frames run, or null when no window could be opened.</summary>
-    /// <param name="startGame">Starts the game in the world once the window is open, before the first frame.</param>
-    public static int? Run(World world, LaunchOptions options, Action startGame, TextWriter stdout, TextWriter stderr)
+    /// <param name="startGame">Starts the game in the world once the window is open, before the first frame; false when it cannot, and no frame runs.</param>
+    public static int? Run(World world, LaunchOptions options, Func<bool> startGame, TextWriter stdout, TextWriter stderr)
     {
         DesktopHost host;
         try
@@ -26,7 +27,8 @@ public static class WindowLoop
 
         using (host)
         {
-            startGame();
+            if (!startGame())
+                return 0;
             AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
             host.FixedFrameSeconds = options.FixedDt;
             host.BackRequested += world.App.RequestBack;
@@ -44,11 +46,11 @@ public static class WindowLoop
         try
         {
             host.SaveScreenshot(Path.GetFullPath(file));
-            world.Log.Info($"Screenshot saved to {Path.GetFullPath(file)}.");
+            world.Log.Info($"Screenshot saved to {LogText.Quote(Path.GetFullPath(file))}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Screenshot could not be saved to {file}: {e.Message}");
+            world.Log.Error($"Screenshot could not be saved to {LogText.Quote(file)}: {e.Message}");
         }
     }
 }

@@ -39,15 +39,15 @@ public static class CopperFinchLocalization
     public static string? GetLocalizationText(string key)
     {
         if (!Initialized)
-            InitializeOnFirstUse(World.Current);
+            InitializeLate(World.Current);
         var map = State.Value.Map;
         if (map.Count == 0)
             return null;
         return map.GetValueOrDefault(key);
     }
 
-    // Apart from the caller, so the lambda's capture is made only on this path, not on every lookup.
-    private static void InitializeOnFirstUse(World world)
+    // Kept apart so the lambda's captured world is only allocated on this rare path, not on every lookup.
+    private static void InitializeLate(World world)
     {
         world.Log.Warning("Try get text but localization not init. Start initialize");
         Initialize(lang => world.Log.Info("CopperFinch localization loaded. Device lang -> " + lang));
