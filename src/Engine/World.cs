@@ -372,29 +372,27 @@ public sealed class World : IDisposable
     };
 
     /// <summary>
-    /// Calls one kind of frame callback on every started component. The guard sits outside the
-    /// loop so the common path is a plain walk; a failure is reported and the walk goes on after it.
+    /// Calls one kind of frame callback on every started component. The walk itself has no guard,
+    /// so its index stays in a register; a failure is reported here and the walk goes on after it.
     /// </summary>
     private void Dispatch<TCall>(CallbackList list) where TCall : struct, IFrameCallback
     {
         var items = list.BeginWalk();
         var count = list.Count;
-        var i = 0;
+        var next = 0;
         try
         {
-            while (i < count)
+            while (next < count)
             {
+                var reached = next;
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        if (items[i] is { } component)
-                            default(TCall).Run(component);
-                    }
+                    Walk<TCall>(items, next, count, ref reached);
+                    next = count;
                 }
                 catch (Exception e)
                 {
-                    i++;
+                    next = reached + 1;
                     ReportCallbackError(e);
                 }
             }
@@ -402,6 +400,18 @@ public sealed class World : IDisposable
         finally
         {
             list.EndWalk();
+        }
+    }
+
+    /// <summary>Runs the callbacks from <paramref name="start"/>; <paramref name="reached"/> is only written, never read, so it costs no wait.</summary>
+    private static void Walk<TCall>(Component?[] items, int start, int count, ref int reached) where TCall : struct, IFrameCallback
+    {
+        var slots = new ReadOnlySpan<Component?>(items, 0, count);
+        for (var i = start; i < slots.Length; i++)
+        {
+            reached = i;
+            if (slots[i] is { } component)
+                default(TCall).Run(component);
         }
     }
 
