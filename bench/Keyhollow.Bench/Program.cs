@@ -12,9 +12,9 @@ if (args.Contains("render"))
     StartupBench.Run();
     return;
 }
-if (args.Contains("startup"))
+if (Array.IndexOf(args, "startup") is var startup and >= 0)
 {
-    StartupBench.Run();
+    StartupBench.Run(startup + 1 < args.Length ? Path.GetFullPath(args[startup + 1]) : null);
     return;
 }
 if (Array.IndexOf(args, "soak") is var soak and >= 0)

@@ -12,7 +12,8 @@ internal static class StartupBench
 {
     private const int Rounds = 12;
 
-    public static void Run()
+    /// <param name="game">The game's Keyhollow.dll; by default the one built beside the bench (another build compares an older one).</param>
+    public static void Run(string? game = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -22,7 +23,7 @@ internal static class StartupBench
         var folder = Directory.CreateTempSubdirectory("keyhollow-startup-bench-").FullName;
         try
         {
-            var game = Path.Combine(AppContext.BaseDirectory, "Keyhollow.dll");
+            game ??= Path.Combine(AppContext.BaseDirectory, "Keyhollow.dll");
             var bench = Path.Combine(AppContext.BaseDirectory, "Keyhollow.Bench.dll");
             string[] gameArgs = [game, "--frames", "1", "--data-dir", folder];
             string[] bareArgs = [bench, "bare-window"];

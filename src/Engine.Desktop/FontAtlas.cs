@@ -64,7 +64,8 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             return new FontAtlas(Raylib.GetFontDefault(), false);
         }
         var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new FontAtlas(font with { Texture = texture }, true);
     }

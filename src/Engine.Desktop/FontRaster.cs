@@ -90,6 +90,59 @@ internal sealed unsafe class FontRaster : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        AddMipmaps(ref atlas);
         return new FontRaster(glyphs, recs, atlas, codepoints.Length, size);
+    }
+
+    /// <summary>
+    /// The atlas's smaller levels, each the 2×2 average of the one above as the driver's own
+    /// mipmapping makes them, so the main thread only uploads them. Other formats are left to the driver.
+    /// </summary>
+    private static void AddMipmaps(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1)
+            return;
+        const int channels = 2;
+        var levels = 1;
+        long total = 0;
+        for (int w = atlas.Width, h = atlas.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2), levels++)
+        {
+            total += (long)w * h * channels;
+            if (w == 1 && h == 1)
+                break;
+        }
+        var chain = (byte*)Raylib.MemAlloc((uint)total);
+        var above = (byte*)atlas.Data;
+        Buffer.MemoryCopy(above, chain, total, (long)atlas.Width * atlas.Height * channels);
+        above = chain;
+        var level = chain + (long)atlas.Width * atlas.Height * channels;
+        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1;)
+        {
+            var nextW = Math.Max(1, w / 2);
+            var nextH = Math.Max(1, h / 2);
+            for (var y = 0; y < nextH; y++)
+            {
+                var y0 = Math.Min(h - 1, y * 2);
+                var y1 = Math.Min(h - 1, y * 2 + 1);
+                for (var x = 0; x < nextW; x++)
+                {
+                    var x0 = Math.Min(w - 1, x * 2);
+                    var x1 = Math.Min(w - 1, x * 2 + 1);
+                    for (var c = 0; c < channels; c++)
+                    {
+                        var sum = above[(y0 * w + x0) * channels + c] + above[(y0 * w + x1) * channels + c]
+                            + above[(y1 * w + x0) * channels + c] + above[(y1 * w + x1) * channels + c];
+                        level[(y * nextW + x) * channels + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            above = level;
+            level += (long)nextW * nextH * channels;
+            w = nextW;
+            h = nextH;
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = chain;
+        atlas.Mipmaps = levels;
     }
 }
