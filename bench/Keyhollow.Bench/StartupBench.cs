@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Keyhollow.Bench;
 
 /// <summary>
-/// (d) Start-up to the first drawn frame, as whole processes: the game opening its window and
+/// (i) Start-up to the first drawn frame, as whole processes: the game opening its window and
 /// drawing one frame, against a bare Raylib-cs window doing the same (see <see cref="BareWindow"/>),
 /// in alternating runs after a warm-up of each. The game keeps one data folder across its runs, as
 /// a returning player's launch does. Needs a display (run under xvfb-run on a server).
@@ -17,7 +17,7 @@ internal static class StartupBench
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.WriteLine("(d) start-up: skipped, no display (run under xvfb-run)");
+            Console.WriteLine("(i) start-up: skipped, no display (run under xvfb-run)");
             return;
         }
         var folder = Directory.CreateTempSubdirectory("keyhollow-startup-bench-").FullName;
@@ -38,7 +38,7 @@ internal static class StartupBench
                 bares.Add(Time(bareArgs));
                 ratios.Add(games[^1] / bares[^1]);
             }
-            Console.WriteLine($"(d) start-up to the first drawn frame, whole processes, {Rounds} alternating runs each");
+            Console.WriteLine($"(i) start-up to the first drawn frame, whole processes, {Rounds} alternating runs each");
             Console.WriteLine($"    game {Median(games) * 1e3,7:F0} ms   bare Raylib-cs window {Median(bares) * 1e3,7:F0} ms   ratio {Median(ratios):F2}x (median of pairs; goal <= 1.5x)");
         }
         finally
