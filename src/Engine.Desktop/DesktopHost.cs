@@ -41,7 +41,7 @@ public sealed class DesktopHost : IDisposable
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTrace.Usual);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Keyhollow");

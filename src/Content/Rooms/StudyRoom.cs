@@ -104,6 +104,7 @@ public static class StudyRoom
         var safe = Safe(world, "Safe", shelf, new Vector3(-1.7f, 1.75f, 2.8f), steel, safeInside, brass);
         var safeSound = safe.SceneObject.AddComponent<AudioSource>();
         safeSound.Clip = world.Content.LoadClip(GameSounds.Clunk, world.Log);
+        safeSound.Volume = SoundLevels.Effects;
         safe.SceneObject.AddComponent<AudioSourceController>();
         var paintingHinge = new SceneObject(world, "PaintingHinge", shelf);
         paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.75f, 2.5f);
@@ -126,6 +127,7 @@ public static class StudyRoom
         var alarmLamp = Block(world, "AlarmLamp", exit, new Vector3(2.0f, 2.4f, 2.93f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
         var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
         siren.Clip = world.Content.LoadClip(GameSounds.Alarm, world.Log);
+        siren.Volume = SoundLevels.Effects;
         alarmLamp.SceneObject.AddComponent<AudioSourceController>();
         var alarm = keypad.SceneObject.AddComponent<KeypadAlarm>();
         alarm.Lamp = alarmLamp;
