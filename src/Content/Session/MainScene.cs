@@ -29,10 +29,11 @@ public static class MainScene
         Audio(world, new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>());
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
-        new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
+        var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
 
         Stage(world);
+        graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
         HoverHighlight.For(world).Tint = new Color(1.3f, 1.18f, 0.95f);
     }
