@@ -24,6 +24,7 @@ namespace Keyhollow.Desktop.Tests.Sound;
 public sealed class StudySoundPlay : IDisposable
 {
     private const float FrameSeconds = 1f / 30f;
+
     /// <summary>How long the longest effect rings before the sounds are switched off under it.</summary>
     private const double RingSeconds = 0.25;
 
@@ -117,7 +118,8 @@ public sealed class StudySoundPlay : IDisposable
             }));
             var manager = GameManager.Instance!;
 
-            // What the settings window's switches do when clicked: the music off alone, and the effects go on.
+            // The switches as the settings window's music and sound switches turn them, through the
+            // game manager: the music off alone, and the effects go on.
             frames.RunUntilQuiet();
             musicOff = frames.Now;
             manager.SwitchMusic();
