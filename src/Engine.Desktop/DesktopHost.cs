@@ -42,7 +42,7 @@ public sealed class DesktopHost : IDisposable
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTrace.Usual);
         // The glyphs are rasterised on a worker thread while the window and its context come up.
         var fontPath = Path.Combine(ContentFolder, FontFile);
         var font = FontAtlas.BeginLoading(fontPath);

@@ -16,6 +16,9 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
 
+    // Flows with the execution context into threads and tasks a world's thread starts.
+    private static readonly AsyncLocal<World?> _inherited = new();
+
     private readonly CallbackList _update = new(CallbackKind.Update);
     private readonly CallbackList _fixedUpdate = new(CallbackKind.FixedUpdate);
     private readonly CallbackList _lateUpdate = new(CallbackKind.LateUpdate);
@@ -55,6 +58,9 @@ public sealed class World : IDisposable
 
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>The world running on this thread, else the one whose thread started this work; null when neither.</summary>
+    public static World? CurrentOrInherited => _current ?? _inherited.Value;
+
     public Log Log { get; }
     public IKeyValueStore Store { get; }
     public AppEnvironment App { get; }
@@ -75,7 +81,11 @@ public sealed class World : IDisposable
     public bool RethrowCallbackErrors { get; set; }
     public int CallbackErrorCount { get; private set; }
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        _inherited.Value = this;
+    }
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
 

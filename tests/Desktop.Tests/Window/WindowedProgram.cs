@@ -5,12 +5,18 @@ namespace Keyhollow.Desktop.Tests.Window;
 /// <summary>Starts the real program, in its window on the given display or with any other options it is given.</summary>
 internal static class WindowedProgram
 {
-    public static (int Code, string Out, string Err) Run(VirtualDisplay display, params string[] programArgs)
+    public static (int Code, string Out, string Err) Run(VirtualDisplay display, params string[] programArgs) =>
+        Run(display, new Dictionary<string, string>(), programArgs);
+
+    /// <summary>Runs the program with these variables set in its environment as well.</summary>
+    public static (int Code, string Out, string Err) Run(VirtualDisplay display, IReadOnlyDictionary<string, string> environment, params string[] programArgs)
     {
         if (display.Name is null)
             throw new InvalidOperationException($"No display to run on: {display.WhyUnavailable}.");
         var program = Path.Combine(AppContext.BaseDirectory, "Keyhollow.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.Environment["DISPLAY"] = display.Name;
         start.ArgumentList.Add(program);
         foreach (var arg in programArgs)
