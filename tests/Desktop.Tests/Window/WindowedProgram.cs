@@ -25,10 +25,11 @@ internal static class WindowedProgram
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Only a guard against a hung program: software GL on a busy machine draws a lit room slowly.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(10)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not stop within three minutes.");
+            throw new TimeoutException("The program did not stop within ten minutes.");
         }
         return (process.ExitCode, output.Result, errors.Result);
     }
