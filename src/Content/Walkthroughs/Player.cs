@@ -56,10 +56,31 @@ public sealed class Player(StepDriver driver)
         WaitUntil(() => World.Time.Time >= end, $"{seconds} s to pass", seconds + 1f);
     }
 
-    /// <summary>Waits until the start screen shows in front of a level.</summary>
+    /// <summary>Waits until the start screen shows in front of a level; asked to rate the game, the player says later.</summary>
     public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
-        WaitUntil(() => GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
-            && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered(), "the start screen", patienceSeconds);
+        WaitUntil(() =>
+        {
+            AnswerRateApp();
+            return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
+                && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
+        }, "the start screen", patienceSeconds);
+
+    /// <summary>Clicks a button of the shell's canvas at its path under the window's root.</summary>
+    public void Click(SceneObject window, string path)
+    {
+        var button = window.Transform.Find(path)?.SceneObject.GetComponent<RectTransform>()
+            ?? throw new WalkthroughFailedException($"{window} has no button at \"{path}\".");
+        Driver.Tap(button.GetScreenRect().Center, holdFrames: 2);
+    }
+
+    private void AnswerRateApp()
+    {
+        if (GameManager.Instance?.Gui is not { RateAppShowned: true, RateAppAnimator: { } window })
+            return;
+        var state = window.GetCurrentState(0);
+        if (state.IsName(WindowProtocol.SHOW_WINDOW_STATE) && state.NormalizedTime >= 1f)
+            Click(window.SceneObject, "Panel/LaterButton");
+    }
 
     /// <summary>Waits on the start screen, presses it, and watches the room's opening until the view is handed over.</summary>
     public void PressStart()
