@@ -24,7 +24,7 @@ public static class KeyhollowContent
     public static void Register(World world)
     {
         ContentLayers.Define();
-        var settings = CopperFinchSettingsReader.Read(world);
+        var settings = CopperFinchSettingsReader.Read(world, defaults: BuildDefaults());
         world.Content.Register(CopperFinchSettings.ASSET_PATH, settings);
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
@@ -37,4 +37,10 @@ public static class KeyhollowContent
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);
     }
+
+    /// <summary>
+    /// What a settings field that cannot be read holds in this build: the game always starts in the
+    /// loader scene, so the loader must go on to the main scene.
+    /// </summary>
+    private static CopperFinchSettings BuildDefaults() => new() { PreloaderSceneEnabled = true };
 }

@@ -60,18 +60,39 @@ public static class GameProgram
 
         GameContent.Start(world, options.Scene);
         int frames;
-        if (options.Headless)
+        try
         {
-            if (options.Screenshot is not null)
-                log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
-            frames = HeadlessLoop.Run(world, options, stdout);
+            if (options.Headless)
+            {
+                if (options.Screenshot is not null)
+                    log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+                frames = HeadlessLoop.Run(world, options, stdout);
+            }
+            else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
+                frames = windowFrames;
+            else
+                return ExitCodes.NoDisplay;
         }
-        else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
-            frames = windowFrames;
-        else
-            return ExitCodes.NoDisplay;
+        finally
+        {
+            if (options.Stats is { } statsFile)
+                WriteStatistics(statsFile, world, log);
+        }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
+    }
+
+    private static void WriteStatistics(string file, World world, Log log)
+    {
+        try
+        {
+            RunStatistics.Write(file, world.FrameStatistics);
+            log.Info($"Frame statistics written to {Path.GetFullPath(file)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Frame statistics could not be written to {file}: {e.Message}");
+        }
     }
 
     // --lang wins for the run; otherwise the player's pick in the settings, else the device's.
