@@ -21,6 +21,9 @@ public static class CommandLine
           --scene PATH       open one template (a room or a window) on its own
           --stats FILE       write frame times, level builds and memory as JSON on exit
           --help             show this text
+
+        Developer options:
+          --debug-level N    every start plays level N of the levels list
         """;
 
     /// <summary>The options, or an error message saying what is wrong.</summary>
@@ -51,6 +54,7 @@ public static class CommandLine
                     "--stats" => options with { Stats = Value() },
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--levels" => options with { Levels = PositiveInt(arg, Value()) },
+                    "--debug-level" => options with { DebugLevel = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--fixed-dt" => options with { FixedDt = Seconds(arg, Value()) },
                     _ => throw new FormatException($"Unknown option {arg}."),

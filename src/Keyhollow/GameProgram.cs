@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -58,6 +59,8 @@ public static class GameProgram
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         log.Info($"Keyhollow starting; data in {dataFolder}.");
 
+        if (options.DebugLevel is { } debugLevel)
+            world.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));
         GameContent.Start(world, options.Scene);
         int frames;
         try
