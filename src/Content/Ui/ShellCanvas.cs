@@ -66,6 +66,8 @@ public static class ShellCanvas
         var results = UiKit.Canvas(world, "ResultCanvas", ResultSortingOrder, gui.Transform).Transform;
         WinWindow.Build(parts, results);
         LoseWindow.Build(parts, results);
+        // The level's result (how far it got) reads above the lose window, not under its dimming.
+        gui._ScoreController?.AdditionalScoreGroup?.Transform.SetParent(results, worldPositionStays: false);
         LoaderWindow.Build(parts, UiKit.Canvas(world, "LoaderCanvas", LoaderSortingOrder, gui.Transform).Transform);
         ReportMissingReferences(gui, TEMPLATE_NAME, world.Log);
     }

@@ -38,7 +38,7 @@ public static class WinWindow
         Accumulation(parts, groups.Transform);
         Both(parts, groups.Transform);
         gui.ContinueGroupWin = Group(world, "ContinueGroupWin", groups.Transform);
-        Continue(parts, gui.ContinueGroupWin.Transform, "ContinueButton", new Vector2(0, -60), () => gui.NextLevel(false));
+        Continue(parts, gui.ContinueGroupWin.Transform, "ContinueButton", new Vector2(0, 10), () => gui.NextLevel(false));
     }
 
     private static void Multiply(ShellParts parts, Transform parent)

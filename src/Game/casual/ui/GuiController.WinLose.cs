@@ -67,6 +67,8 @@ public sealed partial class GuiController
 
     public void GameOver(bool failed)
     {
+        // The room is over: its way back to the room view goes with it.
+        GameGUI.Instance?.NextHide();
         if (failed)
         {
             StartRoutine(DelayedLoseShow());
