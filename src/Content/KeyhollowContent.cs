@@ -33,6 +33,8 @@ public static class KeyhollowContent
         GameHud.Register(world);
         ShellCanvas.Register(world);
         StudyRoom.Register(world);
+        ParlourRoom.Register(world);
+        CellarRoom.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

@@ -38,7 +38,6 @@ public static class MainScene
         Stage(world);
         OpenWinWindowOverTheFade(world, gui);
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
-        HoverHighlight.For(world).Tint = new Color(1.3f, 1.18f, 0.95f);
     }
 
     /// <summary>A won level's result opens once the screen has faded to black.</summary>

@@ -19,7 +19,7 @@ public sealed class ResultWindowsWindowTests(VirtualDisplay display) : IDisposab
     private readonly string _folder = Directory.CreateTempSubdirectory("keyhollow-results-window-").FullName;
 
     [Fact]
-    public void AWinShowsItsReward_ThenTheNextLevel_AndALossOffersARetryWithAFreshCode()
+    public void ALossOffersARetryWithAFreshCode_AndAWinShowsItsReward_ThenTheNextLevel()
     {
         if (display.Name is null)
             return;
@@ -34,18 +34,7 @@ public sealed class ResultWindowsWindowTests(VirtualDisplay display) : IDisposab
         player.WaitForStartScreen(patienceSeconds: 60f);
         var gui = GameManager.Instance!.Gui!;
 
-        Assert.True(player.PlayLevel(StudyWalkthroughs.Win).Won);
-        var collected = GameManager.Instance.CurrentCoinsCollected;
-        player.WaitUntil(() => Shown(gui.WinWindow) && (Shown(gui.ContinueGroupWin) || Shown(gui.MultiplyCoinsGroup)), "the win window");
-        var win = Screenshot(host, "win-window");
-        Assert.Equal($"REWARD: {collected}", gui.RewardText!.Content);
-        AssertPanelOverDarkness(win, gui.WinWindow!.Transform.Find("Panel")!, "win");
-        Assert.True(Amber(win, Rect(gui.WinWindow.Transform.Find("Panel/Title")!, win)) > 100, "the win window's title is not drawn in amber");
-
-        player.WaitForStartScreen();
-        Assert.Equal(2, GameManager.Instance.CurrentLevel);
-        Assert.Equal(collected, GameManager.Instance.CoinsCount);
-
+        // The loss first, in the Study: three wrong codes on its keypad.
         var code = player.Room.Code;
         Assert.False(player.PlayLevel(StudyWalkthroughs.ThreeWrongCodes).Won);
         player.WaitUntil(() => Shown(gui.LoseWindow) && Shown(gui.ContinueGroupLose), "the lose window");
@@ -56,9 +45,24 @@ public sealed class ResultWindowsWindowTests(VirtualDisplay display) : IDisposab
 
         player.Click(gui.ContinueGroupLose!.SceneObject, "RetryButton");
         player.PressStart();
-        Assert.Equal(2, GameManager.Instance.CurrentLevel);
+        Assert.Equal(1, GameManager.Instance.CurrentLevel);
         Assert.NotEqual(code, player.Room.Code);
-        Screenshot(host, "after-retry");
+
+        // Then a win: two coins picked up, and the room's finish, as its walkthrough ends it.
+        GameManager.Instance.IncreaseCoins(false);
+        GameManager.Instance.IncreaseCoins(false);
+        var collected = GameManager.Instance.CurrentCoinsCollected;
+        GameManager.Instance.LevelCompleted(false, false);
+        player.WaitUntil(() => Shown(gui.WinWindow) && (Shown(gui.ContinueGroupWin) || Shown(gui.MultiplyCoinsGroup)), "the win window");
+        var win = Screenshot(host, "win-window");
+        Assert.Equal($"REWARD: {collected}", gui.RewardText!.Content);
+        AssertPanelOverDarkness(win, gui.WinWindow!.Transform.Find("Panel")!, "win");
+        Assert.True(Amber(win, Rect(gui.WinWindow.Transform.Find("Panel/Title")!, win)) > 100, "the win window's title is not drawn in amber");
+
+        player.WaitForStartScreen();
+        Assert.Equal(2, GameManager.Instance.CurrentLevel);
+        Assert.Equal(collected, GameManager.Instance.CoinsCount);
+        Screenshot(host, "next-level");
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -76,6 +76,9 @@ public sealed partial class GuiController
         }
         if (Manager?.CanShowAdsChests() == true)
         {
+            // The chests' window closes through NextLevel(false), as the win window's continue does:
+            // the coins and keys are banked and the next level is put in before the main screen.
+            _winPending = true;
             ShowAdsChests();
             return;
         }
