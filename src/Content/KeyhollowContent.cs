@@ -6,6 +6,7 @@ using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
+using Keyhollow.Content.Skins;
 using Keyhollow.Engine;
 
 namespace Keyhollow.Content;
@@ -31,6 +32,7 @@ public static class KeyhollowContent
         GameSounds.Register(world);
         GameHud.Register(world);
         StudyRoom.Register(world);
+        Mascots.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

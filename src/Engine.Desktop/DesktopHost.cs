@@ -53,7 +53,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             _font = FontAtlas.Load(Path.Combine(ContentFolder, FontFile), world.Log);
             _renderer = new RaylibRenderer(world.Log, ContentFolder, _font);
-            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log);
+            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log, _renderer);
             _overlay = new RaylibOverlay(_font);
         }
         catch
@@ -95,6 +95,8 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
 
         _renderer.RenderCameraTarget(World);
+        _renderer.RenderSecondaryTargets(World);
+        _renderer.RenderPendingModelIcons();
         Raylib.BeginDrawing();
         DrawFrame();
         Raylib.EndDrawing();

@@ -29,6 +29,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
+    private readonly Dictionary<Sprite, RenderTexture2D> _modelIcons = [];
+    private readonly List<Sprite> _pendingIcons = [];
     private readonly Texture2D _white;
     private readonly Texture2D _particleDot;
     private RlMaterial _material;
@@ -52,11 +54,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (EngineCamera.MainOf(world) is not { TargetTexture: { } target } camera)
             return;
-        if (!_targets.TryGetValue(target, out var entry))
-        {
-            entry = (Raylib.LoadRenderTexture(target.Width, target.Height), new Color[target.Width * target.Height]);
-            _targets.Add(target, entry);
-        }
+        var entry = TargetFor(target);
         Raylib.BeginTextureMode(entry.Target);
         DrawView(world, camera, target.Width, target.Height);
         Raylib.EndTextureMode();
@@ -69,6 +67,56 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         target.SetPixels(entry.Pixels);
+    }
+
+    /// <summary>
+    /// Draws every other enabled camera that has a target texture (a preview stage, say) into it,
+    /// for the UI to show; these are not read back.
+    /// </summary>
+    public void RenderSecondaryTargets(World world)
+    {
+        var main = EngineCamera.MainOf(world);
+        var cameras = EngineCamera.AllEnabledIn(world);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera == main || camera.TargetTexture is not { } target || !camera.IsActiveAndEnabled)
+                continue;
+            Raylib.BeginTextureMode(TargetFor(target).Target);
+            DrawView(world, camera, target.Width, target.Height, pointerHover: false);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The GPU texture a camera drew into, once it has drawn.</summary>
+    public bool TryGetTargetTexture(EngineRenderTexture texture, out Texture2D drawn)
+    {
+        var found = _targets.TryGetValue(texture, out var entry);
+        drawn = entry.Target.Texture;
+        return found;
+    }
+
+    /// <summary>The picture of a model sprite; drawn before the next frame when it is asked for the first time.</summary>
+    public bool TryGetModelIcon(Sprite sprite, out Texture2D icon)
+    {
+        if (_modelIcons.TryGetValue(sprite, out var target))
+        {
+            icon = target.Texture;
+            return true;
+        }
+        if (!_pendingIcons.Contains(sprite))
+            _pendingIcons.Add(sprite);
+        icon = default;
+        return false;
+    }
+
+    /// <summary>Draws the model pictures asked for since the last frame, each once.</summary>
+    public void RenderPendingModelIcons()
+    {
+        foreach (var sprite in _pendingIcons)
+            if (sprite.Model is { } mesh && sprite.ModelMaterials is { } materials)
+                _modelIcons[sprite] = RenderModelIcon(mesh, materials, sprite.Silhouette);
+        _pendingIcons.Clear();
     }
 
     /// <summary>Clears and draws the scene for the screen, unless the main camera draws into a texture instead.</summary>
@@ -87,6 +135,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var (target, _) in _targets.Values)
             Raylib.UnloadRenderTexture(target);
+        foreach (var icon in _modelIcons.Values)
+            Raylib.UnloadRenderTexture(icon);
         foreach (var texture in _textures.Values)
             if (texture.Id != _white.Id)
                 Raylib.UnloadTexture(texture);
@@ -96,7 +146,53 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawView(World world, EngineCamera camera, int width, int height)
+    private (RenderTexture2D Target, Color[] Pixels) TargetFor(EngineRenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out var entry))
+        {
+            entry = (Raylib.LoadRenderTexture(target.Width, target.Height), new Color[target.Width * target.Height]);
+            _targets.Add(target, entry);
+        }
+        return entry;
+    }
+
+    // Front and a little above, lit from the upper left, on a clear background.
+    private RenderTexture2D RenderModelIcon(Rendering.Mesh mesh, IReadOnlyList<Rendering.Material> materials, Color? silhouette)
+    {
+        const int size = 192;
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var bounds = mesh.LocalBounds;
+        var centre = bounds.Center;
+        var radius = MathF.Max(0.01f, bounds.Size.Length() * 0.5f);
+        var eyeEngine = centre + Vector3.Normalize(new Vector3(0f, 0.35f, -1f)) * radius * 3.2f;
+        var eye = EngineFrame.ToLibrary(eyeEngine);
+        var view = new Camera3D(eye, EngineFrame.ToLibrary(centre), new Vector3(0, 1, 0), 36f, CameraProjection.Perspective);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(view);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(36f * MathEx.Deg2Rad, 1f, 0.01f, 100f));
+        var light = EngineFrame.ToLibrary(Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.6f)));
+        var ambient = silhouette is null ? new Vector3(0.45f, 0.43f, 0.48f) : Vector3.One;
+        var lightColor = silhouette is null ? new Vector3(0.85f, 0.82f, 0.78f) : Vector3.Zero;
+        _shader.SetScene(light, lightColor, ambient, eye, Vector4.Zero, Vector3.Zero);
+        Rlgl.SetCullFace(CullFront);
+        foreach (var part in mesh.Parts)
+        {
+            var material = materials.Count == 0 ? null : materials[Math.Min(part.MaterialSlot, materials.Count - 1)];
+            var (gpuMesh, fix) = _meshes.Get(part);
+            _material.Maps[0].Color = (silhouette ?? material?.Color ?? Color.White).ToLibrary();
+            _material.Maps[0].Texture = _white;
+            _shader.SetSurface(Vector3.Zero, Vector2.Zero);
+            Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(fix * part.LocalMatrix));
+        }
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    private void DrawView(World world, EngineCamera camera, int width, int height, bool pointerHover = true)
     {
         Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
         var transform = camera.Transform;
@@ -109,7 +205,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             (float)width / Math.Max(1, height), camera.NearClip, camera.FarClip));
 
         SetSceneLighting(world, eye);
-        HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
+        if (pointerHover)
+            HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
         DrawMeshes(world);
         Raylib.BeginShaderMode(_unlit.Shader);
         DrawLines(world);

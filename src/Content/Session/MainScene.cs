@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -32,7 +33,7 @@ public static class MainScene
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
-        new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
+        SkinsStage.Build(world, new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>());
 
         Stage(world);
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);

@@ -28,4 +28,9 @@ public static class CopperFinchAdsManager
     }
 
     public static bool RewardedAdsIsAvailable() => false;
+
+    /// <summary>Shows a rewarded ad and runs <paramref name="onSuccess"/> once it paid out; with no ad ready nothing happens.</summary>
+    public static void ShowRewarded(Action onSuccess)
+    {
+    }
 }
