@@ -19,6 +19,7 @@ public static class CommandLine
           --levels N         with --autoplay, stop after N levels
           --screenshot FILE  save the last frame as a PNG on exit
           --scene PATH       open one template (a room or a window) on its own
+          --stats FILE       write frame times, level builds and memory as JSON on exit
           --help             show this text
         """;
 
@@ -47,6 +48,7 @@ public static class CommandLine
                     "--lang" => options with { Language = Value() },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--scene" => options with { Scene = Value() },
+                    "--stats" => options with { Stats = Value() },
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--levels" => options with { Levels = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },

@@ -1,3 +1,4 @@
+using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -53,30 +54,52 @@ public static class GameProgram
             DataFolder = dataFolder,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        world.App.DeviceLanguage = ChooseLanguage(options.Language, log);
+        world.App.DeviceLanguage = ChooseLanguage(options.Language, store, log);
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         log.Info($"Keyhollow starting; data in {dataFolder}.");
 
         GameContent.Start(world, options.Scene);
         int frames;
-        if (options.Headless)
+        try
         {
-            if (options.Screenshot is not null)
-                log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
-            frames = HeadlessLoop.Run(world, options, stdout);
+            if (options.Headless)
+            {
+                if (options.Screenshot is not null)
+                    log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+                frames = HeadlessLoop.Run(world, options, stdout);
+            }
+            else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
+                frames = windowFrames;
+            else
+                return ExitCodes.NoDisplay;
         }
-        else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
-            frames = windowFrames;
-        else
-            return ExitCodes.NoDisplay;
+        finally
+        {
+            if (options.Stats is { } statsFile)
+                WriteStatistics(statsFile, world, log);
+        }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
     }
 
-    private static SystemLanguage ChooseLanguage(string? requested, Log log)
+    private static void WriteStatistics(string file, World world, Log log)
+    {
+        try
+        {
+            RunStatistics.Write(file, world.FrameStatistics);
+            log.Info($"Frame statistics written to {Path.GetFullPath(file)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Frame statistics could not be written to {file}: {e.Message}");
+        }
+    }
+
+    // --lang wins for the run; otherwise the player's pick in the settings, else the device's.
+    private static SystemLanguage ChooseLanguage(string? requested, IKeyValueStore store, Log log)
     {
         if (requested is null)
-            return DeviceLanguage.FromCurrentCulture();
+            return LanguagePreference.Resolve(store, DeviceLanguage.FromCurrentCulture(), log);
         if (DeviceLanguage.TryParse(requested, out var language))
             return language;
         log.Warning($"Unknown language \"{requested}\"; playing in English.");

@@ -91,7 +91,9 @@ public sealed class GameFixture : IDisposable
             area.SceneObject.AddComponent<Image>();
             var start = area.SceneObject.AddComponent<GameStartHelper>();
             start.OnPressedEvent.Bind(gui.StartGame);
-            gui.StartArea = start;
+            gui.GameStartHelper = area.SceneObject;
+            gui.CoinsCount = new SceneObject(World, "Coins", canvas.Transform).AddComponent<Text>();
+            gui.CoinsCount.RaycastTarget = false;
             var skins = new SceneObject(World, "Skins").AddComponent<SkinsController>();
             skins.SkinsPreset = Skins;
             var garage = new SceneObject(World, "Garage");
@@ -104,6 +106,9 @@ public sealed class GameFixture : IDisposable
         Host.Step(2);
         return this;
     }
+
+    /// <summary>What the coins counter shows.</summary>
+    public int ShownCoins => int.Parse(Gui.CoinsCount!.Content, System.Globalization.CultureInfo.InvariantCulture);
 
     public string CurrentLevelName => Manager.CurrentLevelGO!.Name;
 

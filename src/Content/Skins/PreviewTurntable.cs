@@ -19,7 +19,8 @@ public sealed class PreviewTurntable : Component
 
     protected override void OnUpdate()
     {
-        if (!IsHeld)
+        // Nothing on the stand while the skins window is closed.
+        if (!IsHeld && Transform.ChildCount > 0)
             SetAngle(Angle + DegreesPerSecond * Time.UnscaledDeltaTime);
     }
 

@@ -58,8 +58,8 @@ public sealed class Player(StepDriver driver)
 
     /// <summary>Waits until the start screen shows in front of a level.</summary>
     public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
-        WaitUntil(() => GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.StartArea: { } area }
-            && level.IsAlive() && area.IsAlive() && area.SceneObject.ActiveInHierarchy, "the start screen", patienceSeconds);
+        WaitUntil(() => GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
+            && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered(), "the start screen", patienceSeconds);
 
     /// <summary>Waits on the start screen, presses it, and watches the room's opening until the view is handed over.</summary>
     public void PressStart()
@@ -235,6 +235,10 @@ public sealed class Player(StepDriver driver)
             keypad.OnInvalidInput.RemoveListener(Refused);
         }
     }
+
+    // The start area takes a click only once the main screen has eased in and no window lies over it.
+    private bool StartAreaCovered() =>
+        Manager.Gui is { } gui && (gui.TakesBack || !(gui.MainScreenAnimator?.GetCurrentState(0).IsName(WindowProtocol.IDLE_WINDOW_STATE) ?? true));
 
     private Camera MainCamera() => Camera.MainOf(World) ?? throw new WalkthroughFailedException("There is no main camera.");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Keyhollow.Engine.Logging;
 using Microsoft.Data.Sqlite;
 
@@ -86,6 +87,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    public bool TryGetInt(string key, out int value) => _values.TryGetInt(key, out value);
+
+    public bool TryGetString(string key, [NotNullWhen(true)] out string? value) => _values.TryGetString(key, out value);
 
     public void SetInt(string key, int value)
     {

@@ -28,6 +28,13 @@ public static class CopperFinchLocalization
             LoadLocalization(GetPathToLocalization(GetCurrentSystemLang()), callback);
     }
 
+    /// <summary>Reads the texts again, for the application's language as it is now.</summary>
+    public static void Reload(Action<string>? callback)
+    {
+        Initialized = false;
+        Initialize(callback);
+    }
+
     /// <summary>The text for the key, or null when it is missing or no file could be read.</summary>
     public static string? GetLocalizationText(string key)
     {

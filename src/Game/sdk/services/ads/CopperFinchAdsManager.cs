@@ -29,8 +29,16 @@ public static class CopperFinchAdsManager
 
     public static bool RewardedAdsIsAvailable() => false;
 
-    /// <summary>Shows a rewarded ad and runs <paramref name="onSuccess"/> once it paid out; with no ad ready nothing happens.</summary>
-    public static void ShowRewarded(Action onSuccess)
+    /// <summary>Shows a rewarded video; <paramref name="onSuccess"/> runs when it closes. With no ad, nothing shows.</summary>
+    public static void ShowRewarded(Action? onSuccess)
+    {
+    }
+
+    public static void ShowCrossPromo()
+    {
+    }
+
+    public static void HideCrossPromo()
     {
     }
 }
