@@ -11,16 +11,28 @@ public sealed class PreviewTurntable : Component
     /// <summary>Degrees of turn per canvas unit dragged.</summary>
     public float DegreesPerUnit = 0.6f;
 
+    /// <summary>Where a newly placed model starts: facing the camera, turned a little to show its depth.</summary>
+    public float FrontAngle = 330f;
+
+    private Transform? _model;
+
     public bool IsHeld { get; set; }
 
-    public float Angle { get; private set; } = 200f;
+    public float Angle { get; private set; }
 
     public void Turn(float canvasUnits) => SetAngle(Angle - canvasUnits * DegreesPerUnit);
 
     protected override void OnUpdate()
     {
         // Nothing on the stand while the skins window is closed.
-        if (!IsHeld && Transform.ChildCount > 0)
+        if (Transform.ChildCount == 0)
+            return;
+        if (Transform.GetChild(0) != _model)
+        {
+            _model = Transform.GetChild(0);
+            SetAngle(FrontAngle);
+        }
+        if (!IsHeld)
             SetAngle(Angle + DegreesPerSecond * Time.UnscaledDeltaTime);
     }
 

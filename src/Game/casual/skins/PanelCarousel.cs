@@ -123,11 +123,14 @@ public sealed class PanelCarousel : Component
             return;
         _dragging = false;
         SetPagesInteractable(true);
+        // A swipe turns at least one page from the page the view was heading to; a long drag goes
+        // on to the page it let go over.
         var page = currentPanel;
+        var over = (int)MathF.Round(_offset / PageWidth);
         if (travel < -PageWidth * TURN_SHARE)
-            page = (int)MathF.Floor(_pressOffset / PageWidth) + 1;
+            page = Math.Max(currentPanel + 1, over);
         else if (travel > PageWidth * TURN_SHARE)
-            page = (int)MathF.Ceiling(_pressOffset / PageWidth) - 1;
+            page = Math.Min(currentPanel - 1, over);
         GoToPanel(page);
     }
 
