@@ -34,6 +34,8 @@ public static class KeyhollowContent
         GameHud.Register(world);
         ShellCanvas.Register(world);
         StudyRoom.Register(world);
+        ParlourRoom.Register(world);
+        CellarRoom.Register(world);
         Mascots.Register(world);
         CustomizeWindow.Register(world);
         DefaultEnvironment.Register(world);

@@ -83,6 +83,8 @@ public static class Mascots
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = Meshes[name];
         renderer.SharedMaterials = [Clay, ClayLight, ClayDark, Eyes];
+        // The preview stands far below the rooms; a shadow from there would only stretch the room's shadow map.
+        renderer.CastShadows = player;
         return root;
     }
 }

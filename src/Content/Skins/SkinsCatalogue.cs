@@ -35,6 +35,8 @@ public static class SkinsCatalogue
                 if (ReadEntry(world, path, p, e, page.Uniqueness, entries[e], skins) is { } skin)
                     skins.Add(skin);
         }
+        if (skins.Count == 0)
+            world.Log.Error($"Skins catalogue \"{path}\" holds no skin that can be worn; the built-in mascot is the only skin.");
         return new SkinsConfigurationPreset { Skins = [.. skins] };
     }
 

@@ -32,6 +32,7 @@ public static class SkinsStage
         standRenderer.Mesh = new Mesh("Stand")
             .Add(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.06f, 0.62f))
             .Add(PrimitiveKind.Cylinder, new Vector3(0f, 0.031f, 0f), new Vector3(0.56f, 0.004f, 0.56f), 1);
+        standRenderer.CastShadows = false;
         standRenderer.SharedMaterials = [new Material("StandWood", Color.FromBytes(0x6A, 0x48, 0x34)), new Material("StandFelt", Color.FromBytes(0x8C, 0x2E, 0x36))];
 
         var root = new SceneObject(world, "PreviewRoot", garage.Transform);

@@ -138,6 +138,8 @@ public sealed class SkinsControllerTests
     public void SecondarySkin_CopiesSitAtTheRoomsPlaces()
     {
         using var game = new GameFixture().WithSkins(10, 51);
+        var gold = new Material("Gold");
+        game.Skins!.Skins[1].Colors = [new SkinColorEntity { Materials = [gold], MaterialsIndexes = [0] }];
         game.Config.UseSecondarySlotForAccumulatedSkins = true;
         game.Store.SetInt(SECONDARY_SKIN, 51);
         game.World.Content.RegisterTemplate("levels/shelf", () =>
@@ -151,7 +153,8 @@ public sealed class SkinsControllerTests
         game.Levels.Levels.Add("levels/shelf");
         game.Start();
 
-        Assert.Equal(["Shelf", "Mantel"], game.World.FindObjectsOfType<PlayerController>()
-            .Where(p => p.Name == "Skin_51").Select(p => p.Transform.Parent!.Name));
+        var copies = game.World.FindObjectsOfType<PlayerController>().Where(p => p.Name == "Skin_51").ToList();
+        Assert.Equal(["Shelf", "Mantel"], copies.Select(p => p.Transform.Parent!.Name));
+        Assert.All(copies, copy => Assert.Same(gold, copy.GetComponent<MeshRenderer>()!.SharedMaterials[0]));
     }
 }

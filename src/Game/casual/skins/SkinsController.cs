@@ -79,8 +79,8 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
             return;
         var state = GameManager.Instance?.GetSkinState(skinIndex) ?? new SkinState();
         var unlocked = GameManager.Instance?.IsSkinUnlocked(skinIndex) ?? false;
-        CustomizeUiController.SelectSkin(skinIndex,
-            SkinColors.Variant(skin, 1)?.ColorSprite, SkinColors.Variant(skin, 2)?.ColorSprite, SkinColors.Variant(skin, 3)?.ColorSprite,
+        var colors = GetSkinInfo(skinIndex)!.Colors;
+        CustomizeUiController.SelectSkin(skinIndex, ColorSprite(colors, 0), ColorSprite(colors, 1), ColorSprite(colors, 2),
             unlocked && state.FirstColor, unlocked && state.SecondColor, unlocked && state.ThirdColor);
     }
 
@@ -141,6 +141,13 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
                 ApplyCurrentColor(child.SceneObject, skin);
     }
 
+    /// <summary>Puts the skin's chosen colour on a model of it, such as a copy on a room's shelf.</summary>
+    public void ApplyColor(SceneObject model, int skinIndex)
+    {
+        if (Catalogue.GetSkinById(skinIndex) is { } skin && model.IsAlive())
+            ApplyCurrentColor(model, skin);
+    }
+
     /// <summary>The skin's models and colour variants; null for an index missing from the catalogue.</summary>
     public SkinInfoEntity? GetSkinInfo(int skinIndex) => Catalogue.GetSkinById(skinIndex) is { } skin
         ? new SkinInfoEntity { SkinPrefab = skin.SkinPrefab, SkinPreviewPrefab = skin.SkinPreviewPrefab, Colors = skin.Colors }
@@ -196,6 +203,9 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
             CustomizeUiController = World.FindObjectOfType<CustomizeWindowController>(includeInactive: true);
         CustomizeUiController?.InitializeFromPreset(Catalogue);
     }
+
+    private static Sprite? ColorSprite(List<SkinColorEntity> colors, int position) =>
+        position < colors.Count ? colors[position].ColorSprite : null;
 
     private Transform PlayerRoot()
     {
