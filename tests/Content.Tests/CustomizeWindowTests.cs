@@ -233,5 +233,19 @@ public sealed class CustomizeWindowTests : IDisposable
         Assert.Equal("Mascot_mochi", Avatar);
     }
 
+    [Fact]
+    public void OnItsOwn_InTheContentBrowser_TheWindowOpensWithTheFirstMascotOnTheStand()
+    {
+        Assert.True(Keyhollow.Content.Session.ContentBrowser.Open(_game.World, CustomizeWindow.PATH));
+        _game.Host.Driver.Seconds(0.5f);
+
+        var gui = _game.World.FindObjectOfType<GuiController>()!;
+        Assert.True(WindowProtocol.IsPopUpOpen(gui.SkinsAnimator));
+        Assert.Equal("Preview_pip", PreviewModel);
+        Assert.True(Skins.PreviewCameraObj!.ActiveSelf);
+        Assert.Equal(24, gui.CustomizeUiController!.SkinButtons.Count);
+        Assert.Empty(_game.Errors);
+    }
+
     public void Dispose() => _game.Dispose();
 }
