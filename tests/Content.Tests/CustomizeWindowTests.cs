@@ -160,6 +160,23 @@ public sealed class CustomizeWindowTests : IDisposable
     }
 
     [Fact]
+    public void TurningThePageDuringTheBlinks_StillGivesThePaidSkin()
+    {
+        Boot(coins: 100);
+        Open();
+
+        Press(Window.UnlockRandomButton!);
+        _game.Host.Driver.Input.TapKey(Key.Right);
+        _game.Host.Driver.Frames(2);
+        Assert.Equal(1, Pager.currentPanel);
+        _game.Player.WaitUntil(() => !Window.RandomSelectionRunning, "the winner", 6f);
+
+        Assert.InRange(_game.Manager.CurrentSkin, 11, 17);
+        Assert.Equal(0, Pager.currentPanel);
+        Assert.Equal(0, _game.Manager.CoinsCount);
+    }
+
+    [Fact]
     public void PickingAnUnlockedColour_WearsIt_OnTheAvatarAndThePreview_AndKeepsIt()
     {
         Boot(skins: "10-1-1-1-0");

@@ -152,10 +152,9 @@ public sealed class PanelCarousel : Component
             var page = PagePanels[i];
             if (!page.IsAlive())
                 continue;
+            // Pages out of view stay active, only unseen, so a cell blinking there still reaches its end.
             var distance = PageWidth <= 0f ? 0f : MathF.Abs(i * PageWidth - _offset) / PageWidth;
             var alpha = Math.Clamp(1f - distance, 0f, 1f);
-            if (page.SceneObject.ActiveSelf != alpha > 0f)
-                page.SceneObject.SetActive(alpha > 0f);
             if (page.GetComponent<CanvasGroup>() is { } group)
             {
                 group.Alpha = alpha;
