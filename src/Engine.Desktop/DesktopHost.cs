@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             _font = FontAtlas.Load(fontPath, font, world.Log);
             _renderer = new RaylibRenderer(world.Log, ContentFolder, _font);
-            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log);
+            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log, _renderer);
             _overlay = new RaylibOverlay(_font);
         }
         catch
@@ -101,6 +101,8 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
 
         _renderer.RenderCameraTarget(World);
+        _renderer.RenderSecondaryTargets(World);
+        _renderer.RenderPendingModelIcons();
         _renderer.Prepare(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         DrawFrame();

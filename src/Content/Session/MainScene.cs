@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -31,7 +32,8 @@ public static class MainScene
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
-        new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
+        var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
+        CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
 
         Stage(world);
         graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
