@@ -121,11 +121,6 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
         return button.SkinIndex;
     }
 
-    /// <summary>A locked skin the accumulation meter can aim at; -1 until the catalogue exists.</summary>
-    public int GetRandomSkinForAccumulation() => -1;
-
-    public Sprite? GetIconForSkin(int skinIndex) => null;
-
     /// <summary>The preview stage, where unlock effects appear; none without a preview root.</summary>
     public SceneObject? GetGarageRoot() => PreviewRootObj.IsAlive() ? PreviewRootObj.Parent?.SceneObject : null;
 
