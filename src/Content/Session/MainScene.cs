@@ -10,7 +10,7 @@ using Keyhollow.Engine.Rendering;
 
 namespace Keyhollow.Content.Session;
 
-/// <summary>The main scene: the game manager, the UI shell with its start area, and the managers.</summary>
+/// <summary>The main scene: the game manager, the UI shell with its canvas, and the managers.</summary>
 public static class MainScene
 {
     public const string NAME = "main_scene";
@@ -25,7 +25,7 @@ public static class MainScene
 
         var gui = new SceneObject(world, nameof(GuiController)).AddComponent<GuiController>();
         var localization = gui.SceneObject.AddComponent<LocalizationController>();
-        gui.StartArea = StartArea(world, gui, localization);
+        ShellCanvas.Build(world, gui, localization);
 
         var managers = new SceneObject(world, "Managers");
         Audio(world, new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>());
@@ -82,21 +82,5 @@ public static class MainScene
         shake.DefaultNoisePreset = new CfsCamrigNoisePreset { Settings = NoiseProfile.Handheld, AmplitudeGain = 1f, FrequencyGain = 1f };
 
         new SceneObject(world, nameof(ShakeCameraController)).AddComponent<ShakeCameraController>();
-    }
-
-    /// <summary>The whole screen, dimmed, saying how to begin; a press anywhere starts the level.</summary>
-    private static GameStartHelper StartArea(World world, GuiController gui, LocalizationController localization)
-    {
-        var canvas = UiKit.Canvas(world, "StartCanvas", sortingOrder: 10, gui.Transform);
-        var area = UiKit.Fill(world, "StartArea", canvas.Transform, new Color(0f, 0f, 0f, 0.25f));
-        var hint = UiKit.Rect(world, "Hint", area.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(640, 80));
-        UiKit.Panel(world, "HintPanel", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 72), UiKit.Backdrop);
-        var label = UiKit.Label(world, "HintText", hint.Transform, "TAP TO START", 34f);
-        label.Color = UiKit.Amber;
-        localization.LocalizationUiEntities.Add(new LocalizationUIEntity { LocalizationKey = "tap_to_start", TextBox = new UiTextBox(label) });
-
-        var helper = area.SceneObject.AddComponent<GameStartHelper>();
-        helper.OnPressedEvent.Bind(gui.StartGame);
-        return helper;
     }
 }

@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
 
 namespace CopperFinch.KestrelSDK.Services;
@@ -24,6 +25,10 @@ public static class CopperFinchAnalytics
 
     public static void EndLevel(int level, int score, bool levelComplete, int time, int progress, LevelResult levelResult, string? reason) =>
         State.Value.Ended.Invoke(new LevelEndReport(level, score, levelComplete, time, progress, levelResult, reason));
+
+    public static void AdShow(AdsType type, AdsPlacement placement, string source)
+    {
+    }
 
     private sealed class Reports
     {

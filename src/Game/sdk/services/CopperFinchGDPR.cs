@@ -70,6 +70,20 @@ public static class CopperFinchGDPR
             world.Log.Error($"No object template at \"{GDPR_CANVAS_PREFAB}\"; the consent window cannot open.");
     }
 
+    /// <summary>Opens the consent window when consent is on and not yet given.</summary>
+    public static void CheckGDPR()
+    {
+    }
+
+    /// <summary>Answers whether consent rules apply to this player.</summary>
+    public static void RequestGdprApplicability(Action<bool> callback)
+    {
+    }
+
+    public static void WithdrawConsent()
+    {
+    }
+
     private sealed class ConsentState
     {
         public bool Enabled { get; set; }

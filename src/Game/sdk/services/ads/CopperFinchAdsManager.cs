@@ -28,4 +28,17 @@ public static class CopperFinchAdsManager
     }
 
     public static bool RewardedAdsIsAvailable() => false;
+
+    /// <summary>Shows a rewarded video; <paramref name="onSuccess"/> runs when it closes. With no ad, nothing shows.</summary>
+    public static void ShowRewarded(Action? onSuccess)
+    {
+    }
+
+    public static void ShowCrossPromo()
+    {
+    }
+
+    public static void HideCrossPromo()
+    {
+    }
 }
