@@ -21,7 +21,12 @@ internal sealed class FakeX11Input : IDisposable
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            return display == IntPtr.Zero ? null : new FakeX11Input(display);
+            if (display == IntPtr.Zero)
+                return null;
+            if (XTestQueryExtension(display, out _, out _, out _, out _))
+                return new FakeX11Input(display);
+            XCloseDisplay(display);
+            return null;
         }
         catch (DllNotFoundException)
         {
@@ -66,6 +71,10 @@ internal sealed class FakeX11Input : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern uint XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [DllImport("libXtst.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
