@@ -19,10 +19,11 @@ internal static class WindowedProgram
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Software drawing of the lit rooms on a busy machine is slow; this only stops a hung program.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(6)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not stop within three minutes.");
+            throw new TimeoutException("The program did not stop within six minutes.");
         }
         return (process.ExitCode, output.Result, errors.Result);
     }
