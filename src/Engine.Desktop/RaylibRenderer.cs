@@ -64,9 +64,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetTextureFilter(_particleDot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Whether the glow and vignette are laid over the screen.</summary>
-    public bool PostPassEnabled { get; set; } = true;
-
     /// <summary>
     /// Draws what the frame's screen picture is made from before the screen's own drawing begins:
     /// the hover test, the lights, the shadow map and the glow.
@@ -77,7 +74,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var camera = EngineCamera.MainOf(world);
         SetSceneLighting(world, camera is null ? Vector3.Zero : EngineFrame.ToLibrary(camera.Transform.Position));
         DrawShadowMap(world);
-        if (!PostPassEnabled || camera is null || camera.TargetTexture is not null)
+        if (camera is null || camera.TargetTexture is not null)
             return;
         _bloom.BeginGlow(width, height);
         BeginView(camera, width, height);
@@ -174,8 +171,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         DrawView(world, camera, width, height);
-        if (PostPassEnabled)
-            _bloom.Composite(width, height);
+        _bloom.Composite(width, height);
     }
 
     public void Dispose()
