@@ -150,12 +150,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var part = parts[p];
                 var material = renderer.MaterialForSlot(part.MaterialSlot);
                 var color = material?.Color ?? Color.White;
+                var emission = material?.EmissionColor ?? Color.Black;
+                if (material is { UvReveal: true })
+                {
+                    var reveal = UltravioletReveal.At(world, Vector3.Transform(part.LocalPosition, objectToWorld));
+                    if (reveal < 0.02f)
+                        continue;
+                    color *= reveal;
+                    emission *= reveal;
+                }
                 if (highlighted)
                     color = hover.Apply(color);
                 var (gpuMesh, fix) = _meshes.Get(part);
                 _material.Maps[0].Color = color.ToLibrary();
                 _material.Maps[0].Texture = TextureFor(material);
-                _shader.SetSurface(material?.EmissionColor.Rgb() ?? Vector3.Zero, material?.MainTextureOffset ?? Vector2.Zero);
+                _shader.SetSurface(emission.Rgb(), material?.MainTextureOffset ?? Vector2.Zero);
                 Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(fix * part.LocalMatrix * objectToWorld));
             }
         }

@@ -218,7 +218,7 @@ public static class CellarRoom
         (float Y, float Z)[] others = [(1.72f, -0.5f), (1.74f, 0f), (1.72f, 0.5f), (0.7f, -0.48f), (0.68f, 0.02f), (0.7f, 0.5f), (1.2f, -0.55f), (1.2f, 0.56f)];
         for (var i = 0; i < targets.Length; i++)
         {
-            var rock = Rock(world, rocks.Transform, $"TargetRock_{i}", new Vector3(WallFace + 0.07f, targets[i].Y, targets[i].Z), 0.17f, cracked, crack);
+            var rock = Rock(world, rocks.Transform, $"TargetRock_{i}", new Vector3(WallFace + 0.07f, targets[i].Y, targets[i].Z), 0.19f, cracked, crack);
             rock.Tag = HammerTrigger.TARGET_ROCK_TAG;
             fall.Track(rock);
         }
@@ -297,7 +297,7 @@ public static class CellarRoom
     private static ActiveZoneUIController PressureZone(World world, Transform parent)
     {
         var canvas = UiKit.Canvas(world, "HammerCanvas", sortingOrder: 4, parent);
-        var zoneRect = UiKit.Rect(world, "PressureZone", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(640, 520));
+        var zoneRect = UiKit.Rect(world, "PressureZone", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 460));
         var fill = zoneRect.SceneObject.AddComponent<Image>();
         fill.Color = new Color(0.95f, 0.65f, 0.23f, 0.06f);
         fill.CornerRadius = 24f;
@@ -313,7 +313,7 @@ public static class CellarRoom
             image.Color = new Color(0.95f, 0.65f, 0.23f, 0.55f);
             image.RaycastTarget = false;
         }
-        var hintRect = UiKit.Rect(world, "Hint", zoneRect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(640, 44));
+        var hintRect = UiKit.Rect(world, "Hint", zoneRect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(600, 44));
         var hint = UiKit.Label(world, "HintText", hintRect.Transform,
             CopperFinchLocalization.GetLocalizationText(HAMMER_HINT_KEY) ?? "Hold inside the frame and drag the hammer", 22f);
         hint.Color = UiKit.Amber;
