@@ -40,11 +40,20 @@ public static class GameProgram
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (ResolveDataFolder(options.DataDir, stderr) is not { } dataFolder)
+            return options.DataDir is null ? ExitCodes.Failed : ExitCodes.BadCommandLine;
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock.IsTakenByAnother)
+        {
+            stderr.WriteLine($"Keyhollow is already running with the data folder {LogText.Quote(dataFolder)}; close that copy first,"
+                + " or give this one another folder with --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
+
         var log = new Log();
-        log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
-        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "logs"));
-        log.AddSink(fileSink);
+        using var fileSink = OpenLogFile(dataFolder, log, stderr);
+        if (folderLock.Problem is { } lockProblem)
+            log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, StoreFileName), log);
 
         using var world = new World(new WorldOptions
@@ -56,9 +65,13 @@ public static class GameProgram
         });
         world.App.DeviceLanguage = ChooseLanguage(options.Language, store, log);
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        log.Info($"Keyhollow starting; data in {dataFolder}.");
+        log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
 
-        GameContent.Start(world, options.Scene);
+        if (!GameContent.Start(world, options.Scene))
+        {
+            stderr.WriteLine($"No template is registered under {LogText.Quote(options.Scene)}; --scene takes a path such as levels/room_1.");
+            return ExitCodes.BadCommandLine;
+        }
         int frames;
         try
         {
@@ -82,16 +95,55 @@ public static class GameProgram
         return ExitCodes.Clean;
     }
 
+    /// <summary>The data folder, created when missing; null, with one line on stderr, when it cannot be used.</summary>
+    private static string? ResolveDataFolder(string? requested, TextWriter stderr)
+    {
+        try
+        {
+            return DataFolder.Resolve(requested);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var folder = requested ?? "the per-user application data folder";
+            stderr.WriteLine(requested is not null && File.Exists(requested)
+                ? $"The data folder {LogText.Quote(folder)} is a file; --data-dir takes a folder."
+                : $"The data folder {LogText.Quote(folder)} cannot be used: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Warnings and errors always go to stderr; the log file in the data folder gets everything. When
+    /// that file cannot be written, the console takes its place, info included, and the game plays on.
+    /// </summary>
+    private static FileLogSink? OpenLogFile(string dataFolder, Log log, TextWriter stderr)
+    {
+        var logsFolder = Path.Combine(dataFolder, "logs");
+        try
+        {
+            var sink = new FileLogSink(logsFolder);
+            log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.AddSink(new ConsoleLogSink(stderr, stderr));
+            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({e.Message}); this run logs to the console only.");
+            return null;
+        }
+    }
+
     private static void WriteStatistics(string file, World world, Log log)
     {
         try
         {
             RunStatistics.Write(file, world.FrameStatistics);
-            log.Info($"Frame statistics written to {Path.GetFullPath(file)}.");
+            log.Info($"Frame statistics written to {LogText.Quote(Path.GetFullPath(file))}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Frame statistics could not be written to {file}: {e.Message}");
+            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {e.Message}");
         }
     }
 
@@ -102,7 +154,7 @@ public static class GameProgram
             return LanguagePreference.Resolve(store, DeviceLanguage.FromCurrentCulture(), log);
         if (DeviceLanguage.TryParse(requested, out var language))
             return language;
-        log.Warning($"Unknown language \"{requested}\"; playing in English.");
+        log.Warning($"Unknown language {LogText.Quote(requested)}; playing in English.");
         return SystemLanguage.English;
     }
 }

@@ -10,12 +10,13 @@ namespace Keyhollow.Content.Tests;
 /// <summary>The real game, headless: the content registered, booted through the preloader to the main scene.</summary>
 public sealed class ContentFixture : IDisposable
 {
-    public ContentFixture()
+    /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
+    public ContentFixture(string? contentFolder = null)
     {
         var log = new Log();
         log.AddSink(Logs);
         Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });
-        World.Content.RootFolder = ContentFolder;
+        World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         Player = new Player(Host.Driver);
     }

@@ -148,6 +148,33 @@ public sealed class GameManagerTests
         Assert.Equal("levels/0", game.CurrentLevelName);
     }
 
+    [Theory]
+    [InlineData(new string?[0], 1, "levels/0")]
+    [InlineData(new string?[] { null }, 1, "levels/0")]
+    [InlineData(new string?[] { "nowhere", "levels/none" }, 2, "levels/1")]
+    [InlineData(new string?[] { "nowhere" }, 13, "levels/2")]
+    public void LevelsPresetWithNoLevelToBuild_PlaysEveryRegisteredLevel(string?[] entries, int level, string played)
+    {
+        using var game = new GameFixture().WithLevels(10);
+        game.Levels.Levels.Clear();
+        game.Levels.Levels.AddRange(entries!);
+        game.Store.SetInt(CURRENT_LEVEL, level);
+        game.Start();
+
+        Assert.Equal(played, game.CurrentLevelName);
+        Assert.True(game.Logs.Contains(LogLevel.Warning, "playing the built-in list of every room (10)"));
+    }
+
+    [Fact]
+    public void BuiltInLevels_AreInTheNaturalOrderOfTheirPaths()
+    {
+        using var game = new GameFixture();
+        foreach (var path in new[] { "levels/room_10", "levels/room_2", "env/other", "levels/room_1" })
+            game.World.Content.RegisterTemplate(path, () => new SceneObject(game.World, path));
+
+        Assert.Equal(["levels/room_1", "levels/room_2", "levels/room_10"], BuiltInLevels.From(game.World.Content).Levels);
+    }
+
     [Fact]
     public void LevelPath_NamingNoTemplate_LogsAndUsesNextTemplate()
     {

@@ -42,17 +42,20 @@ public static class RoomKit
         return renderer;
     }
 
-    /// <summary>Floor, ceiling and four walls around a room of the given inner size, floor at y = 0.</summary>
+    /// <summary>
+    /// Floor, ceiling and four walls around a room of the given inner size, floor at y = 0. The shell
+    /// casts no shadow: the main light stands for the light coming in, so only furniture shades.
+    /// </summary>
     public static void Shell(World world, Transform parent, Vector3 size, Material floor, Material walls, Material ceiling)
     {
         var half = size / 2f;
         var t = WallThickness;
-        Block(world, "Floor", parent, new Vector3(0, -t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), floor);
-        Block(world, "Ceiling", parent, new Vector3(0, size.Y + t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), ceiling);
-        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X, size.Y, t), walls);
-        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X, size.Y, t), walls);
-        Block(world, "WallLeft", parent, new Vector3(-half.X - t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls);
-        Block(world, "WallRight", parent, new Vector3(half.X + t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls);
+        Block(world, "Floor", parent, new Vector3(0, -t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), floor).CastShadows = false;
+        Block(world, "Ceiling", parent, new Vector3(0, size.Y + t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), ceiling).CastShadows = false;
+        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X, size.Y, t), walls).CastShadows = false;
+        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X, size.Y, t), walls).CastShadows = false;
+        Block(world, "WallLeft", parent, new Vector3(-half.X - t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls).CastShadows = false;
+        Block(world, "WallRight", parent, new Vector3(half.X + t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls).CastShadows = false;
     }
 
     /// <summary>A table standing on the floor: top in slot 0, legs in slot 1.</summary>

@@ -36,7 +36,6 @@ public static class MainScene
 
         Stage(world);
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
-        HoverHighlight.For(world).Tint = new Color(1.3f, 1.18f, 0.95f);
     }
 
     /// <summary>The quiet music loop on one source and the effects on another; the manager starts the music itself.</summary>

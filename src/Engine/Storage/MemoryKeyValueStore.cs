@@ -7,6 +7,10 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
+    public int Count => _values.Count;
+
+    public IEnumerable<string> Keys => _values.Keys;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
