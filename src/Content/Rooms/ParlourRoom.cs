@@ -54,23 +54,23 @@ public static class ParlourRoom
     private static SceneObject Build(World world)
     {
         // The palette: night-blue damask, ebony, pewter, a little rose, and the ghost's pale glow.
-        var floorboards = new Material("Floorboards", Color.FromBytes(0x3E, 0x30, 0x2C));
-        var damask = new Material("Damask", Color.FromBytes(0x4A, 0x5A, 0x78));
-        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0x9C, 0xA4, 0xB4));
-        var ebony = new Material("Ebony", Color.FromBytes(0x2E, 0x24, 0x24));
-        var mahogany = new Material("Mahogany", Color.FromBytes(0x5C, 0x2E, 0x26));
-        var pewter = new Material("Pewter", Color.FromBytes(0x8E, 0x96, 0xA0));
-        var rug = new Material("Rug", Color.FromBytes(0x5E, 0x2A, 0x3C));
-        var marble = new Material("Marble", Color.FromBytes(0xC8, 0xC6, 0xC2));
+        var floorboards = new Material("Floorboards", Color.FromBytes(0x4A, 0x38, 0x32)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.4f };
+        var damask = new Material("Damask", Color.FromBytes(0x5A, 0x6A, 0x8A)) { Pattern = SurfacePattern.Wallpaper, PatternTile = 0.8f, Smoothness = 0.1f };
+        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0x9C, 0xA4, 0xB4)) { Pattern = SurfacePattern.Plaster, PatternTile = 2f, Smoothness = 0.05f };
+        var ebony = new Material("Ebony", Color.FromBytes(0x3A, 0x2C, 0x2A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.6f, Smoothness = 0.6f };
+        var mahogany = new Material("Mahogany", Color.FromBytes(0x6A, 0x34, 0x2A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.6f, Smoothness = 0.6f };
+        var pewter = new Material("Pewter", Color.FromBytes(0x9E, 0xA6, 0xB0)) { Metalness = 1f, Smoothness = 0.65f };
+        var rug = new Material("Rug", Color.FromBytes(0x6E, 0x30, 0x46)) { Pattern = SurfacePattern.Rug, PatternTile = 2.4f, Smoothness = 0.05f };
+        var marble = new Material("Marble", Color.FromBytes(0xC8, 0xC6, 0xC2)) { Pattern = SurfacePattern.Stone, PatternTile = 0.8f, Smoothness = 0.7f };
         var soot = new Material("Soot", Color.FromBytes(0x16, 0x14, 0x16));
         var embers = new Material("Embers", Color.FromBytes(0x80, 0x30, 0x18)) { EmissionColor = Color.FromBytes(0x90, 0x34, 0x10) };
         var moon = new Material("Moonlight", Color.FromBytes(0xB8, 0xC8, 0xF0)) { EmissionColor = Color.FromBytes(0x70, 0x84, 0xB8) };
-        var steel = new Material("Steel", Color.FromBytes(0x6A, 0x70, 0x7A));
+        var steel = new Material("Steel", Color.FromBytes(0x8A, 0x90, 0x9A)) { Metalness = 0.6f, Smoothness = 0.6f };
         var safeInside = new Material("SafeInside", Color.FromBytes(0x1C, 0x1C, 0x22));
-        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x2A, 0x2C, 0x34));
-        var keyCap = new Material("KeyCap", Color.FromBytes(0x44, 0x48, 0x52));
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x2A, 0x2C, 0x34)) { Metalness = 0.6f, Smoothness = 0.5f };
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x44, 0x48, 0x52)) { Smoothness = 0.5f };
         var doorway = new Material("Doorway", Color.FromBytes(0xC0, 0xD0, 0xFF)) { EmissionColor = Color.FromBytes(0x90, 0xA8, 0xE0) };
-        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08), Metalness = 1f, Smoothness = 0.8f };
         var ghostGlow = Color.FromBytes(0xB8, 0xF0, 0xFF);
         var ink = Color.FromBytes(0x9C, 0xE0, 0xFF);
         Material[] bookColours =
@@ -162,7 +162,7 @@ public static class ParlourRoom
         var safe = Safe(world, "Safe", fireplace, new Vector3(3.3f, 1.6f, 0.5f), steel, safeInside, pewter);
         safe.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         var safeSound = SafeSound(world, safe);
-        var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26) };
+        var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26), Metalness = 1f, Smoothness = 0.95f };
         var mirror = Piece(world, "Mirror", fireplace, new Vector3(2.97f, 1.6f, 0.5f), new Mesh("Mirror")
             .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.05f, 0.8f, 0.8f))
             .Add(PrimitiveKind.Box, new Vector3(-0.03f, 0, 0), new Vector3(0.01f, 0.68f, 0.68f), 1), pewter, mirrorGlass);
@@ -170,7 +170,7 @@ public static class ParlourRoom
 
         // Back wall, right: the way out, with the keypad and the alarm.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
-        var doorWood = new Material("DoorWood", Color.FromBytes(0x6A, 0x50, 0x48));
+        var doorWood = new Material("DoorWood", Color.FromBytes(0x6A, 0x50, 0x48)) { Pattern = SurfacePattern.Wood, PatternTile = 0.8f, Smoothness = 0.5f };
         var (keypad, doorHinge, alarm) = Exit(world, exit, new Vector3(1.3f, 0, 2.96f), room, doorWood, pewter, doorway, keypadFrame, keyCap, ink);
 
         // Coins: on the mantel, by the lamp on the desk, on the top of the bookshelf.

@@ -23,7 +23,8 @@ namespace Keyhollow.Desktop.Tests.Window;
 /// </summary>
 public sealed class NewRoomsWindowPlay : IDisposable
 {
-    private const float FrameSeconds = 1f / 30f;
+    // Coarse frames play fast in software rendering; the walkthroughs wait in game time, so they play the same.
+    private const float FrameSeconds = 1f / 20f;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("keyhollow-new-rooms-window-").FullName;
     private readonly List<string> _errors = [];
