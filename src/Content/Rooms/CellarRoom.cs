@@ -60,6 +60,8 @@ public static class CellarRoom
         var beams = new Material("Beams", Color.FromBytes(0x5A, 0x42, 0x2E)) { Pattern = SurfacePattern.Wood, PatternTile = 1.5f, Smoothness = 0.2f };
         var oak = new Material("Oak", Color.FromBytes(0x7E, 0x5A, 0x3A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.7f, Smoothness = 0.35f };
         var stone = new Material("Stone", Color.FromBytes(0x86, 0x7C, 0x70)) { Pattern = SurfacePattern.Stone, PatternTile = 0.6f, Smoothness = 0.15f };
+        // Loose rocks read apart from the wall they sit on: pale and plain, the targets dark and cracked.
+        var rubble = new Material("Rubble", Color.FromBytes(0xA8, 0x98, 0x82)) { Smoothness = 0.2f };
         var darkStone = new Material("CrackedStone", Color.FromBytes(0x44, 0x3A, 0x34)) { Pattern = SurfacePattern.Stone, PatternTile = 0.3f, Smoothness = 0.1f };
         var crack = new Material("Crack", Color.FromBytes(0x14, 0x10, 0x0E));
         var iron = new Material("Iron", Color.FromBytes(0x5C, 0x5C, 0x60)) { Metalness = 0.8f, Smoothness = 0.4f };
@@ -110,7 +112,7 @@ public static class CellarRoom
         var safe = Safe(world, "Safe", rockWall, SafeCentre, steel, safeInside, brass);
         safe.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
         var safeSound = SafeSound(world, safe);
-        var rocks = Rocks(world, rockWall, stone, darkStone, crack);
+        var rocks = Rocks(world, rockWall, rubble, darkStone, crack);
         var hammer = Hammer(world, rockWall, oak, iron);
         var zone = PressureZone(world, root.Transform);
 

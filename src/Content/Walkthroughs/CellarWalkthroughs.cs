@@ -57,7 +57,8 @@ public static class CellarWalkthroughs
         {
             if (sweep == MaxSweeps)
                 throw new WalkthroughFailedException($"{MaxSweeps} sweeps of the hammer left {CellarRoom.TARGET_ROCKS - hammer.Progress} cracked rocks.");
-            player.SweepThrough(CellarRoom.HAMMER, TargetRocks(player).Select(rock => rock.Position with { X = hammer.Transform.Position.X }));
+            player.SweepThrough(CellarRoom.HAMMER, TargetRocks(player).Select(rock => rock.Position with { X = hammer.Transform.Position.X }),
+                stopWhen: () => hammer.Completed);
             player.Wait(0.2f);
         }
         player.WaitForViewToSettle();
