@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -67,6 +68,9 @@ public static class GameProgram
             Seed = options.Seed ?? Environment.TickCount,
         });
         world.Content.RootFolder = contentFolder;
+
+        if (options.DebugLevel is { } debugLevel)
+            world.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));
 
         var sceneMissing = false;
         bool StartGame()

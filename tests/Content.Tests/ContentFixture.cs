@@ -15,7 +15,7 @@ public sealed class ContentFixture : IDisposable
     {
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, LinkOpener = Links });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         Player = new Player(Host.Driver);
@@ -28,6 +28,9 @@ public sealed class ContentFixture : IDisposable
     public MemoryLogSink Logs { get; } = new();
     public MemoryKeyValueStore Store { get; } = new();
     public Player Player { get; }
+
+    /// <summary>Links the game asked the OS to open; none is really opened.</summary>
+    public RecordingLinkOpener Links { get; } = new();
     public GameManager Manager => GameManager.Instance!;
 
     /// <summary>Loads the preloader and runs until the main scene shows its first level.</summary>
@@ -41,4 +44,11 @@ public sealed class ContentFixture : IDisposable
     public IEnumerable<LogEntry> Errors => Logs.Entries.Where(entry => entry.Level >= LogLevel.Error);
 
     public void Dispose() => Host.Dispose();
+}
+
+public sealed class RecordingLinkOpener : Keyhollow.Engine.Platform.ILinkOpener
+{
+    public List<Uri> Opened { get; } = [];
+
+    public void Open(Uri link) => Opened.Add(link);
 }

@@ -70,6 +70,9 @@ public static class CopperFinchGDPR
             world.Log.Error($"No object template at \"{GDPR_CANVAS_PREFAB}\"; the consent window cannot open.");
     }
 
+    /// <summary>True while the consent window is on screen, waiting for the player's answer.</summary>
+    public static bool IsWindowOpen => State.Value.Window.IsAlive() && State.Value.Window.ActiveInHierarchy;
+
     /// <summary>Opens the consent window when consent is on and not yet given.</summary>
     public static void CheckGDPR()
     {
