@@ -56,5 +56,14 @@ public sealed class CellarRoomTests : IDisposable
         Assert.Equal(3, _game.Store.GetInt(GameManager.CURRENT_LEVEL, 1));
     }
 
+    [Fact]
+    public void TheOtherOrder_StillWinsTheRoom()
+    {
+        var outcome = _game.Player.PlayLevel(CellarWalkthroughs.RocksFirst);
+
+        Assert.True(outcome.Won, outcome.ToString());
+        Assert.Empty(_game.Errors);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -54,5 +54,14 @@ public sealed class ParlourRoomTests : IDisposable
         Assert.Equal(2, _game.Store.GetInt(GameManager.CURRENT_LEVEL, 1));
     }
 
+    [Fact]
+    public void TheOtherOrder_StillWinsTheRoom()
+    {
+        var outcome = _game.Player.PlayLevel(ParlourWalkthroughs.BookFirst);
+
+        Assert.True(outcome.Won, outcome.ToString());
+        Assert.Empty(_game.Errors);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -55,23 +55,25 @@ public static class CellarRoom
     private static SceneObject Build(World world)
     {
         // The palette: flagstones, lime-washed brick, old oak, iron and copper under a lantern.
-        var flagstone = new Material("Flagstone", Color.FromBytes(0x5A, 0x52, 0x4A));
-        var limewash = new Material("Limewash", Color.FromBytes(0x9A, 0x8A, 0x74));
-        var beams = new Material("Beams", Color.FromBytes(0x4A, 0x36, 0x26));
-        var oak = new Material("Oak", Color.FromBytes(0x6E, 0x4E, 0x32));
-        var stone = new Material("Stone", Color.FromBytes(0x7A, 0x70, 0x66));
-        var darkStone = new Material("CrackedStone", Color.FromBytes(0x3A, 0x32, 0x2E));
+        var flagstone = new Material("Flagstone", Color.FromBytes(0x6A, 0x60, 0x56)) { Pattern = SurfacePattern.Stone, PatternTile = 1.2f, Smoothness = 0.2f };
+        var limewash = new Material("Limewash", Color.FromBytes(0xA8, 0x98, 0x80)) { Pattern = SurfacePattern.Brick, PatternTile = 1.2f, Smoothness = 0.05f };
+        var beams = new Material("Beams", Color.FromBytes(0x5A, 0x42, 0x2E)) { Pattern = SurfacePattern.Wood, PatternTile = 1.5f, Smoothness = 0.2f };
+        var oak = new Material("Oak", Color.FromBytes(0x7E, 0x5A, 0x3A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.7f, Smoothness = 0.35f };
+        var stone = new Material("Stone", Color.FromBytes(0x86, 0x7C, 0x70)) { Pattern = SurfacePattern.Stone, PatternTile = 0.6f, Smoothness = 0.15f };
+        // Loose rocks read apart from the wall they sit on: pale and plain, the targets dark and cracked.
+        var rubble = new Material("Rubble", Color.FromBytes(0xA8, 0x98, 0x82)) { Smoothness = 0.2f };
+        var darkStone = new Material("CrackedStone", Color.FromBytes(0x44, 0x3A, 0x34)) { Pattern = SurfacePattern.Stone, PatternTile = 0.3f, Smoothness = 0.1f };
         var crack = new Material("Crack", Color.FromBytes(0x14, 0x10, 0x0E));
-        var iron = new Material("Iron", Color.FromBytes(0x4C, 0x4C, 0x50));
-        var copper = new Material("Copper", Color.FromBytes(0xB8, 0x70, 0x40));
-        var enamel = new Material("Enamel", Color.FromBytes(0xD8, 0xD4, 0xC8));
-        var steel = new Material("Steel", Color.FromBytes(0x6C, 0x6A, 0x68));
+        var iron = new Material("Iron", Color.FromBytes(0x5C, 0x5C, 0x60)) { Metalness = 0.8f, Smoothness = 0.4f };
+        var copper = new Material("Copper", Color.FromBytes(0xC8, 0x7C, 0x48)) { Metalness = 1f, Smoothness = 0.7f };
+        var enamel = new Material("Enamel", Color.FromBytes(0xD8, 0xD4, 0xC8)) { Smoothness = 0.8f };
+        var steel = new Material("Steel", Color.FromBytes(0x8C, 0x8A, 0x88)) { Metalness = 0.6f, Smoothness = 0.6f };
         var safeInside = new Material("SafeInside", Color.FromBytes(0x1E, 0x1A, 0x18));
-        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x30, 0x2A, 0x26));
-        var keyCap = new Material("KeyCap", Color.FromBytes(0x4A, 0x42, 0x3C));
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x30, 0x2A, 0x26)) { Metalness = 0.6f, Smoothness = 0.5f };
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x4A, 0x42, 0x3C)) { Smoothness = 0.5f };
         var doorway = new Material("Doorway", Color.FromBytes(0xFF, 0xD8, 0xA0)) { EmissionColor = Color.FromBytes(0xE0, 0xA8, 0x60) };
-        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
-        var brass = new Material("Brass", Color.FromBytes(0xD0, 0xA0, 0x48)) { EmissionColor = Color.FromBytes(0x30, 0x22, 0x08) };
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08), Metalness = 1f, Smoothness = 0.8f };
+        var brass = new Material("Brass", Color.FromBytes(0xD0, 0xA0, 0x48)) { EmissionColor = Color.FromBytes(0x30, 0x22, 0x08), Metalness = 1f, Smoothness = 0.75f };
         var glow = new Material("LanternGlass", Color.FromBytes(0xFF, 0xC8, 0x78)) { EmissionColor = Color.FromBytes(0xFF, 0xA8, 0x48) };
         var ink = Color.FromBytes(0xF2, 0xA5, 0x3A);
 
@@ -110,7 +112,7 @@ public static class CellarRoom
         var safe = Safe(world, "Safe", rockWall, SafeCentre, steel, safeInside, brass);
         safe.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
         var safeSound = SafeSound(world, safe);
-        var rocks = Rocks(world, rockWall, stone, darkStone, crack);
+        var rocks = Rocks(world, rockWall, rubble, darkStone, crack);
         var hammer = Hammer(world, rockWall, oak, iron);
         var zone = PressureZone(world, root.Transform);
 
@@ -218,7 +220,7 @@ public static class CellarRoom
         (float Y, float Z)[] others = [(1.72f, -0.5f), (1.74f, 0f), (1.72f, 0.5f), (0.7f, -0.48f), (0.68f, 0.02f), (0.7f, 0.5f), (1.2f, -0.55f), (1.2f, 0.56f)];
         for (var i = 0; i < targets.Length; i++)
         {
-            var rock = Rock(world, rocks.Transform, $"TargetRock_{i}", new Vector3(WallFace + 0.07f, targets[i].Y, targets[i].Z), 0.17f, cracked, crack);
+            var rock = Rock(world, rocks.Transform, $"TargetRock_{i}", new Vector3(WallFace + 0.07f, targets[i].Y, targets[i].Z), 0.19f, cracked, crack);
             rock.Tag = HammerTrigger.TARGET_ROCK_TAG;
             fall.Track(rock);
         }
@@ -297,7 +299,7 @@ public static class CellarRoom
     private static ActiveZoneUIController PressureZone(World world, Transform parent)
     {
         var canvas = UiKit.Canvas(world, "HammerCanvas", sortingOrder: 4, parent);
-        var zoneRect = UiKit.Rect(world, "PressureZone", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(640, 520));
+        var zoneRect = UiKit.Rect(world, "PressureZone", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 460));
         var fill = zoneRect.SceneObject.AddComponent<Image>();
         fill.Color = new Color(0.95f, 0.65f, 0.23f, 0.06f);
         fill.CornerRadius = 24f;
@@ -313,7 +315,7 @@ public static class CellarRoom
             image.Color = new Color(0.95f, 0.65f, 0.23f, 0.55f);
             image.RaycastTarget = false;
         }
-        var hintRect = UiKit.Rect(world, "Hint", zoneRect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(640, 44));
+        var hintRect = UiKit.Rect(world, "Hint", zoneRect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(600, 44));
         var hint = UiKit.Label(world, "HintText", hintRect.Transform,
             CopperFinchLocalization.GetLocalizationText(HAMMER_HINT_KEY) ?? "Hold inside the frame and drag the hammer", 22f);
         hint.Color = UiKit.Amber;

@@ -54,23 +54,23 @@ public static class ParlourRoom
     private static SceneObject Build(World world)
     {
         // The palette: night-blue damask, ebony, pewter, a little rose, and the ghost's pale glow.
-        var floorboards = new Material("Floorboards", Color.FromBytes(0x3E, 0x30, 0x2C));
-        var damask = new Material("Damask", Color.FromBytes(0x4A, 0x5A, 0x78));
-        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0x9C, 0xA4, 0xB4));
-        var ebony = new Material("Ebony", Color.FromBytes(0x2E, 0x24, 0x24));
-        var mahogany = new Material("Mahogany", Color.FromBytes(0x5C, 0x2E, 0x26));
-        var pewter = new Material("Pewter", Color.FromBytes(0x8E, 0x96, 0xA0));
-        var rug = new Material("Rug", Color.FromBytes(0x5E, 0x2A, 0x3C));
-        var marble = new Material("Marble", Color.FromBytes(0xC8, 0xC6, 0xC2));
+        var floorboards = new Material("Floorboards", Color.FromBytes(0x4A, 0x38, 0x32)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.4f };
+        var damask = new Material("Damask", Color.FromBytes(0x5A, 0x6A, 0x8A)) { Pattern = SurfacePattern.Wallpaper, PatternTile = 0.8f, Smoothness = 0.1f };
+        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0x9C, 0xA4, 0xB4)) { Pattern = SurfacePattern.Plaster, PatternTile = 2f, Smoothness = 0.05f };
+        var ebony = new Material("Ebony", Color.FromBytes(0x3A, 0x2C, 0x2A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.6f, Smoothness = 0.6f };
+        var mahogany = new Material("Mahogany", Color.FromBytes(0x6A, 0x34, 0x2A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.6f, Smoothness = 0.6f };
+        var pewter = new Material("Pewter", Color.FromBytes(0x9E, 0xA6, 0xB0)) { Metalness = 1f, Smoothness = 0.65f };
+        var rug = new Material("Rug", Color.FromBytes(0x6E, 0x30, 0x46)) { Pattern = SurfacePattern.Rug, PatternTile = 2.4f, Smoothness = 0.05f };
+        var marble = new Material("Marble", Color.FromBytes(0xC8, 0xC6, 0xC2)) { Pattern = SurfacePattern.Stone, PatternTile = 0.8f, Smoothness = 0.7f };
         var soot = new Material("Soot", Color.FromBytes(0x16, 0x14, 0x16));
         var embers = new Material("Embers", Color.FromBytes(0x80, 0x30, 0x18)) { EmissionColor = Color.FromBytes(0x90, 0x34, 0x10) };
         var moon = new Material("Moonlight", Color.FromBytes(0xB8, 0xC8, 0xF0)) { EmissionColor = Color.FromBytes(0x70, 0x84, 0xB8) };
-        var steel = new Material("Steel", Color.FromBytes(0x6A, 0x70, 0x7A));
+        var steel = new Material("Steel", Color.FromBytes(0x8A, 0x90, 0x9A)) { Metalness = 0.6f, Smoothness = 0.6f };
         var safeInside = new Material("SafeInside", Color.FromBytes(0x1C, 0x1C, 0x22));
-        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x2A, 0x2C, 0x34));
-        var keyCap = new Material("KeyCap", Color.FromBytes(0x44, 0x48, 0x52));
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x2A, 0x2C, 0x34)) { Metalness = 0.6f, Smoothness = 0.5f };
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x44, 0x48, 0x52)) { Smoothness = 0.5f };
         var doorway = new Material("Doorway", Color.FromBytes(0xC0, 0xD0, 0xFF)) { EmissionColor = Color.FromBytes(0x90, 0xA8, 0xE0) };
-        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08), Metalness = 1f, Smoothness = 0.8f };
         var ghostGlow = Color.FromBytes(0xB8, 0xF0, 0xFF);
         var ink = Color.FromBytes(0x9C, 0xE0, 0xFF);
         Material[] bookColours =
@@ -128,14 +128,19 @@ public static class ParlourRoom
             var boardTop = 0.46f + row * 0.44f;
             for (var i = 0; i < 8; i++)
             {
+                // The printed book stands face out at the front of the middle row, its cover towards the room.
+                if (row == 1 && i is 3 or 4)
+                    continue;
                 var height = 0.26f + (i * 7 + row * 3) % 5 * 0.025f;
-                var name = row == 1 && i == 3 ? "Book_Print" : $"Book_{row}_{i}";
-                var book = Block(world, name, shelf, new Vector3(-3.2f, boardTop + height / 2, -2.3f + i * 0.11f + (i > 4 ? 0.1f : 0f)),
+                var book = Block(world, $"Book_{row}_{i}", shelf, new Vector3(-3.2f, boardTop + height / 2, -2.3f + i * 0.11f + (i > 4 ? 0.1f : 0f)),
                     new Vector3(0.3f, height, 0.08f), bookColours[(i + row) % bookColours.Length]);
                 books.Add(Clickable(book.SceneObject, Vector3.One));
             }
         }
-        HandPrint(world, shelf.Find("Book_Print")!);
+        var coverSize = new Vector3(0.05f, 0.3f, 0.22f);
+        var printed = Piece(world, "Book_Print", shelf, new Vector3(-3.08f, 0.9f + 0.15f, -1.88f), new Mesh("FaceOutBook").Add(PrimitiveKind.Box, Vector3.Zero, coverSize), bookColours[3]);
+        books.Add(Clickable(printed.SceneObject, coverSize));
+        HandPrint(world, printed.Transform, coverSize);
 
         // Right wall: the fireplace, and above the mantel a mirror that hides the safe in the chimney breast.
         var fireplace = new SceneObject(world, "Fireplace", root.Transform).Transform;
@@ -157,15 +162,15 @@ public static class ParlourRoom
         var safe = Safe(world, "Safe", fireplace, new Vector3(3.3f, 1.6f, 0.5f), steel, safeInside, pewter);
         safe.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         var safeSound = SafeSound(world, safe);
-        var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26) };
-        var mirror = Piece(world, "Mirror", fireplace, new Vector3(3.06f, 1.6f, 0.5f), new Mesh("Mirror")
+        var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26), Metalness = 1f, Smoothness = 0.95f };
+        var mirror = Piece(world, "Mirror", fireplace, new Vector3(2.97f, 1.6f, 0.5f), new Mesh("Mirror")
             .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.05f, 0.8f, 0.8f))
             .Add(PrimitiveKind.Box, new Vector3(-0.03f, 0, 0), new Vector3(0.01f, 0.68f, 0.68f), 1), pewter, mirrorGlass);
         var ghost = Ghost(world, root.Transform, ghostGlow);
 
         // Back wall, right: the way out, with the keypad and the alarm.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
-        var doorWood = new Material("DoorWood", Color.FromBytes(0x6A, 0x50, 0x48));
+        var doorWood = new Material("DoorWood", Color.FromBytes(0x6A, 0x50, 0x48)) { Pattern = SurfacePattern.Wood, PatternTile = 0.8f, Smoothness = 0.5f };
         var (keypad, doorHinge, alarm) = Exit(world, exit, new Vector3(1.3f, 0, 2.96f), room, doorWood, pewter, doorway, keypadFrame, keyCap, ink);
 
         // Coins: on the mantel, by the lamp on the desk, on the top of the bookshelf.
@@ -241,7 +246,7 @@ public static class ParlourRoom
         ghost.Controller!.Layers[0].FindState(GhostDrift)!.AddEvent(1f, () =>
         {
             safe.Show();
-            mirror.Transform.TweenLocalPosition(new Vector3(3.06f, 2.45f, 0.5f), 0.9f).SetEase(Ease.InOutCubic);
+            mirror.Transform.TweenLocalPosition(new Vector3(2.97f, 2.45f, 0.5f), 0.9f).SetEase(Ease.InOutCubic);
             RoomFeedback.Both(AudioClipsEnum.Deceleration, HapticPattern.MediumImpact)();
         });
 
@@ -340,16 +345,15 @@ public static class ParlourRoom
         }
     }
 
-    /// <summary>A hand print on the book's spine, facing the room, that only UV light shows.</summary>
-    private static void HandPrint(World world, Transform book)
+    /// <summary>A hand print on the cover of a face-out book (facing +X), that only UV light shows.</summary>
+    private static void HandPrint(World world, Transform book, Vector3 cover)
     {
         var print = new Material("HandPrint", Color.FromBytes(0xD0, 0xFF, 0x70)) { EmissionColor = Color.FromBytes(0xB0, 0xFF, 0x50), UvReveal = true };
-        var size = book.LocalScale;
-        var mesh = new Mesh("HandPrint").Add(PrimitiveKind.Sphere, new Vector3(0, -0.12f, 0), new Vector3(0.02f, 0.34f, 0.8f));
+        const float thin = 0.006f;
+        var mesh = new Mesh("HandPrint").Add(PrimitiveKind.Sphere, new Vector3(0, -0.04f, 0), new Vector3(thin, 0.1f, 0.11f));
         for (var finger = 0; finger < 5; finger++)
-            mesh.Add(PrimitiveKind.Capsule, new Vector3(0, 0.14f + (finger % 4 == 0 ? -0.08f : 0f), -0.3f + finger * 0.15f), new Vector3(0.02f, 0.26f, 0.11f));
-        // Parts are sized in the book's own units: its scale stretches them to the spine.
-        var piece = Piece(world, "HandPrint", book, new Vector3(0.5f + 0.02f / size.X, 0, 0), mesh, print);
+            mesh.Add(PrimitiveKind.Capsule, new Vector3(0, 0.04f + (finger % 4 == 0 ? -0.025f : 0f), -0.066f + finger * 0.033f), new Vector3(thin, 0.065f, 0.02f));
+        var piece = Piece(world, "HandPrint", book, new Vector3(cover.X / 2 + 0.004f, 0, 0), mesh, print);
         piece.CastShadows = false;
     }
 

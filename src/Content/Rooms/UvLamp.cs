@@ -52,7 +52,7 @@ public static class UvLamp
         // The UV light looks from the lamp's head towards the shelf beside the desk, a little down.
         var uv = new SceneObject(world, "UVLight", lamp.Transform);
         uv.Transform.LocalPosition = new Vector3(0, 0.27f, 0.1f);
-        uv.Transform.LocalEulerAngles = new Vector3(16f, 10f, 0);
+        uv.Transform.LocalEulerAngles = new Vector3(16f, 20f, 0);
         var spot = uv.AddComponent<SpotLight>();
         spot.Ultraviolet = true;
         spot.Color = BulbOn;

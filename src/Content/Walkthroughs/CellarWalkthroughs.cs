@@ -14,38 +14,66 @@ public static class CellarWalkthroughs
 
     public static Walkthrough Win { get; } = new(CellarRoom.NAME, "win", player =>
     {
+        CollectFromBench(player);
+        SetTaps(player);
+        BreakRocks(player);
+        OpenSafeAndLeave(player);
+    });
+
+    /// <summary>The other order: the rocks first, then the taps.</summary>
+    public static Walkthrough RocksFirst { get; } = new(CellarRoom.NAME, "rocks first", player =>
+    {
+        BreakRocks(player);
+        SetTaps(player);
+        player.TurnTowards(CellarRoom.ROCK_WALL);
+        OpenSafeAndLeave(player);
+    });
+
+    /// <summary>Done when the bench's two coins and its key are gone.</summary>
+    public static void CollectFromBench(Player player)
+    {
         player.TurnTowards(CellarRoom.TOOL_BENCH);
         player.Tap("ToolBench/CoinByVice");
         player.Tap("ToolBench/CoinOnToolbox");
         player.Tap("ToolBench/Key");
+    }
 
-        // Done when both taps stand in their bands: each held until its lever is in the band's middle.
+    /// <summary>Done when the water runs clear: each tap held until its lever stands in the middle of its band.</summary>
+    public static void SetTaps(Player player)
+    {
         player.TurnTowards(CellarRoom.SINK);
         var sink = Sink(player);
         player.HoldOn(CellarRoom.LEFT_TAP, () => InBand(sink.Values.X, CellarRoom.LeftBand), "the left tap to reach its band");
         player.HoldOn(CellarRoom.RIGHT_TAP, () => InBand(sink.Values.Y, CellarRoom.RightBand), "the right tap to reach its band");
         player.WaitUntil(() => sink.Completed, "the water to run clear");
+    }
 
-        // Done when the hammer has flown off: sweeps across the cracked rocks until none is left.
+    /// <summary>Done when the hammer has flown off: sweeps across the cracked rocks until none is left.</summary>
+    public static void BreakRocks(Player player)
+    {
         player.TurnTowards(CellarRoom.ROCK_WALL);
         var hammer = Hammer(player);
         for (var sweep = 0; !hammer.Completed; sweep++)
         {
             if (sweep == MaxSweeps)
                 throw new WalkthroughFailedException($"{MaxSweeps} sweeps of the hammer left {CellarRoom.TARGET_ROCKS - hammer.Progress} cracked rocks.");
-            player.SweepThrough(CellarRoom.HAMMER, TargetRocks(player).Select(rock => rock.Position with { X = hammer.Transform.Position.X }));
+            player.SweepThrough(CellarRoom.HAMMER, TargetRocks(player).Select(rock => rock.Position with { X = hammer.Transform.Position.X }),
+                stopWhen: () => hammer.Completed);
             player.Wait(0.2f);
         }
         player.WaitForViewToSettle();
+    }
 
+    /// <summary>From the rock wall's view: done when the keypad has taken the safe's code.</summary>
+    public static void OpenSafeAndLeave(Player player)
+    {
         player.Tap(SAFE_DOOR);
         var code = player.ReadSafeCode();
         player.WaitUntil(() => player.HudCode == code, "the code to show in the HUD");
-
         player.TurnTowards(CellarRoom.KEYPAD);
         if (!player.TypeOnKeypad(KEYPAD, code))
             throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
-    });
+    }
 
     /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>
     public static Walkthrough ThreeWrongCodes { get; } = new(CellarRoom.NAME, "three wrong codes", player =>

@@ -13,44 +13,77 @@ public static class ParlourWalkthroughs
     {
         player.TurnTowards(ParlourRoom.FIREPLACE);
         player.Tap("Fireplace/CoinOnMantel");
+        PeelWallpaper(player);
+        LightLamp(player, firstTryWrong: true);
+        ShowPrint(player);
+        player.TurnTowards(ParlourRoom.BOOKSHELF);
+        player.Tap("Bookshelf/CoinOnShelf");
+        CallGhost(player);
+        OpenSafeAndLeave(player);
+    });
 
-        // Done when the sheet has come off the wall.
+    /// <summary>The print is a hint, not a gate: a book tapped first calls the ghost all the same.</summary>
+    public static Walkthrough BookFirst { get; } = new(ParlourRoom.NAME, "book first", player =>
+    {
+        player.TurnTowards(ParlourRoom.BOOKSHELF);
+        CallGhost(player, "Bookshelf/Book_0_1");
+        PeelWallpaper(player);
+        OpenSafeAndLeave(player);
+    });
+
+    /// <summary>Done when the sheet has come off the wall.</summary>
+    public static void PeelWallpaper(Player player)
+    {
         player.TurnTowards(ParlourRoom.WALLPAPER);
         player.HoldOn(ParlourRoom.WALLPAPER_ZONE, () => Wallpaper(player).Completed, "the wallpaper to come off");
+    }
 
-        // Done when the lamp is lit; a first try in a socket without the glyph leaves it dark.
+    /// <summary>Done when the lamp is lit; a first try in a socket without the glyph leaves it dark.</summary>
+    public static void LightLamp(Player player, bool firstTryWrong)
+    {
         player.TurnTowards(ParlourRoom.LAMP_DESK);
         player.Tap("LampDesk/CoinOnDesk");
         var lamp = Lamp(player);
-        player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(0));
-        player.WaitUntil(() => !lamp.Locked, "the plug to settle in the socket");
-        if (lamp.LampState)
-            throw new WalkthroughFailedException("A socket without the glyph lit the lamp.");
+        if (firstTryWrong)
+        {
+            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(0));
+            player.WaitUntil(() => !lamp.Locked, "the plug to settle in the socket");
+            if (lamp.LampState)
+                throw new WalkthroughFailedException("A socket without the glyph lit the lamp.");
+        }
         player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourRoom.CORRECT_SOCKET));
         player.WaitUntil(() => lamp.LampState && !lamp.Locked, "the lamp to light");
+    }
 
-        // Done when the print has been seen under the lamp's light.
+    /// <summary>Done when the print has been seen under the lamp's light.</summary>
+    public static void ShowPrint(Player player)
+    {
+        var lamp = Lamp(player);
         var print = player.Find($"{ParlourRoom.PRINTED_BOOK}/HandPrint").Transform;
         player.DragOnto(UvLamp.LAMP_PATH, "LampDesk/LampNearShelf", () => UvCone.Lights(player.World, print.Position), "the hand print to glow");
         player.WaitUntil(() => !lamp.Locked, "the lamp to fly home");
+    }
 
-        // Done when the ghost has gone and left the safe unlocked.
-        player.TurnTowards(ParlourRoom.BOOKSHELF);
-        player.Tap("Bookshelf/CoinOnShelf");
-        player.Tap(ParlourRoom.PRINTED_BOOK);
+    /// <summary>From the bookshelf's view: done when the ghost has gone and left the safe unlocked.</summary>
+    public static void CallGhost(Player player, string book = ParlourRoom.PRINTED_BOOK)
+    {
+        player.Tap(book);
         var scene = player.Level.GetComponent<Room2CustomController>()!;
         player.WaitUntil(() => scene.WasInvoked && !scene.SceneRunning, "the ghost scene to end");
         player.WaitForViewToSettle();
+    }
 
+    /// <summary>Done when the keypad has taken the code of the safe in the chimney breast.</summary>
+    public static void OpenSafeAndLeave(Player player)
+    {
         player.TurnTowards(ParlourRoom.FIREPLACE);
         player.Tap(SAFE_DOOR);
         var code = player.ReadSafeCode();
         player.WaitUntil(() => player.HudCode == code, "the code to show in the HUD");
-
         player.TurnTowards(ParlourRoom.KEYPAD);
         if (!player.TypeOnKeypad(KEYPAD, code))
             throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
-    });
+    }
 
     /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>
     public static Walkthrough ThreeWrongCodes { get; } = new(ParlourRoom.NAME, "three wrong codes", player =>

@@ -339,16 +339,25 @@ public sealed class Player(StepDriver driver)
 
     /// <summary>
     /// Presses on the object at <paramref name="what"/> and moves the pointer, a few frames for each,
-    /// to where each world point shows on screen, then lets go: a hammer swept across a wall.
+    /// to where each world point shows on screen, then lets go: a hammer swept across a wall. It
+    /// lets go early once <paramref name="stopWhen"/> holds.
     /// </summary>
-    public void SweepThrough(string what, IEnumerable<Vector3> points, int framesPerPoint = 6)
+    public void SweepThrough(string what, IEnumerable<Vector3> points, Func<bool>? stopWhen = null, int framesPerPoint = 6)
     {
         Driver.PressObject(Find(what));
         var camera = MainCamera();
         foreach (var point in points)
         {
             var screen = camera.WorldToScreenPoint(point);
-            Driver.MoveTo(new Vector2(screen.X, screen.Y), framesPerPoint);
+            var from = World.Input.PointerPosition;
+            for (var frame = 1; frame <= framesPerPoint; frame++)
+            {
+                // Once the job is done the hand stops: moving on would turn the view.
+                if (stopWhen?.Invoke() == true)
+                    break;
+                Driver.Input.PointerMoveTo(Vector2.Lerp(from, new Vector2(screen.X, screen.Y), (float)frame / framesPerPoint));
+                Driver.Frames();
+            }
         }
         Driver.Frames(2);
         Driver.Release();
