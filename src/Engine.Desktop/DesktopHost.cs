@@ -63,6 +63,7 @@ public sealed class DesktopHost : IDisposable
         }
         world.InputSource = new DesktopInput();
         UiContext.For(world).TextMeasurer = _font;
+        Rendering.Camera.UseRenderer(world, _renderer);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -144,6 +145,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        Rendering.Camera.UseRenderer(World, null);
         _painter.Dispose();
         _renderer.Dispose();
         _font.Dispose();

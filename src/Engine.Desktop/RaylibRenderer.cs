@@ -16,7 +16,7 @@ namespace Keyhollow.Engine.Desktop;
 /// tint. GPU resources are made once and cached, so a steady frame allocates nothing on the
 /// managed side.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IDisposable
+internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -69,6 +69,32 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         target.SetPixels(entry.Pixels);
+    }
+
+    /// <summary>Draws one camera into its target texture at once, reads the pixels back, and frees the GPU target.</summary>
+    public void Render(EngineCamera camera)
+    {
+        if (camera.TargetTexture is not { } target)
+            return;
+        var gpuTarget = Raylib.LoadRenderTexture(target.Width, target.Height);
+        try
+        {
+            Raylib.BeginTextureMode(gpuTarget);
+            DrawView(camera.World, camera, target.Width, target.Height);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(gpuTarget.Texture);
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[target.Width * target.Height];
+            for (var i = 0; i < pixels.Length; i++)
+                pixels[i] = ColorConversion.FromLibrary(colors[i]);
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+            target.SetPixels(pixels);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(gpuTarget);
+        }
     }
 
     /// <summary>Clears and draws the scene for the screen, unless the main camera draws into a texture instead.</summary>

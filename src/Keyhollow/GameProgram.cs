@@ -1,3 +1,4 @@
+using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -55,6 +56,7 @@ public static class GameProgram
         });
         world.App.DeviceLanguage = ChooseLanguage(options.Language, log);
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
         log.Info($"Keyhollow starting; data in {dataFolder}.");
 
         GameContent.Start(world, options.Scene);

@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Hosting;
@@ -7,11 +8,20 @@ using Keyhollow.Engine.Storage;
 
 namespace Keyhollow.Content.Tests;
 
-/// <summary>The real game, headless: the content registered, booted through the preloader to the main scene.</summary>
+/// <summary>
+/// The real game, headless: the content registered, booted through the preloader to the main
+/// scene. Unless the test says otherwise the player has agreed to the privacy policy already and
+/// plays in the control cohort, so neither the consent window nor the cohort draw gets in the
+/// way where they are not what is tested.
+/// </summary>
 public sealed class ContentFixture : IDisposable
 {
-    public ContentFixture()
+    public ContentFixture(bool consented = true, string? cohort = "control")
     {
+        if (consented)
+            Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
+        if (cohort is not null)
+            Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
         Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });

@@ -17,6 +17,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void HeadlessRun_BootsIntoTheMainScene_LeavingStoreAndLogInTheDataFolder()
     {
+        ConsentedDataFolder.Prepare(_dataDir);
         var (code, _, err) = Run("--headless", "--frames", "600", "--data-dir", _dataDir);
 
         Assert.True(code == ExitCodes.Clean, err);
