@@ -29,7 +29,7 @@ public static class KeyhollowContent
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
-        ConsentWindowTemplate.Register(world);
+        ConsentWindowTemplate.Register(world, settings);
         SampleAdTemplates.Register(world);
         GameSounds.Register(world);
         GameHud.Register(world);

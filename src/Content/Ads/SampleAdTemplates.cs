@@ -21,7 +21,7 @@ public static class SampleAdTemplates
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Color Sheet = new(0.05f, 0.06f, 0.09f, 0.97f);
+    private static readonly Color Sheet = new(0.05f, 0.06f, 0.09f, 1f);
     private static readonly Color Card = new(0.16f, 0.2f, 0.3f, 1f);
     private static readonly Color Teal = Color.FromBytes(0x5C, 0xC8, 0xC0);
 

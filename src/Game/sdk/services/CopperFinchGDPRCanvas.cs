@@ -89,6 +89,13 @@ public sealed class CopperFinchGDPRCanvas : Component
 
     public void OpenUrl_GUIAction() => CopperFinchGDPR.OpenPrivacyUrl();
 
+    // Built on its own, as in the content browser, the window shows as the consent service would show it.
+    protected override void OnStart()
+    {
+        if (!IsShown)
+            ShowHide(true);
+    }
+
     // The texts are content; a missing key or a stray brace must not stop the window.
     private static string Format(string key, string value)
     {

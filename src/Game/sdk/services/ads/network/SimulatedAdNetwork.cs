@@ -15,8 +15,8 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
     public const string BANNER_TEMPLATE = "ads/sample_banner";
     public const string NO_FILL = "NO_FILL (simulated)";
 
-    private readonly HashSet<string> _pluginUnits = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loadedUnits = new(StringComparer.Ordinal);
+    private readonly List<Action> _beforeInitialization = [];
     private bool _initialized;
     private SceneObject? _banner;
     private SampleAdOverlay? _shown;
@@ -57,14 +57,24 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
         {
             _initialized = true;
             SdkInitialized?.Invoke("simulated network ready");
+            foreach (var request in _beforeInitialization)
+                request();
+            _beforeInitialization.Clear();
         }, 0f);
     }
 
-    public void LoadRewardedVideoPluginsForAdUnits(string[] adUnits) => LoadPlugins(adUnits);
+    // The simulated network serves every ad unit itself: there are no plugins to load.
+    public void LoadRewardedVideoPluginsForAdUnits(string[] adUnits)
+    {
+    }
 
-    public void LoadInterstitialPluginsForAdUnits(string[] adUnits) => LoadPlugins(adUnits);
+    public void LoadInterstitialPluginsForAdUnits(string[] adUnits)
+    {
+    }
 
-    public void LoadBannerPluginsForAdUnits(string[] adUnits) => LoadPlugins(adUnits);
+    public void LoadBannerPluginsForAdUnits(string[] adUnits)
+    {
+    }
 
     public void RequestRewardedVideo(string adUnit, string? mediationSettings, string? keywords, string? userDataKeywords, double latitude, double longitude, string? customerId) =>
         Answer(adUnit, unit => RewardedVideoLoaded?.Invoke(unit), (unit, error) => RewardedVideoFailed?.Invoke(unit, error));
@@ -98,18 +108,14 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
 
     public void PartnerApi_RevokeConsent() => ConsentGranted = false;
 
-    private void LoadPlugins(string[] adUnits)
-    {
-        RequireInitialized();
-        foreach (var unit in adUnits)
-            _pluginUnits.Add(unit);
-    }
-
+    // A request made before the network is ready waits for it, as the SDK queues it.
     private void Answer(string adUnit, Action<string> loaded, Action<string, string> failed)
     {
-        RequireInitialized();
-        if (!_pluginUnits.Contains(adUnit))
-            throw new InvalidOperationException($"No plugin is loaded for the ad unit \"{adUnit}\".");
+        if (!_initialized)
+        {
+            _beforeInitialization.Add(() => Answer(adUnit, loaded, failed));
+            return;
+        }
         var fails = World.Random.Value < FailureRate;
         Invoke(() =>
         {
@@ -138,11 +144,5 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
             closed();
         });
         overlay.Play(RewardedSeconds);
-    }
-
-    private void RequireInitialized()
-    {
-        if (!_initialized)
-            throw new InvalidOperationException("The ad network is not initialised yet.");
     }
 }
