@@ -65,7 +65,7 @@ public sealed class Player(StepDriver driver)
             && level.IsAlive() && area.IsAlive() && area.SceneObject.ActiveInHierarchy, "the start screen", patienceSeconds);
 
     /// <summary>The consent window or a full-screen ad is up, in the way of the game.</summary>
-    public bool Interrupted => ConsentWindow is not null || World.FindObjectOfType<SampleAdOverlay>() is not null;
+    public bool Interrupted => ConsentWindow is not null || SampleAdOverlay.Current is not null;
 
     private static CopperFinchGDPRCanvas? ConsentWindow => CopperFinchGDPR.Window is { IsShown: true } window ? window : null;
 
@@ -86,7 +86,7 @@ public sealed class Player(StepDriver driver)
             Driver.Tap(button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
             return true;
         }
-        if (World.FindObjectOfType<SampleAdOverlay>() is not { } ad)
+        if (SampleAdOverlay.Current is not { } ad)
             return false;
         if (ad.Remaining > 0f)
         {

@@ -120,13 +120,15 @@ public sealed class DevToolsTests : IDisposable
             shot.Width = 5;
             shot.Height = 3;
             shot.UpScale = 2;
+            shot.Clock = () => new DateTime(2026, 3, 4, 5, 6, 7, 800);
 
             shot.SaveScreenshot();
+            shot.Clock = () => new DateTime(2026, 3, 4, 5, 6, 7, 900);
             shot.SaveScreenshot();
 
             var file = Assert.Single(Directory.GetFiles(Path.Combine(folder, CopperFinchAlphaScreenshot.FOLDER)));
             Assert.Equal(shot.LastFile, file);
-            Assert.Matches(@"Keyhollow_\d{4}-\d\d-\d\dT\d\d_\d\d_\d\d\.png$", file);
+            Assert.Equal("Keyhollow_2026-03-04T05_06_07.png", Path.GetFileName(file));
             var bytes = File.ReadAllBytes(file);
             Assert.Equal((10, 6), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20))));
             Assert.Equal(Color.Clear, renderer.Background);

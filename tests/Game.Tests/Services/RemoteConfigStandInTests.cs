@@ -18,7 +18,8 @@ public sealed class RemoteConfigStandInTests : IDisposable
     {
         _game.World.Content.Register(RemoteConfigStandIn.ASSET_PATH, """{"cohort": {"control": 3, "rare": 1, "never": 0}}""");
 
-        var drawn = Enumerable.Range(0, 400).Select(_ => RemoteConfigStandIn.Answer(_game.World)["cohort"]).ToList();
+        var chance = new Keyhollow.Engine.EngineRandom(7);
+        var drawn = Enumerable.Range(0, 400).Select(_ => RemoteConfigStandIn.Answer(_game.World, chance)["cohort"]).ToList();
 
         Assert.InRange(drawn.Count(c => c == "control"), 260, 340);
         Assert.InRange(drawn.Count(c => c == "rare"), 60, 140);

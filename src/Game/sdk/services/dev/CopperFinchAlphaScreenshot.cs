@@ -17,6 +17,9 @@ public sealed class CopperFinchAlphaScreenshot : Component
     public int UpScale = 4;
     public bool AlphaBackground = true;
 
+    /// <summary>The local time the file is named after.</summary>
+    public Func<DateTime> Clock = () => DateTime.Now;
+
     /// <summary>The file the last screenshot went to, or null.</summary>
     public string? LastFile { get; private set; }
 
@@ -26,7 +29,7 @@ public sealed class CopperFinchAlphaScreenshot : Component
         {
             var folder = Path.Combine(World.App.DataFolder, FOLDER);
             Directory.CreateDirectory(folder);
-            var stamp = DateTime.Now.ToString("s", System.Globalization.CultureInfo.InvariantCulture).Replace(':', '_');
+            var stamp = Clock().ToString("s", System.Globalization.CultureInfo.InvariantCulture).Replace(':', '_');
             var file = Path.Combine(folder, $"{World.App.ProductName}_{stamp}.png");
             var image = Screenshot();
             if (image is null)

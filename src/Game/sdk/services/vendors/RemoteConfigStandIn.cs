@@ -14,7 +14,12 @@ public static class RemoteConfigStandIn
     public const string ASSET_PATH = "Config/remote_config";
     public const string COHORT_KEY = "cohort";
 
-    public static IReadOnlyDictionary<string, string> Answer(World world)
+    // Chance of its own, so the draw never shifts the game's, such as a room's code.
+    private const int ChanceSalt = 0x0C0B;
+
+    public static IReadOnlyDictionary<string, string> Answer(World world) => Answer(world, new EngineRandom(world.Seed ^ ChanceSalt));
+
+    public static IReadOnlyDictionary<string, string> Answer(World world, EngineRandom chance)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         if (world.Content.LoadText(ASSET_PATH) is not { } text)
@@ -34,7 +39,7 @@ public static class RemoteConfigStandIn
             {
                 if (property.Name == COHORT_KEY && property.Value.ValueKind == JsonValueKind.Object)
                 {
-                    if (DrawCohort(world, property.Value) is { } cohort)
+                    if (DrawCohort(world, property.Value, chance) is { } cohort)
                         values[COHORT_KEY] = cohort;
                 }
                 else if (ValueText(property.Value) is { } value)
@@ -54,7 +59,7 @@ public static class RemoteConfigStandIn
         return values;
     }
 
-    private static string? DrawCohort(World world, JsonElement weights)
+    private static string? DrawCohort(World world, JsonElement weights, EngineRandom chance)
     {
         var cohorts = new List<(string Name, double Weight)>();
         foreach (var entry in weights.EnumerateObject())
@@ -67,7 +72,7 @@ public static class RemoteConfigStandIn
         if (cohorts.Count == 0)
             return null;
         var total = cohorts.Sum(c => c.Weight);
-        var roll = world.Random.Value * total;
+        var roll = chance.Value * total;
         foreach (var (name, weight) in cohorts)
         {
             if (roll < weight)

@@ -14,6 +14,8 @@ public sealed class SampleAdOverlay : Component
     public const string COUNTDOWN_KEY = "ad_rewarded_countdown";
     public const string WATCHED_KEY = "ad_rewarded_watched";
 
+    private static readonly WorldLocal<List<SampleAdOverlay>> Showing = new(() => []);
+
     private float _remaining;
     private bool _played;
     private bool _closed;
@@ -29,6 +31,16 @@ public sealed class SampleAdOverlay : Component
     public Text? Countdown;
 
     public EventHook Closed { get; } = new();
+
+    /// <summary>The sample on screen in the running world, if any; cheap to ask every frame.</summary>
+    public static SampleAdOverlay? Current
+    {
+        get
+        {
+            var showing = Showing.Value;
+            return showing.Count > 0 ? showing[^1] : null;
+        }
+    }
 
     public float Remaining => _remaining;
 
@@ -51,6 +63,10 @@ public sealed class SampleAdOverlay : Component
         World.Destroy(SceneObject);
         Closed.Invoke();
     }
+
+    protected override void OnEnable() => Showing.For(World).Add(this);
+
+    protected override void OnDisable() => Showing.For(World).Remove(this);
 
     // Shown on its own, as in the content browser, it plays as if the network had shown it.
     protected override void OnStart()
