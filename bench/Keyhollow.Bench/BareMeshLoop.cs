@@ -74,13 +74,13 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         Raylib.ClearBackground(_background);
         Raylib.BeginMode3D(_view);
         Rlgl.SetMatrixProjection(_projection);
-        _shader.SetScene(_lightDirection, _lightColor, _ambient, _view.Position, _fogColor, _fogRange);
+        _shader.SetScene(_lightDirection, _lightColor, _ambient, _ambient, _view.Position, _fogColor, _fogRange);
         Rlgl.SetCullFace(CullFront);
         for (var i = 0; i < _draws.Count; i++)
         {
             var draw = _draws[i];
             _material.Maps[0].Color = draw.Color;
-            _shader.SetSurface(draw.Emission, draw.TextureOffset);
+            _shader.SetSurface(draw.Emission, draw.TextureOffset, new Vector4(0.25f, 0f, 0f, 0f), Vector3.One, Vector4.Zero);
             Raylib.DrawMesh(draw.Mesh, _material, draw.Model);
         }
         Rlgl.SetCullFace(CullBack);

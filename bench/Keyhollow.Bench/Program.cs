@@ -6,6 +6,12 @@ if (args.Contains("render"))
     RenderBench.Run();
     return;
 }
+if (args.Contains("alloc"))
+{
+    AllocationBench.Run();
+    return;
+}
 FrameDispatchBench.Run();
 PhysicsBench.Run();
 RoomBench.Run();
+AllocationBench.Run();

@@ -7,6 +7,7 @@ using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
+using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 
 namespace Keyhollow.Content;
@@ -24,7 +25,7 @@ public static class KeyhollowContent
     public static void Register(World world)
     {
         ContentLayers.Define();
-        var settings = CopperFinchSettingsReader.Read(world);
+        var settings = CopperFinchSettingsReader.Read(world, defaults: BuildDefaults());
         world.Content.Register(CopperFinchSettings.ASSET_PATH, settings);
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
@@ -33,9 +34,18 @@ public static class KeyhollowContent
         SampleAdTemplates.Register(world);
         GameSounds.Register(world);
         GameHud.Register(world);
+        ShellCanvas.Register(world);
         StudyRoom.Register(world);
+        ParlourRoom.Register(world);
+        CellarRoom.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);
     }
+
+    /// <summary>
+    /// What a settings field that cannot be read holds in this build: the game always starts in the
+    /// loader scene, so the loader must go on to the main scene.
+    /// </summary>
+    private static CopperFinchSettings BuildDefaults() => new() { PreloaderSceneEnabled = true };
 }

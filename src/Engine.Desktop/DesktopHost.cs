@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibUiPainter _painter;
     private readonly RaylibOverlay _overlay;
+    private readonly DesktopInput _input;
     private bool? _hadFocus;
     private int _targetFrameRate = -1;
     private bool _disposed;
@@ -61,7 +62,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        world.InputSource = new DesktopInput();
+        _input = new DesktopInput();
+        world.InputSource = _input;
         UiContext.For(world).TextMeasurer = _font;
         Rendering.Camera.UseRenderer(world, _renderer);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -89,6 +91,7 @@ public sealed class DesktopHost : IDisposable
         if (!IsRunning)
             return false;
         ApplyFrameRate();
+        _input.Poll();
         HandleWindowKeys();
         TrackFocus();
         World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -96,6 +99,7 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
 
         _renderer.RenderCameraTarget(World);
+        _renderer.Prepare(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         DrawFrame();
         Raylib.EndDrawing();
@@ -123,6 +127,7 @@ public sealed class DesktopHost : IDisposable
         var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
+            _renderer.Prepare(World, target.Texture.Width, target.Texture.Height);
             Raylib.BeginTextureMode(target);
             DrawFrame();
             Raylib.EndTextureMode();
@@ -149,8 +154,9 @@ public sealed class DesktopHost : IDisposable
         _painter.Dispose();
         _renderer.Dispose();
         _font.Dispose();
-        if (World.InputSource is DesktopInput)
+        if (World.InputSource == _input)
             World.InputSource = null;
+        _input.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -173,10 +179,10 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = _input.IsKeyShownDown(KeyboardKey.LeftAlt) || _input.IsKeyShownDown(KeyboardKey.RightAlt);
+        if (_input.WasKeyPressed(KeyboardKey.F11) || (alt && _input.WasKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (_input.WasKeyPressed(KeyboardKey.Escape))
             BackRequested?.Invoke();
     }
 
@@ -190,7 +196,10 @@ public sealed class DesktopHost : IDisposable
         if (_hadFocus is { } before && before != hasFocus)
         {
             if (!hasFocus)
+            {
                 World.Input.Reset();
+                _input.Reset();
+            }
             World.App.SetPaused(!hasFocus);
         }
         _hadFocus = hasFocus;

@@ -4,17 +4,92 @@ using Raylib_cs;
 
 namespace Keyhollow.Engine.Desktop;
 
-/// <summary>The window's mouse and keyboard as the engine's input, in screen pixels with the origin bottom-left.</summary>
-internal sealed class DesktopInput : IInputSource
+/// <summary>
+/// The window's mouse and keyboard as the engine's input, in screen pixels with the origin
+/// bottom-left. <see cref="Poll"/> runs once at the start of every frame and reads what came
+/// since the last one, quick taps included; <see cref="Sample"/> hands that frame to the world.
+/// </summary>
+internal sealed class DesktopInput : IInputSource, IDisposable
 {
+    private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private readonly TapKeeper[] _keys = new TapKeeper[KeyMap.Pairs.Length];
+    private readonly bool[] _keysShown = new bool[KeyMap.Pairs.Length];
+    private readonly bool[] _keysPressed = new bool[KeyMap.Pairs.Length];
+    private readonly Dictionary<KeyboardKey, int> _keyIndex = [];
+    private TapKeeper _button;
+    private bool _buttonShown;
+    private int _rawWaiting;
+
+    public DesktopInput()
+    {
+        for (var i = 0; i < KeyMap.Pairs.Length; i++)
+            _keyIndex[KeyMap.Pairs[i].Code] = i;
+    }
+
+    /// <summary>True when the key shows as down this frame (after <see cref="Poll"/>).</summary>
+    public bool IsKeyShownDown(KeyboardKey code) => _keyIndex.TryGetValue(code, out var i) && _keysShown[i];
+
+    /// <summary>True when the key went down this frame, however briefly it was held.</summary>
+    public bool WasKeyPressed(KeyboardKey code) => _keyIndex.TryGetValue(code, out var i) && _keysPressed[i];
+
+    public void Poll()
+    {
+        Array.Clear(_keysPressed);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (_keyIndex.TryGetValue((KeyboardKey)code, out var i))
+                _keysPressed[i] = true;
+        for (var i = 0; i < KeyMap.Pairs.Length; i++)
+        {
+            var was = _keysShown[i];
+            _keysShown[i] = _keys[i].Next(Raylib.IsKeyDown(KeyMap.Pairs[i].Code), _keysPressed[i]);
+            _keysPressed[i] = _keysShown[i] && !was;
+        }
+        _buttonShown = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left) || LostPress());
+    }
+
     public void Sample(InputSample sample)
     {
         var mouse = Raylib.GetMousePosition();
         sample.PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        sample.LeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        sample.LeftButtonDown = _buttonShown;
         sample.ScrollDelta = Raylib.GetMouseWheelMoveV();
-        foreach (var (key, code) in KeyMap.Pairs)
-            if (Raylib.IsKeyDown(code))
-                sample.SetKey(key, true);
+        for (var i = 0; i < KeyMap.Pairs.Length; i++)
+            if (_keysShown[i])
+                sample.SetKey(KeyMap.Pairs[i].Key, true);
+    }
+
+    /// <summary>Forgets what is held, as when the window loses focus.</summary>
+    public void Reset()
+    {
+        _button.Reset();
+        _buttonShown = false;
+        _rawWaiting = 0;
+        Array.Clear(_keys);
+        Array.Clear(_keysShown);
+    }
+
+    public void Dispose() => _raw?.Dispose();
+
+    /// <summary>
+    /// A press the X server reported over the window that the window library has not shown for a
+    /// whole frame: it came and went between two frames. Waiting a frame keeps the two connections'
+    /// different timing from turning one ordinary click into two.
+    /// </summary>
+    private bool LostPress()
+    {
+        if (_raw is null)
+            return false;
+        var raw = _raw.DrainPresses();
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+            raw = 0;
+        var seen = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
+        var caughtUp = Math.Min(seen, _rawWaiting);
+        _rawWaiting -= caughtUp;
+        seen -= caughtUp;
+        var lost = _rawWaiting > 0;
+        if (lost)
+            _rawWaiting--;
+        _rawWaiting += Math.Max(0, raw - seen);
+        return lost;
     }
 }

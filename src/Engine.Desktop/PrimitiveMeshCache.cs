@@ -53,6 +53,7 @@ internal sealed class PrimitiveMeshCache : IDisposable
             PrimitiveKind.Capsule => (ProceduralShapes.Capsule(), Matrix4x4.Identity),
             PrimitiveKind.Torus => (ProceduralShapes.Torus(parameter), Matrix4x4.Identity),
             PrimitiveKind.RoundedBox => (ProceduralShapes.RoundedBox(parameter), Matrix4x4.Identity),
+            PrimitiveKind.CrumpledSphere => (ProceduralShapes.CrumpledSphere(), Matrix4x4.Identity),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
         };
     }

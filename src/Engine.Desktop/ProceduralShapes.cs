@@ -52,6 +52,36 @@ internal static class ProceduralShapes
         return geometry.Upload();
     }
 
+    /// <summary>
+    /// A unit ball of crumpled paper: a coarse sphere whose points are pushed in and out by a fixed
+    /// noise, each triangle with its own flat normal so the folds catch the light.
+    /// </summary>
+    public static Mesh CrumpledSphere(int rings = 9, int segments = 14)
+    {
+        var points = new Vector3[(rings + 1) * (segments + 1)];
+        for (var r = 0; r <= rings; r++)
+            for (var s = 0; s <= segments; s++)
+            {
+                var polar = MathF.PI * r / rings;
+                var azimuth = 2f * MathF.PI * (s % segments) / segments;
+                var direction = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                var bump = 0.5f * (0.86f + 0.2f * Fold(direction));
+                points[r * (segments + 1) + s] = direction * bump;
+            }
+        var geometry = new MeshGeometry();
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < segments; s++)
+            {
+                var a = points[r * (segments + 1) + s];
+                var b = points[r * (segments + 1) + s + 1];
+                var c = points[(r + 1) * (segments + 1) + s + 1];
+                var d = points[(r + 1) * (segments + 1) + s];
+                Facet(geometry, a, b, c);
+                Facet(geometry, a, c, d);
+            }
+        return geometry.Upload();
+    }
+
     /// <summary>A ring in the XZ plane, one unit across its outer edge, with a tube of <paramref name="tubeRadius"/>.</summary>
     public static Mesh Torus(float tubeRadius, int ringSegments = 32, int tubeSegments = 12)
     {
@@ -118,4 +148,23 @@ internal static class ProceduralShapes
         1 => v with { Y = value },
         _ => v with { Z = value },
     };
+
+    private static void Facet(MeshGeometry geometry, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        if (normal.LengthSquared() < 1e-12f)
+            return;
+        normal = Vector3.Normalize(normal);
+        if (Vector3.Dot(normal, a + b + c) < 0f)
+            normal = -normal;
+        geometry.AddTriangle(geometry.AddVertex(a, normal, new Vector2(a.X + 0.5f, a.Y + 0.5f)),
+            geometry.AddVertex(b, normal, new Vector2(b.X + 0.5f, b.Y + 0.5f)),
+            geometry.AddVertex(c, normal, new Vector2(c.X + 0.5f, c.Y + 0.5f)));
+    }
+
+    /// <summary>A smooth, fixed bumpiness over the unit sphere, about -1 to 1.</summary>
+    private static float Fold(Vector3 d) =>
+        0.5f * MathF.Sin(d.X * 7.1f + d.Y * 2.3f) * MathF.Cos(d.Z * 6.7f - d.X * 1.9f) +
+        0.35f * MathF.Sin(d.Y * 11.3f + d.Z * 4.1f) +
+        0.25f * MathF.Cos(d.X * 13.7f - d.Z * 9.2f + d.Y * 3.3f);
 }

@@ -7,31 +7,45 @@ using Raylib_cs;
 using EngineCamera = Keyhollow.Engine.Rendering.Camera;
 using EngineRenderTexture = Keyhollow.Engine.Rendering.RenderTexture;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Keyhollow.Engine.Desktop;
 
 /// <summary>
-/// Draws a world's 3D scene as its main camera sees it: mesh renderers through the lit shader,
-/// lines, particles as soft billboards and world-space text under the same fog, and the hover
-/// tint. GPU resources are made once and cached, so a steady frame allocates nothing on the
-/// managed side.
+/// Draws a world's 3D scene as its main camera sees it: the directional light's shadow map, mesh
+/// renderers through the lit shader with point and spot lights, lines, particles as soft
+/// billboards and world-space text under the same fog, then the glow and vignette over it. GPU
+/// resources are made once and cached, so a steady frame allocates nothing on the managed side.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const float ShadowBias = 0.0006f;
 
     private readonly Log _log;
     private readonly string _contentFolder;
     private readonly FontAtlas _font;
     private readonly LitShader _shader = new();
     private readonly UnlitFogShader _unlit = new();
+    private readonly ShadowMap _shadows = new();
+    private readonly BloomPass _bloom = new();
+    private readonly PatternTextures _patterns = new();
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
     private readonly Texture2D _white;
     private readonly Texture2D _particleDot;
     private RlMaterial _material;
+    private bool _lightsLogged;
+
+    private enum Pass
+    {
+        Shadow,
+        Glow,
+        Surfaces,
+        Revealed,
+    }
 
     public RaylibRenderer(Log log, string contentFolder, FontAtlas font)
     {
@@ -40,11 +54,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _font = font;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadows.Depth;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _particleDot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(_particleDot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Whether the glow and vignette are laid over the screen.</summary>
+    public bool PostPassEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Draws what the frame's screen picture is made from before the screen's own drawing begins:
+    /// the hover test, the lights, the shadow map and the glow.
+    /// </summary>
+    public void Prepare(World world, int width, int height)
+    {
+        HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
+        var camera = EngineCamera.MainOf(world);
+        SetSceneLighting(world, camera is null ? Vector3.Zero : EngineFrame.ToLibrary(camera.Transform.Position));
+        DrawShadowMap(world);
+        if (!PostPassEnabled || camera is null || camera.TargetTexture is not null)
+            return;
+        _bloom.BeginGlow(width, height);
+        BeginView(camera, width, height);
+        _shader.SetBloomPass(true);
+        DrawMeshes(world, Pass.Glow);
+        _shader.SetBloomPass(false);
+        Raylib.EndMode3D();
+        _bloom.EndGlow();
     }
 
     /// <summary>Draws the main camera into its target texture, when it has one, and reads the pixels back.</summary>
@@ -57,6 +96,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
             entry = (Raylib.LoadRenderTexture(target.Width, target.Height), new Color[target.Width * target.Height]);
             _targets.Add(target, entry);
         }
+        Prepare(world, target.Width, target.Height);
         Raylib.BeginTextureMode(entry.Target);
         DrawView(world, camera, target.Width, target.Height);
         Raylib.EndTextureMode();
@@ -107,6 +147,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
             return;
         }
         DrawView(world, camera, width, height);
+        if (PostPassEnabled)
+            _bloom.Composite(width, height);
     }
 
     public void Dispose()
@@ -117,14 +159,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
             if (texture.Id != _white.Id)
                 Raylib.UnloadTexture(texture);
         Raylib.UnloadTexture(_particleDot);
+        _patterns.Dispose();
+        _bloom.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _unlit.Dispose();
         _shader.Dispose();
     }
 
-    private void DrawView(World world, EngineCamera camera, int width, int height)
+    private static Camera3D BeginView(EngineCamera camera, int width, int height)
     {
-        Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
         var transform = camera.Transform;
         var eye = EngineFrame.ToLibrary(transform.Position);
         var view = new Camera3D(eye, eye + EngineFrame.ToLibrary(transform.Forward), EngineFrame.ToLibrary(transform.Up),
@@ -133,10 +177,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         // The library's own projection uses fixed clip planes; the camera's near and far replace them.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathEx.Deg2Rad,
             (float)width / Math.Max(1, height), camera.NearClip, camera.FarClip));
+        return view;
+    }
 
-        SetSceneLighting(world, eye);
-        HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
-        DrawMeshes(world);
+    private void DrawView(World world, EngineCamera camera, int width, int height)
+    {
+        Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
+        var view = BeginView(camera, width, height);
+        DrawMeshes(world, Pass.Surfaces);
+        DrawMeshes(world, Pass.Revealed);
         Raylib.BeginShaderMode(_unlit.Shader);
         DrawLines(world);
         DrawParticles(world, view);
@@ -150,43 +199,112 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         var settings = RenderSettings.For(world);
         var light = Light.MainOf(world);
         var direction = light is null ? -Vector3.UnitY : EngineFrame.ToLibrary(light.Direction);
-        var lightColor = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
+        var lightColor = light is null ? Vector3.Zero : Linear(light.Color) * light.Intensity;
         var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
         var fogColor = settings.FogColor.ToVector4();
-        _shader.SetScene(Vector3.Normalize(direction), lightColor, settings.AmbientSkyColor.Rgb(), eye, fogColor, fogRange);
+        _shader.SetScene(Vector3.Normalize(direction), lightColor, settings.AmbientSkyColor.Rgb(), settings.AmbientGroundColor.Rgb(),
+            eye, fogColor, fogRange);
         _unlit.SetScene(eye, fogColor, fogRange);
+
+        _shader.ClearLights();
+        var fits = true;
+        var points = PointLight.AllOf(world);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = points[i];
+            fits &= _shader.AddPointLight(EngineFrame.ToLibrary(point.Transform.Position), Linear(point.Color) * point.Intensity, point.Range);
+        }
+        var spots = SpotLight.AllOf(world);
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var spot = spots[i];
+            fits &= _shader.AddSpotLight(EngineFrame.ToLibrary(spot.Transform.Position), EngineFrame.ToLibrary(spot.Transform.Forward),
+                Linear(spot.Color) * spot.Intensity, spot.Range, spot.Angle, spot.Ultraviolet);
+        }
+        _shader.UploadLights();
+        if (!fits && !_lightsLogged)
+        {
+            _lightsLogged = true;
+            _log.Warning($"More lamps are lit than the renderer draws ({LitShader.MaxPointLights} point and {LitShader.MaxSpotLights} spot lights); the first ones light the scene.");
+        }
     }
 
-    private void DrawMeshes(World world)
+    private void DrawShadowMap(World world)
+    {
+        var light = Light.MainOf(world);
+        var room = Bounds.Empty;
+        var renderers = MeshRenderer.AllIn(world);
+        for (var r = 0; r < renderers.Count; r++)
+            room = room.Encapsulate(renderers[r].WorldBounds);
+        if (light is null || light.Shadows == LightShadows.None || light.Intensity <= 0f || room.IsEmpty)
+        {
+            _shader.SetShadow(Vector4.Zero, Matrix4x4.Identity);
+            return;
+        }
+        var centre = EngineFrame.ToLibrary(room.Center);
+        var radius = Math.Max(0.5f, room.Size.Length() * 0.5f);
+        _shadows.Begin(Vector3.Normalize(EngineFrame.ToLibrary(light.Direction)), centre, radius);
+        DrawMeshes(world, Pass.Shadow);
+        ShadowMap.End();
+        _shader.SetShadow(new Vector4(1f, ShadowMap.Texel, ShadowBias * radius / 4f, light.Shadows == LightShadows.Soft ? 1f : 0f),
+            _shadows.LightViewProjection);
+    }
+
+    private void DrawMeshes(World world, Pass pass)
     {
         var hover = HoverHighlight.For(world);
+        var wash = new Vector4(hover.Color.Rgb(), hover.Strength);
         var renderers = MeshRenderer.AllIn(world);
         // Library meshes are wound for its frame; the mirror into ours turns them inside out.
         Rlgl.SetCullFace(CullFront);
         for (var r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.Mesh is not { } mesh)
+            if (renderer.Mesh is not { } mesh || (pass == Pass.Shadow && !renderer.CastShadows))
                 continue;
-            var highlighted = hover.IsHighlighted(renderer);
+            var highlight = pass == Pass.Surfaces && hover.IsHighlighted(renderer) ? wash : Vector4.Zero;
             var objectToWorld = renderer.Transform.LocalToWorld;
             var parts = mesh.Parts;
             for (var p = 0; p < parts.Count; p++)
             {
                 var part = parts[p];
                 var material = renderer.MaterialForSlot(part.MaterialSlot);
-                var color = material?.Color ?? Color.White;
-                if (highlighted)
-                    color = hover.Apply(color);
+                var revealed = material?.UvReveal ?? false;
+                if ((pass == Pass.Revealed) != revealed && pass != Pass.Glow)
+                    continue;
                 var (gpuMesh, fix) = _meshes.Get(part);
-                _material.Maps[0].Color = color.ToLibrary();
-                _material.Maps[0].Texture = TextureFor(material);
-                _shader.SetSurface(material?.EmissionColor.Rgb() ?? Vector3.Zero, material?.MainTextureOffset ?? Vector2.Zero);
-                Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(fix * part.LocalMatrix * objectToWorld));
+                var model = fix * part.LocalMatrix * objectToWorld;
+                if (pass == Pass.Shadow)
+                {
+                    _shadows.Draw(gpuMesh, EngineFrame.ToLibraryModel(model));
+                    continue;
+                }
+                DrawPart(gpuMesh, model, material, highlight);
             }
         }
         Rlgl.SetCullFace(CullBack);
     }
+
+    private void DrawPart(RlMesh gpuMesh, in Matrix4x4 model, Rendering.Material? material, Vector4 highlight)
+    {
+        var pattern = material?.Pattern ?? SurfacePattern.None;
+        var tile = material is null ? 1f : Math.Max(0.01f, material.PatternTile);
+        var tileScale = new Vector3(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23),
+            Row(model.M31, model.M32, model.M33)) / tile;
+        var surface = material is null
+            ? new Vector4(0.25f, 0f, 0f, 0f)
+            : new Vector4(material.Smoothness, material.Metalness, material.UvReveal ? 1f : 0f, pattern == SurfacePattern.None ? 0f : 1f);
+        _material.Maps[0].Color = (material?.Color ?? Color.White).ToLibrary();
+        _material.Maps[0].Texture = pattern == SurfacePattern.None ? TextureFor(material) : _patterns.Get(pattern);
+        _shader.SetSurface(material?.EmissionColor.Rgb() ?? Vector3.Zero, material?.MainTextureOffset ?? Vector2.Zero, surface, tileScale,
+            highlight);
+        Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(model));
+    }
+
+    private static float Row(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+
+    private static Vector3 Linear(Color color) =>
+        new(MathF.Pow(Math.Max(0f, color.R), 2.2f), MathF.Pow(Math.Max(0f, color.G), 2.2f), MathF.Pow(Math.Max(0f, color.B), 2.2f));
 
     private static void DrawLines(World world)
     {

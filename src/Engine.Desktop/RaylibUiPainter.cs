@@ -109,7 +109,10 @@ internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log 
     private static Rectangle ToWindow(Mathematics.Rect rect) =>
         new(rect.X, Raylib.GetScreenHeight() - (rect.Y + rect.Height), rect.Width, rect.Height);
 
-    /// <summary>Icons drawn from plain shapes: a cross to close, an arrow back, a dot for anything else.</summary>
+    /// <summary>
+    /// Icons drawn from plain shapes: a cross to close, an arrow back, a coin, a key, a gear, a
+    /// star, and a dot for anything else.
+    /// </summary>
     private static void DrawIcon(string? name, Rectangle target, Raylib_cs.Color tint)
     {
         var centre = new Vector2(target.X + target.Width * 0.5f, target.Y + target.Height * 0.5f);
@@ -124,9 +127,49 @@ internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log 
             case "back":
                 Raylib.DrawTriangle(centre + new Vector2(-half, 0f), centre + new Vector2(half * 0.6f, half), centre + new Vector2(half * 0.6f, -half), tint);
                 break;
+            case "coin":
+                Raylib.DrawCircleV(centre, half * 1.3f, tint);
+                Raylib.DrawRing(centre, half * 0.85f, half * 1.0f, 0f, 360f, 24, new Raylib_cs.Color(0, 0, 0, tint.A / 4));
+                break;
+            case "key":
+                Raylib.DrawRing(centre + new Vector2(-half * 0.6f, 0f), half * 0.32f, half * 0.62f, 0f, 360f, 20, tint);
+                Raylib.DrawRectangleRec(new Rectangle(centre.X - half * 0.05f, centre.Y - thickness * 0.5f, half * 1.2f, thickness), tint);
+                Raylib.DrawRectangleRec(new Rectangle(centre.X + half * 0.75f, centre.Y, thickness * 0.8f, half * 0.45f), tint);
+                Raylib.DrawRectangleRec(new Rectangle(centre.X + half * 0.35f, centre.Y, thickness * 0.8f, half * 0.35f), tint);
+                break;
+            case "gear":
+                for (var tooth = 0; tooth < 8; tooth++)
+                {
+                    var angle = tooth * MathF.PI / 4f;
+                    var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    Raylib.DrawLineEx(centre + direction * half * 0.6f, centre + direction * half * 1.2f, thickness * 1.3f, tint);
+                }
+                Raylib.DrawRing(centre, half * 0.35f, half * 0.9f, 0f, 360f, 24, tint);
+                break;
+            case "star":
+                for (var point = 0; point < 5; point++)
+                {
+                    var a = -MathF.PI / 2f + point * 2f * MathF.PI / 5f;
+                    var tip = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * half * 1.25f;
+                    var left = centre + new Vector2(MathF.Cos(a - 0.63f), MathF.Sin(a - 0.63f)) * half * 0.5f;
+                    var right = centre + new Vector2(MathF.Cos(a + 0.63f), MathF.Sin(a + 0.63f)) * half * 0.5f;
+                    Triangle(tip, left, right, tint);
+                    Triangle(left, centre, right, tint);
+                }
+                break;
             default:
                 Raylib.DrawCircleV(centre, half, tint);
                 break;
         }
+    }
+
+    // The library fills a triangle only with its corners in one winding; take either.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color tint)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0f)
+            Raylib.DrawTriangle(a, b, c, tint);
+        else
+            Raylib.DrawTriangle(a, c, b, tint);
     }
 }

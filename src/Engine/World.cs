@@ -1,3 +1,4 @@
+using Keyhollow.Engine.Diagnostics;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -69,6 +70,9 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public ContentLibrary Content { get; }
 
+    /// <summary>How long this world's frames take, for the frame counter and the run's statistics.</summary>
+    public FrameStatistics FrameStatistics { get; } = new();
+
     /// <summary>Where input comes from each frame: the window, or a script in tests and autoplay.</summary>
     public IInputSource? InputSource { get; set; }
 
@@ -99,6 +103,7 @@ public sealed class World : IDisposable
     {
         MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
+        FrameStatistics.BeginFrame(Time.FrameCount);
         Input.BeginFrame(InputSource ?? _noInput);
         RunSystems(FramePhase.AfterInput);
 

@@ -11,13 +11,15 @@ public static class AutoplayRunner
     /// <summary>Levels played when --levels is not given: one round of the rooms.</summary>
     public const int DefaultLevels = 3;
 
+    /// <summary>Plays until the levels are done, the host stops, or --frames frames have run, whichever comes first.</summary>
     /// <returns>The number of frames run.</returns>
     public static int Run(World world, LaunchOptions options, Action stepFrame, Func<bool> stopped, TextWriter stdout)
     {
         var input = new ScriptedInput();
         world.InputSource = input;
         var firstFrame = world.Time.FrameCount;
-        var driver = new StepDriver(world, input, stepFrame) { Stopped = stopped };
+        bool OutOfFrames() => options.Frames is { } limit && world.Time.FrameCount - firstFrame >= limit;
+        var driver = new StepDriver(world, input, stepFrame) { Stopped = () => stopped() || OutOfFrames() };
         Autoplay.Run(driver, options.Levels ?? DefaultLevels, stdout.WriteLine);
         return world.Time.FrameCount - firstFrame;
     }

@@ -1,26 +1,39 @@
 using System.Globalization;
+using System.Text;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow;
 
 /// <summary>Reads the command line; every mistake is reported in words, never as a crash.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: Keyhollow [options]
+    /// <summary>Frame steps below this run so many frames per game second that autoplay stalls.</summary>
+    public const float MinFrameSeconds = 0.004f;
 
-          --data-dir DIR     keep the save and logs in DIR
-                             (default: the per-user application data folder)
-          --lang NAME        play in this language (English, German, de, fr-FR, ...)
-          --headless         run with no window and no sound
-          --frames N         stop after N frames
-          --fixed-dt S       advance every frame by S seconds (default 1/60 headless)
-          --seed N           seed the game's random numbers
-          --autoplay         play the levels through with each room's walkthrough
-          --levels N         with --autoplay, stop after N levels
-          --screenshot FILE  save the last frame as a PNG on exit
-          --scene PATH       open one template (a room or a window) on its own
-          --help             show this text
-        """;
+    /// <summary>Frame steps above this make the rooms' physics too coarse to play.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    /// <summary>Every option, in the order the help lists them. A new option is one more row.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        new("--data-dir", "DIR", "keep the save and logs in DIR\n(default: the per-user application data folder)",
+            (o, v) => o with { DataDir = Folder("--data-dir", v!) }),
+        new("--lang", "NAME", "play in this language (English, German, de, fr-FR, ...)", (o, v) => o with { Language = v }),
+        new("--headless", null, "run with no window and no sound", (o, _) => o with { Headless = true }),
+        new("--frames", "N", "stop after N frames (with --autoplay too)", (o, v) => o with { Frames = PositiveInt("--frames", v!) }),
+        new("--fixed-dt", "S", $"advance every frame by S seconds, {MinFrameSeconds.ToString(CultureInfo.InvariantCulture)}"
+            + $" to {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} (default 1/60 headless)",
+            (o, v) => o with { FixedDt = Seconds("--fixed-dt", v!) }),
+        new("--seed", "N", "seed the game's random numbers", (o, v) => o with { Seed = AnyInt("--seed", v!) }),
+        new("--autoplay", null, "play the levels through with each room's walkthrough", (o, _) => o with { Autoplay = true }),
+        new("--levels", "N", "with --autoplay, stop after N levels", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
+        new("--screenshot", "FILE", "save the last frame as a PNG on exit", (o, v) => o with { Screenshot = v }),
+        new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
+        new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = v }),
+        new("--help", null, "show this text", (o, _) => o with { Help = true }),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>The options, or an error message saying what is wrong.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -28,31 +41,20 @@ public static class CommandLine
         var options = new LaunchOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            string Value()
+            var arg = args[i] == "-h" ? "--help" : args[i];
+            var option = Options.FirstOrDefault(candidate => candidate.Name == arg);
+            if (option is null)
+                return (null, $"Unknown option {LogText.Quote(args[i])}.");
+            string? value = null;
+            if (option.ValueName is not null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value.");
-                return args[++i];
+                    return (null, $"{arg} needs a value.");
+                value = args[++i];
             }
-
             try
             {
-                options = arg switch
-                {
-                    "--help" or "-h" => options with { Help = true },
-                    "--headless" => options with { Headless = true },
-                    "--autoplay" => options with { Autoplay = true },
-                    "--data-dir" => options with { DataDir = Value() },
-                    "--lang" => options with { Language = Value() },
-                    "--screenshot" => options with { Screenshot = Value() },
-                    "--scene" => options with { Scene = Value() },
-                    "--frames" => options with { Frames = PositiveInt(arg, Value()) },
-                    "--levels" => options with { Levels = PositiveInt(arg, Value()) },
-                    "--seed" => options with { Seed = AnyInt(arg, Value()) },
-                    "--fixed-dt" => options with { FixedDt = Seconds(arg, Value()) },
-                    _ => throw new FormatException($"Unknown option {arg}."),
-                };
+                options = option.Apply(options, value);
             }
             catch (FormatException e)
             {
@@ -62,18 +64,40 @@ public static class CommandLine
         return (options, null);
     }
 
+    private static string BuildUsage()
+    {
+        var usage = new StringBuilder("Usage: Keyhollow [options]\n\n");
+        foreach (var option in Options)
+        {
+            var lines = option.Help.Split('\n');
+            var name = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
+            usage.Append("  ").Append(name.PadRight(19)).Append(lines[0]).Append('\n');
+            foreach (var more in lines.Skip(1))
+                usage.Append(' ', 21).Append(more).Append('\n');
+        }
+        return usage.ToString().TrimEnd('\n');
+    }
+
+    private static string Folder(string option, string text) =>
+        string.IsNullOrWhiteSpace(text)
+            ? throw new FormatException($"{option} needs a folder, not an empty text.")
+            : text;
+
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
-            : throw new FormatException($"{option} takes a whole number above zero, not \"{text}\".");
+            : throw new FormatException($"{option} takes a whole number above zero, not {LogText.Quote(text)}.");
 
     private static int AnyInt(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new FormatException($"{option} takes a whole number, not \"{text}\".");
+            : throw new FormatException($"{option} takes a whole number, not {LogText.Quote(text)}.");
 
     private static float Seconds(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is > 0f and <= 1f
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+        && value is >= MinFrameSeconds and <= MaxFrameSeconds
             ? value
-            : throw new FormatException($"{option} takes seconds between 0 and 1, such as 0.0166, not \"{text}\".");
+            : throw new FormatException(
+                $"{option} takes seconds from {MinFrameSeconds.ToString(CultureInfo.InvariantCulture)} to"
+                + $" {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)}, such as 0.0166, not {LogText.Quote(text)}.");
 }

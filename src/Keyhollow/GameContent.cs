@@ -7,12 +7,13 @@ namespace Keyhollow;
 /// <summary>Registers the game's content with the world and opens the first scene.</summary>
 public static class GameContent
 {
-    public static void Start(World world, string? templatePath)
+    /// <returns>False when <paramref name="templatePath"/> names no registered template.</returns>
+    public static bool Start(World world, string? templatePath)
     {
         KeyhollowContent.Register(world);
-        if (templatePath is null)
-            world.Scenes.Load(KeyhollowContent.FirstScene);
-        else if (!ContentBrowser.Open(world, templatePath))
-            throw new ArgumentException($"No template is registered under \"{templatePath}\".");
+        if (templatePath is not null)
+            return ContentBrowser.Open(world, templatePath);
+        world.Scenes.Load(KeyhollowContent.FirstScene);
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
@@ -40,11 +41,20 @@ public static class GameProgram
 
     private static int Play(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (ResolveDataFolder(options.DataDir, stderr) is not { } dataFolder)
+            return options.DataDir is null ? ExitCodes.Failed : ExitCodes.BadCommandLine;
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock.IsTakenByAnother)
+        {
+            stderr.WriteLine($"Keyhollow is already running with the data folder {LogText.Quote(dataFolder)}; close that copy first,"
+                + " or give this one another folder with --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
+
         var log = new Log();
-        log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
-        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "logs"));
-        log.AddSink(fileSink);
+        using var fileSink = OpenLogFile(dataFolder, log, stderr);
+        if (folderLock.Problem is { } lockProblem)
+            log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, StoreFileName), log);
 
         using var world = new World(new WorldOptions
@@ -54,34 +64,99 @@ public static class GameProgram
             DataFolder = dataFolder,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        world.App.DeviceLanguage = ChooseLanguage(options.Language, log);
+        world.App.DeviceLanguage = ChooseLanguage(options.Language, store, log);
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
-        log.Info($"Keyhollow starting; data in {dataFolder}.");
+        log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
 
-        GameContent.Start(world, options.Scene);
-        int frames;
-        if (options.Headless)
+        if (!GameContent.Start(world, options.Scene))
         {
-            if (options.Screenshot is not null)
-                log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
-            frames = HeadlessLoop.Run(world, options, stdout);
+            stderr.WriteLine($"No template is registered under {LogText.Quote(options.Scene)}; --scene takes a path such as levels/room_1.");
+            return ExitCodes.BadCommandLine;
         }
-        else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
-            frames = windowFrames;
-        else
-            return ExitCodes.NoDisplay;
+        int frames;
+        try
+        {
+            if (options.Headless)
+            {
+                if (options.Screenshot is not null)
+                    log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+                frames = HeadlessLoop.Run(world, options, stdout);
+            }
+            else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
+                frames = windowFrames;
+            else
+                return ExitCodes.NoDisplay;
+        }
+        finally
+        {
+            if (options.Stats is { } statsFile)
+                WriteStatistics(statsFile, world, log);
+        }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
     }
 
-    private static SystemLanguage ChooseLanguage(string? requested, Log log)
+    /// <summary>The data folder, created when missing; null, with one line on stderr, when it cannot be used.</summary>
+    private static string? ResolveDataFolder(string? requested, TextWriter stderr)
+    {
+        try
+        {
+            return DataFolder.Resolve(requested);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var folder = requested ?? "the per-user application data folder";
+            stderr.WriteLine(requested is not null && File.Exists(requested)
+                ? $"The data folder {LogText.Quote(folder)} is a file; --data-dir takes a folder."
+                : $"The data folder {LogText.Quote(folder)} cannot be used: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Warnings and errors always go to stderr; the log file in the data folder gets everything. When
+    /// that file cannot be written, the console takes its place, info included, and the game plays on.
+    /// </summary>
+    private static FileLogSink? OpenLogFile(string dataFolder, Log log, TextWriter stderr)
+    {
+        var logsFolder = Path.Combine(dataFolder, "logs");
+        try
+        {
+            var sink = new FileLogSink(logsFolder);
+            log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.AddSink(new ConsoleLogSink(stderr, stderr));
+            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({e.Message}); this run logs to the console only.");
+            return null;
+        }
+    }
+
+    private static void WriteStatistics(string file, World world, Log log)
+    {
+        try
+        {
+            RunStatistics.Write(file, world.FrameStatistics);
+            log.Info($"Frame statistics written to {LogText.Quote(Path.GetFullPath(file))}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {e.Message}");
+        }
+    }
+
+    // --lang wins for the run; otherwise the player's pick in the settings, else the device's.
+    private static SystemLanguage ChooseLanguage(string? requested, IKeyValueStore store, Log log)
     {
         if (requested is null)
-            return DeviceLanguage.FromCurrentCulture();
+            return LanguagePreference.Resolve(store, DeviceLanguage.FromCurrentCulture(), log);
         if (DeviceLanguage.TryParse(requested, out var language))
             return language;
-        log.Warning($"Unknown language \"{requested}\"; playing in English.");
+        log.Warning($"Unknown language {LogText.Quote(requested)}; playing in English.");
         return SystemLanguage.English;
     }
 }

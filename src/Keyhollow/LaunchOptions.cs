@@ -14,5 +14,7 @@ public sealed record LaunchOptions
     public int? Levels { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Where to write the run's frame statistics as JSON on exit.</summary>
+    public string? Stats { get; init; }
     public bool Help { get; init; }
 }

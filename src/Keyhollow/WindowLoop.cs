@@ -2,6 +2,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow;
 
@@ -42,11 +43,11 @@ public static class WindowLoop
         try
         {
             host.SaveScreenshot(Path.GetFullPath(file));
-            world.Log.Info($"Screenshot saved to {Path.GetFullPath(file)}.");
+            world.Log.Info($"Screenshot saved to {LogText.Quote(Path.GetFullPath(file))}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Screenshot could not be saved to {file}: {e.Message}");
+            world.Log.Error($"Screenshot could not be saved to {LogText.Quote(file)}: {e.Message}");
         }
     }
 }

@@ -9,17 +9,19 @@ public sealed class AutoplayTests : IDisposable
     private readonly ContentFixture _game = new();
 
     [Fact]
-    public void Autoplay_ReportsOneWonLinePerLevel_AndAdvancesTheStore()
+    public void Autoplay_PlaysTheThreeRoomsInTurn_ThenTheFirstAgain_AndAdvancesTheStore()
     {
         _game.Boot();
         var lines = new List<string>();
 
-        Autoplay.Run(_game.Host.Driver, 2, lines.Add);
+        Autoplay.Run(_game.Host.Driver, 4, lines.Add);
 
         Assert.Collection(lines,
             line => Assert.StartsWith($"level 1: {StudyRoom.NAME}, won, ", line),
-            line => Assert.StartsWith($"level 2: {StudyRoom.NAME}, won, ", line));
-        Assert.Equal(3, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
+            line => Assert.StartsWith($"level 2: {ParlourRoom.NAME}, won, ", line),
+            line => Assert.StartsWith($"level 3: {CellarRoom.NAME}, won, ", line),
+            line => Assert.StartsWith($"level 4: {StudyRoom.NAME}, won, ", line));
+        Assert.Equal(5, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
     }
 
     [Fact]

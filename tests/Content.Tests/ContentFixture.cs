@@ -11,12 +11,13 @@ namespace Keyhollow.Content.Tests;
 /// <summary>
 /// The real game, headless: the content registered, booted through the preloader to the main
 /// scene. Unless the test says otherwise the player has agreed to the privacy policy already and
-/// plays in the control cohort, so neither the consent window nor the cohort draw gets in the
-/// way where they are not what is tested.
+/// plays in the control cohort, and the simulated ad network always fills, so neither the consent
+/// window, the cohort draw nor ad retries get in the way where they are not what is tested.
 /// </summary>
 public sealed class ContentFixture : IDisposable
 {
-    public ContentFixture(bool consented = true, string? cohort = "control")
+    /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f)
     {
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
@@ -25,8 +26,10 @@ public sealed class ContentFixture : IDisposable
         var log = new Log();
         log.AddSink(Logs);
         Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });
-        World.Content.RootFolder = ContentFolder;
+        World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
+        if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
+            settings.SimulatedAdFailureRate = adFailureRate;
         Player = new Player(Host.Driver);
     }
 

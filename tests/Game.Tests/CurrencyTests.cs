@@ -14,7 +14,7 @@ public sealed class CurrencyTests
         game.Manager.StartGame();
         game.Manager.IncreaseCoins(false);
         game.Manager.IncreaseCoins(true);
-        Assert.Equal(22, game.Gui.ShownCoins);
+        Assert.Equal(22, game.ShownCoins);
         Assert.False(game.Store.HasKey(COINS_COUNT));
 
         game.Manager.SaveCollectedCoins(multiplied);
@@ -74,7 +74,7 @@ public sealed class CurrencyTests
         game.Manager.LevelCompleted(true, false);
         game.Host.Step(3);
 
-        Assert.Equal(10, game.Gui.ShownCoins);
+        Assert.Equal(10, game.ShownCoins);
         Assert.Equal(10, game.Store.GetInt(COINS_COUNT));
     }
 
@@ -103,7 +103,7 @@ public sealed class CurrencyTests
         game.Manager.IncreaseCoinsAndSave(5, game.Manager.Transform);
 
         Assert.Equal(105, game.Store.GetInt(COINS_COUNT));
-        Assert.Equal(105, game.Gui.ShownCoins);
+        Assert.Equal(105, game.ShownCoins);
     }
 
     [Fact]
@@ -124,6 +124,6 @@ public sealed class CurrencyTests
         game.Host.Step(60);
 
         Assert.Equal(50, game.Manager.CoinsCount);
-        Assert.Equal(50, game.Gui.ShownCoins);
+        Assert.Equal(50, game.ShownCoins);
     }
 }

@@ -64,7 +64,9 @@ public sealed class GameFixture : IDisposable
             area.SceneObject.AddComponent<Image>();
             var start = area.SceneObject.AddComponent<GameStartHelper>();
             start.OnPressedEvent.Bind(gui.StartGame);
-            gui.StartArea = start;
+            gui.GameStartHelper = area.SceneObject;
+            gui.CoinsCount = new SceneObject(World, "Coins", canvas.Transform).AddComponent<Text>();
+            gui.CoinsCount.RaycastTarget = false;
             new SceneObject(World, "Skins").AddComponent<SkinsController>();
             new SceneObject(World, "Graphics").AddComponent<GraphicsManager>();
         });
@@ -72,6 +74,9 @@ public sealed class GameFixture : IDisposable
         Host.Step(2);
         return this;
     }
+
+    /// <summary>What the coins counter shows.</summary>
+    public int ShownCoins => int.Parse(Gui.CoinsCount!.Content, System.Globalization.CultureInfo.InvariantCulture);
 
     public string CurrentLevelName => Manager.CurrentLevelGO!.Name;
 

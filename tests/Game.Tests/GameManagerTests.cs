@@ -19,7 +19,7 @@ public sealed class GameManagerTests
         Assert.True(game.Manager.GameOver);
         Assert.Equal("levels/1", game.CurrentLevelName);
         Assert.NotNull(game.Manager.CurrentPlayerController);
-        Assert.True(game.Gui.StartArea!.SceneObject.ActiveSelf);
+        Assert.True(game.Gui.GameStartHelper!.ActiveSelf);
         Assert.True(game.Logs.Contains(LogLevel.Info, "Level index: 1"));
     }
 
@@ -35,7 +35,7 @@ public sealed class GameManagerTests
         Assert.False(game.Manager.GameOver);
         Assert.Equal([GameState.Start], game.States);
         Assert.Equal([1], started);
-        Assert.False(game.Gui.StartArea!.SceneObject.ActiveSelf);
+        Assert.False(game.Gui.GameStartHelper!.ActiveSelf);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class GameManagerTests
         Assert.Equal(2, game.Store.GetInt(CURRENT_LEVEL));
         Assert.Equal(0, game.Store.GetInt(CURRENT_SCORE));
         Assert.Equal("levels/1", game.CurrentLevelName);
-        Assert.True(game.Gui.StartArea!.SceneObject.ActiveSelf);
+        Assert.True(game.Gui.GameStartHelper!.ActiveSelf);
         var end = Assert.Single(ends);
         Assert.Equal((1, true, 100, LevelResult.win), (end.Level, end.LevelComplete, end.Progress, end.Result));
     }
@@ -91,7 +91,7 @@ public sealed class GameManagerTests
         Assert.Equal(LevelResult.lose, Assert.Single(ends).Result);
         Assert.Equal("levels/0", game.CurrentLevelName);
         Assert.NotSame(first, game.Manager.CurrentLevelGO);
-        Assert.True(game.Gui.StartArea!.SceneObject.ActiveSelf);
+        Assert.True(game.Gui.GameStartHelper!.ActiveSelf);
     }
 
     [Theory]
@@ -148,6 +148,33 @@ public sealed class GameManagerTests
         Assert.Equal("levels/0", game.CurrentLevelName);
     }
 
+    [Theory]
+    [InlineData(new string?[0], 1, "levels/0")]
+    [InlineData(new string?[] { null }, 1, "levels/0")]
+    [InlineData(new string?[] { "nowhere", "levels/none" }, 2, "levels/1")]
+    [InlineData(new string?[] { "nowhere" }, 13, "levels/2")]
+    public void LevelsPresetWithNoLevelToBuild_PlaysEveryRegisteredLevel(string?[] entries, int level, string played)
+    {
+        using var game = new GameFixture().WithLevels(10);
+        game.Levels.Levels.Clear();
+        game.Levels.Levels.AddRange(entries!);
+        game.Store.SetInt(CURRENT_LEVEL, level);
+        game.Start();
+
+        Assert.Equal(played, game.CurrentLevelName);
+        Assert.True(game.Logs.Contains(LogLevel.Warning, "playing the built-in list of every room (10)"));
+    }
+
+    [Fact]
+    public void BuiltInLevels_AreInTheNaturalOrderOfTheirPaths()
+    {
+        using var game = new GameFixture();
+        foreach (var path in new[] { "levels/room_10", "levels/room_2", "env/other", "levels/room_1" })
+            game.World.Content.RegisterTemplate(path, () => new SceneObject(game.World, path));
+
+        Assert.Equal(["levels/room_1", "levels/room_2", "levels/room_10"], BuiltInLevels.From(game.World.Content).Levels);
+    }
+
     [Fact]
     public void LevelPath_NamingNoTemplate_LogsAndUsesNextTemplate()
     {
@@ -171,10 +198,10 @@ public sealed class GameManagerTests
         game.Manager.StartGame();
         game.Manager.LevelCompleted(true, false);
         game.Host.Step(3);
-        Assert.False(game.Gui.RateAppShown);
+        Assert.False(game.Gui.RateAppShowned);
 
         game.WinLevel();
-        Assert.True(game.Gui.RateAppShown);
+        Assert.True(game.Gui.RateAppShowned);
     }
 
     [Fact]
@@ -186,7 +213,7 @@ public sealed class GameManagerTests
 
         game.WinLevel();
 
-        Assert.False(game.Gui.RateAppShown);
+        Assert.False(game.Gui.RateAppShowned);
     }
 
     [Fact]

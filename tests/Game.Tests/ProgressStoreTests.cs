@@ -160,4 +160,110 @@ public sealed class ProgressStoreTests
         Assert.Equal(damaged, game.Store.GetString(key));
         Assert.Contains(10, game.Manager.SkinsStates.Keys);
     }
+
+    [Theory]
+    [InlineData(CURRENT_LEVEL, 0, 1)]
+    [InlineData(CURRENT_LEVEL, int.MinValue, 1)]
+    [InlineData(CURRENT_DAY, -3, 1)]
+    [InlineData(COINS_COUNT, -50, 0)]
+    [InlineData(KEYS_COUNT, -1, 0)]
+    [InlineData(CURRENT_SCORE, -7, 0)]
+    [InlineData(BEST_SCORE, int.MinValue, 0)]
+    [InlineData(ACCUMULATION_PROGRESS, 250, 100)]
+    public void NumberOutOfRange_IsBroughtIntoRange_WithOneWarning(string key, int stored, int expected)
+    {
+        using var game = new GameFixture().WithLevels(1);
+        game.Store.SetInt(key, stored);
+        game.Start();
+
+        Assert.Equal(expected, ReadBack(game.Manager, key));
+        var warning = Assert.Single(game.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"\"{key}\""));
+        Assert.Contains(stored.ToString(CultureInfo.InvariantCulture), warning.Message);
+    }
+
+    [Theory]
+    [InlineData(CURRENT_LEVEL, "50", 50)]
+    [InlineData(CURRENT_LEVEL, " 7 ", 7)]
+    [InlineData(COINS_COUNT, "120", 120)]
+    [InlineData(CURRENT_DAY, "3", 3)]
+    [InlineData(CURRENT_LEVEL, "fifty", 1)]
+    [InlineData(COINS_COUNT, "1e9", 0)]
+    [InlineData(KEYS_COUNT, "", 0)]
+    [InlineData(CURRENT_SKIN, "skin", DEFAULT_SKIN)]
+    [InlineData(CURRENT_LEVEL, "99999999999", 1)]
+    public void NumberStoredAsText_IsReadWhenItHoldsOne_AndReportedEitherWay(string key, string stored, int expected)
+    {
+        using var game = new GameFixture().WithLevels(1);
+        game.Store.SetString(key, stored);
+        game.Start();
+
+        Assert.Equal(expected, ReadBack(game.Manager, key));
+        var warning = Assert.Single(game.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"\"{key}\""));
+        Assert.Contains(LogText.Quote(stored), warning.Message);
+    }
+
+    [Theory]
+    [InlineData(VIBRATION_SAVE, "1", true)]
+    [InlineData(SaveHelper.NO_ADS_SAVE, "on", false)]
+    public void FlagStoredAsText_IsReported(string key, string stored, bool expected)
+    {
+        using var game = new GameFixture().WithLevels(1);
+        game.Store.SetString(key, stored);
+        game.Start();
+
+        Assert.Equal(expected, key == VIBRATION_SAVE ? game.Manager.VibrationMuted : game.Manager.NoAds);
+        Assert.Single(game.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"\"{key}\""));
+    }
+
+    [Theory]
+    [InlineData(SKINS_STATE)]
+    [InlineData(LAST_DAILY_REWARD)]
+    public void TextKeyStoredAsNumber_IsReported(string key)
+    {
+        using var game = new GameFixture().WithLevels(1);
+        game.Store.SetInt(key, 3);
+        game.Start();
+
+        Assert.Single(game.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"\"{key}\""));
+        if (key == SKINS_STATE)
+            Assert.Equal([3], game.Manager.UnlockedSkins);
+        else
+            Assert.Equal(DateTime.MinValue, game.Manager.LastDailyReward);
+    }
+
+    [Fact]
+    public void Counts_StopAtTheLargestNumber_InsteadOfWrapping()
+    {
+        using var game = new GameFixture().WithLevels(1);
+        game.Store.SetInt(CURRENT_LEVEL, int.MaxValue);
+        game.Store.SetInt(COINS_COUNT, int.MaxValue - 1);
+        game.Config.CoinsForBigCoin = 20;
+        game.Start();
+        var m = game.Manager;
+
+        m.StartGame();
+        m.IncreaseCoins(true);
+        for (var i = 0; i < 3; i++)
+            m.IncreaseScore(true);
+        m.LevelCompleted(false, false);
+        m.SaveCollectedCoins(true);
+        m.IncreaseCoinsAndSave(int.MaxValue);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (m.CurrentLevel, m.CoinsCount));
+        Assert.Equal((int.MaxValue, int.MaxValue), (game.Store.GetInt(CURRENT_LEVEL), game.Store.GetInt(COINS_COUNT)));
+        Assert.True(m.CurrentScore > 0);
+    }
+
+    private static int ReadBack(GameManager m, string key) => key switch
+    {
+        CURRENT_LEVEL => m.CurrentLevel,
+        CURRENT_DAY => m.CurrentDay,
+        COINS_COUNT => m.CoinsCount,
+        KEYS_COUNT => m.KeysCount,
+        CURRENT_SCORE => m.CurrentScore,
+        BEST_SCORE => m.BestScore,
+        ACCUMULATION_PROGRESS => m.CurrentAccumulationProgress,
+        CURRENT_SKIN => m.CurrentSkin,
+        _ => throw new ArgumentOutOfRangeException(nameof(key)),
+    };
 }

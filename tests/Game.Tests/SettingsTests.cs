@@ -3,6 +3,7 @@ using CopperFinch.KestrelSDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 
+
 namespace Keyhollow.Game.Tests;
 
 public sealed class SettingsTests
@@ -102,5 +103,110 @@ public sealed class SettingsTests
         var cohort = Assert.Single(settings.Cohorts);
         Assert.Equal("control", cohort.CohortName);
         Assert.Equal(2, cohort.MainPreset.CoinsForSmallCoin);
+    }
+
+    [Theory]
+    [InlineData("TargetFrameRateAndroid", "\"sixty\"")]
+    [InlineData("TargetFrameRateAndroid", "1e40")]
+    [InlineData("TargetFrameRateAndroid", "null")]
+    [InlineData("LogsIsEnabled", "\"yes\"")]
+    [InlineData("ProjectName", "null")]
+    [InlineData("ProjectName", "{ \"a\": 1 }")]
+    [InlineData("IronSourceSKAdNetworkItems", "\"one\"")]
+    public void Reader_FieldOfTheWrongType_KeepsItsDefault_AndTheOtherFields(string field, string wrong)
+    {
+        var (world, logs) = NewWorld();
+        using var _w = world;
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, $$"""
+            { "ProjectName": "Keyhollow", "TargetFrameRateAndroid": 30, "LogsIsEnabled": true,
+              "Cohorts": [ { "CohortName": "control" } ], "{{field}}": {{wrong}} }
+            """);
+
+        var settings = CopperFinchSettingsReader.Read(world);
+
+        var defaults = new CopperFinchSettings();
+        Assert.Equal(field == "ProjectName" ? defaults.ProjectName : "Keyhollow", settings.ProjectName);
+        Assert.Equal(field == "TargetFrameRateAndroid" ? defaults.TargetFrameRateAndroid : 30, settings.TargetFrameRateAndroid);
+        Assert.Equal(field != "LogsIsEnabled", settings.LogsIsEnabled);
+        Assert.Equal(defaults.IronSourceSKAdNetworkItems, settings.IronSourceSKAdNetworkItems);
+        Assert.Equal("control", Assert.Single(settings.Cohorts).CohortName);
+        var warning = Assert.Single(logs.Entries, entry => entry.Level >= LogLevel.Warning);
+        Assert.Contains($"\"{CopperFinchSettings.ASSET_PATH}\"", warning.Message);
+        Assert.Contains($"\"{field}\"", warning.Message);
+    }
+
+    [Fact]
+    public void Reader_NullSections_ReadAsTheirDefaults()
+    {
+        var (world, logs) = NewWorld();
+        using var _w = world;
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, """{ "Cohorts": [ { "CohortName": "control", "SpecificPresetPath": "c/profile" } ] }""");
+        world.Content.Register("c/profile", """
+            { "ParticleConfig": null, "VibrationConfig": null,
+              "AudioConfig": { "AudioClipsTypes": null, "AudioClipPaths": [ "Sounds/tap", 5, null ] } }
+            """);
+
+        var profile = CopperFinchSettingsReader.Read(world).Cohorts[0].SpecificPreset;
+
+        Assert.NotNull(profile.ParticleConfig);
+        Assert.Equal(new VibrationConfig().FailureVibration, profile.VibrationConfig.FailureVibration);
+        Assert.Empty(profile.AudioConfig.AudioClipsTypes);
+        Assert.Equal(["Sounds/tap", null!], profile.AudioConfig.AudioClipPaths);
+        foreach (var field in new[] { "ParticleConfig", "VibrationConfig", "AudioConfig.AudioClipsTypes", "AudioConfig.AudioClipPaths[1]" })
+            Assert.Single(logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"field \"{field}\"") && entry.Message.Contains("c/profile"));
+    }
+
+    [Fact]
+    public void Reader_FileCutShort_KeepsTheFieldsBeforeTheCut()
+    {
+        var (world, logs) = NewWorld();
+        using var _w = world;
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, """{ "Cohorts": [ { "CohortName": "control", "MainPresetPath": "c/main" } ] }""");
+        world.Content.Register("c/main", """{ "CoinsForSmallCoin": 4, "GameCurrency": "Keys", "CoinsForBigCoin": 3""");
+
+        var config = CopperFinchSettingsReader.Read(world).Cohorts[0].MainPreset;
+
+        Assert.Equal((4, CurrencyTypeEnum.Keys, 20), (config.CoinsForSmallCoin, config.GameCurrency, config.CoinsForBigCoin));
+        Assert.True(logs.Contains(LogLevel.Error, "Configuration file \"c/main\" is not valid JSON"));
+    }
+
+    [Theory]
+    [InlineData("\"GameCurrency\": 99")]
+    [InlineData("\"GameCurrency\": \"Gold\"")]
+    public void Reader_EnumerationValueItDoesNotKnow_KeepsTheDefault(string field)
+    {
+        var config = ConfigurationJson.Parse<CommonGameConfig>("{ " + field + " }", "c/main", new Log())!;
+        Assert.Equal(CurrencyTypeEnum.NoCurrency, config.GameCurrency);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{ \"ProjectName\": 5 }")]
+    public void Reader_BuildDefaults_FillWhatTheSettingsFileCannotGive(string? text)
+    {
+        var (world, _) = NewWorld();
+        using var _w = world;
+        if (text is not null)
+            world.Content.Register(CopperFinchSettings.ASSET_PATH, text);
+
+        var settings = CopperFinchSettingsReader.Read(world, defaults: new CopperFinchSettings { PreloaderSceneEnabled = true, ProjectName = "Built" });
+
+        Assert.True(settings.PreloaderSceneEnabled);
+        Assert.Equal("Built", settings.ProjectName);
+    }
+
+    [Fact]
+    public void Reader_LevelsEntriesThatAreNoName_AreSkippedWithAWarning()
+    {
+        var (world, logs) = NewWorld();
+        using var _w = world;
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, """{ "Cohorts": [ { "CohortName": "control", "LevelsPresetPath": "c/levels" } ] }""");
+        world.Content.Register("c/levels", """{ "UseResourcesLoading": true, "Levels": [ null, 3, "levels/a", "  ", "levels/b" ] }""");
+
+        var levels = CopperFinchSettingsReader.Read(world).Cohorts[0].LevelsPreset;
+
+        Assert.Equal(["levels/a", "levels/b"], levels.Levels);
+        Assert.Equal(3, logs.Entries.Count(entry => entry.Level == LogLevel.Warning && entry.Message.Contains("c/levels")));
     }
 }

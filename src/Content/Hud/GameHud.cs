@@ -30,7 +30,7 @@ public static class GameHud
 
         var hud = UiKit.Canvas(world, "HudCanvas", sortingOrder: 5, root.Transform);
         Crosshair(world, hud.Transform, gui, root.AddComponent<CrosshairWatcher>());
-        ReturnButton(world, hud.Transform, gui);
+        ReturnButton(world, hud.Transform, gui, root.AddComponent<LocalizationController>());
         CodeCells(world, hud.Transform, gui);
 
         var overlays = UiKit.Canvas(world, "OverlayCanvas", sortingOrder: 60, root.Transform);
@@ -56,10 +56,10 @@ public static class GameHud
     }
 
     // Top left, an amber rounded button that brings the view back to the whole room.
-    private static void ReturnButton(World world, Transform parent, GameGUI gui)
+    private static void ReturnButton(World world, Transform parent, GameGUI gui, LocalizationController localization)
     {
         var image = UiKit.Panel(world, "ReturnButton", parent, TopLeft, new Vector2(96, -64), new Vector2(136, 64), UiKit.Amber, 22f);
-        UiKit.Label(world, "Label", image.Transform, "BACK", 28f).Color = UiKit.PanelColor;
+        UiKit.Label(world, "Label", image.Transform, "BACK", 28f).Localized(localization, "back").Color = UiKit.PanelColor;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.HighlightedColor = new Color(1f, 0.9f, 0.75f);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Audio;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Physics;
@@ -39,17 +42,20 @@ public static class RoomKit
         return renderer;
     }
 
-    /// <summary>Floor, ceiling and four walls around a room of the given inner size, floor at y = 0.</summary>
+    /// <summary>
+    /// Floor, ceiling and four walls around a room of the given inner size, floor at y = 0. The shell
+    /// casts no shadow: the main light stands for the light coming in, so only furniture shades.
+    /// </summary>
     public static void Shell(World world, Transform parent, Vector3 size, Material floor, Material walls, Material ceiling)
     {
         var half = size / 2f;
         var t = WallThickness;
-        Block(world, "Floor", parent, new Vector3(0, -t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), floor);
-        Block(world, "Ceiling", parent, new Vector3(0, size.Y + t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), ceiling);
-        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X, size.Y, t), walls);
-        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X, size.Y, t), walls);
-        Block(world, "WallLeft", parent, new Vector3(-half.X - t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls);
-        Block(world, "WallRight", parent, new Vector3(half.X + t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls);
+        Block(world, "Floor", parent, new Vector3(0, -t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), floor).CastShadows = false;
+        Block(world, "Ceiling", parent, new Vector3(0, size.Y + t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), ceiling).CastShadows = false;
+        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X, size.Y, t), walls).CastShadows = false;
+        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X, size.Y, t), walls).CastShadows = false;
+        Block(world, "WallLeft", parent, new Vector3(-half.X - t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls).CastShadows = false;
+        Block(world, "WallRight", parent, new Vector3(half.X + t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls).CastShadows = false;
     }
 
     /// <summary>A table standing on the floor: top in slot 0, legs in slot 1.</summary>
@@ -213,7 +219,7 @@ public static class RoomKit
         var effect = Block(world, "AttentionLamp", root.Transform, new Vector3(0, 0.27f, -0.02f), new Vector3(0.035f), new Material("AttentionLamp", ink) { EmissionColor = ink }, PrimitiveKind.Sphere);
 
         var animator = root.AddComponent<Animator>();
-        animator.Controller = KeypadBlink(frameRenderer, ink);
+        animator.Controller = AttentionBlink(frameRenderer, ink);
 
         var panel = root.AddComponent<LockPanelController>();
         panel.TextPanel = text;
@@ -224,10 +230,12 @@ public static class RoomKit
         return panel;
     }
 
-    // "active_blink" calls for attention with a slow glow of the frame; "inactive_blink" rests.
-    private static AnimatorController KeypadBlink(MeshRenderer frame, Color glow)
+    /// <summary>"active_blink" calls for attention with a slow glow of the renderer; "inactive_blink" rests.</summary>
+    public static AnimatorController AttentionBlink(MeshRenderer frame, Color glow) => AddAttentionBlink(new AnimatorController(), frame, glow);
+
+    /// <summary>Adds the two blink states on a new layer of <paramref name="controller"/>.</summary>
+    public static AnimatorController AddAttentionBlink(AnimatorController controller, MeshRenderer frame, Color glow)
     {
-        var controller = new AnimatorController();
         var layer = controller.AddLayer("Blink");
         Action<Color> setGlow = color => frame.Material.EmissionColor = color;
         var dim = glow * 0.05f;
@@ -238,4 +246,92 @@ public static class RoomKit
         layer.DefaultState = "active_blink";
         return controller;
     }
+
+    /// <summary>An empty object to mark a place: a view's aim, a skin's seat, a drop spot.</summary>
+    public static Transform Spot(World world, string name, Transform parent, Vector3 position)
+    {
+        var spot = new SceneObject(world, name, parent);
+        spot.Transform.LocalPosition = position;
+        return spot.Transform;
+    }
+
+    /// <summary>A coin to tap once: it counts for the level and spins away.</summary>
+    public static TapOnce Coin(World world, string name, Transform parent, Vector3 position, Material gold)
+    {
+        var coin = new SceneObject(world, name, parent);
+        coin.Transform.LocalPosition = position;
+        Piece(world, "Disc", coin.Transform, Vector3.Zero, new Mesh("Coin").Add(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.09f, 0.015f, 0.09f)), gold);
+        var once = coin.AddComponent<TapOnce>();
+        Clickable(coin, new Vector3(0.16f, 0.08f, 0.16f)).OnClick.Bind(once.Tap);
+        once.OnFirstTap.Bind(() =>
+        {
+            RoomFeedback.Sound(AudioClipsEnum.CoinCollected);
+            GameManager.Instance?.IncreaseCoins(false);
+            SpinAway(coin);
+        });
+        return once;
+    }
+
+    /// <summary>The room's one key, lying flat: a tap adds it to the level's keys and it spins away.</summary>
+    public static TapOnce KeyPickup(World world, string name, Transform parent, Vector3 position, Material brass)
+    {
+        var key = new SceneObject(world, name, parent);
+        key.Transform.LocalPosition = position;
+        Piece(world, "Key", key.Transform, Vector3.Zero, new Mesh("Key")
+            .Add(new MeshPart(PrimitiveKind.Torus) { LocalPosition = new Vector3(-0.07f, 0, 0), LocalScale = new Vector3(0.07f, 0.07f, 0.07f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) })
+            .Add(PrimitiveKind.Box, new Vector3(0.03f, 0, 0), new Vector3(0.13f, 0.012f, 0.018f))
+            .Add(PrimitiveKind.Box, new Vector3(0.08f, 0, 0.02f), new Vector3(0.018f, 0.012f, 0.03f))
+            .Add(PrimitiveKind.Box, new Vector3(0.055f, 0, 0.018f), new Vector3(0.014f, 0.012f, 0.025f)), brass);
+        var once = key.AddComponent<TapOnce>();
+        Clickable(key, new Vector3(0.24f, 0.08f, 0.14f)).OnClick.Bind(once.Tap);
+        once.OnFirstTap.Bind(() =>
+        {
+            RoomFeedback.Sound(AudioClipsEnum.SkinSelectFinish);
+            GameManager.Instance?.IncreaseKeys();
+            SpinAway(key);
+        });
+        return once;
+    }
+
+    /// <summary>
+    /// The way out on a wall facing -Z: a hinged door, the lit doorway behind it, the keypad to its
+    /// right and the alarm lamp above, with the alarm bound to nothing yet.
+    /// </summary>
+    public static (LockPanelController Keypad, Transform DoorHinge, KeypadAlarm Alarm) Exit(World world, Transform parent, Vector3 doorLeftEdge,
+        RoomController room, Material wood, Material handle, Material doorway, Material keypadFrame, Material keyCap, Color ink)
+    {
+        var hinge = new SceneObject(world, "DoorHinge", parent);
+        hinge.Transform.LocalPosition = doorLeftEdge;
+        Piece(world, "Door", hinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
+            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), wood, handle);
+        var wall = doorLeftEdge + new Vector3(0.5f, 0, 0.04f);
+        Block(world, "Doorway", parent, wall + new Vector3(0, 1.02f, -0.001f), new Vector3(0.86f, 1.96f, 0.002f), doorway);
+        Block(world, "DoorFrame", parent, wall + new Vector3(0, 2.15f, -0.02f), new Vector3(1.2f, 0.1f, 0.06f), wood);
+        var keypad = Keypad(world, "Keypad", parent, wall + new Vector3(0.85f, 1.35f, -0.04f), room, keypadFrame, keyCap, ink);
+        var alarmLamp = Block(world, "AlarmLamp", parent, wall + new Vector3(0, 2.4f, -0.07f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
+        var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
+        siren.Clip = world.Content.LoadClip(GameSounds.Alarm, world.Log);
+        alarmLamp.SceneObject.AddComponent<AudioSourceController>();
+        var alarm = keypad.SceneObject.AddComponent<KeypadAlarm>();
+        alarm.Lamp = alarmLamp;
+        alarm.Siren = siren;
+        return (keypad, hinge.Transform, alarm);
+    }
+
+    /// <summary>The safe's clunk as it opens, heard unless sounds are off.</summary>
+    public static AudioSource SafeSound(World world, SafeController safe)
+    {
+        var sound = safe.SceneObject.AddComponent<AudioSource>();
+        sound.Clip = world.Content.LoadClip(GameSounds.Clunk, world.Log);
+        safe.SceneObject.AddComponent<AudioSourceController>();
+        return sound;
+    }
+
+    private static void SpinAway(SceneObject item) =>
+        item.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            if (item.IsAlive())
+                item.SetActive(false);
+        });
 }

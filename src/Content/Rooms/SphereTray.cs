@@ -40,9 +40,9 @@ public static class SphereTray
     /// <summary>Builds the spheres and the shelf under <paramref name="desk"/> and the puzzle that judges them; the caller sets its camera and target.</summary>
     public static PaperSpherePuzzle Build(World world, Transform desk, RoomController room, Material wood, Material ink)
     {
-        var paper = new Material("Paper", Color.FromBytes(0xEE, 0xE6, 0xD2));
-        var paperShade = new Material("PaperShade", Color.FromBytes(0xD6, 0xCC, 0xB4));
-        var cupMaterial = new Material("Cup", Color.FromBytes(0x8A, 0x6A, 0x44));
+        var paper = new Material("Paper", Color.FromBytes(0xEE, 0xE6, 0xD2)) { Pattern = SurfacePattern.Paper, PatternTile = 0.12f, Smoothness = 0.1f };
+        var paperShade = new Material("PaperShade", Color.FromBytes(0xD6, 0xCC, 0xB4)) { Pattern = SurfacePattern.Paper, PatternTile = 0.1f, Smoothness = 0.1f };
+        var cupMaterial = new Material("Cup", Color.FromBytes(0x9A, 0x74, 0x48)) { Metalness = 0.8f, Smoothness = 0.6f };
 
         var puzzle = desk.SceneObject.AddComponent<PaperSpherePuzzle>();
         puzzle.RoomController = room;
@@ -81,10 +81,12 @@ public static class SphereTray
         sphere.Transform.LocalPosition = position;
         var d = SphereRadius * 2;
         Piece(world, "Paper", sphere.Transform, Vector3.Zero, new Mesh("CrumpledPaper")
-            .Add(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(d))
-            .Add(PrimitiveKind.Sphere, new Vector3(0.03f, 0.035f, -0.02f), new Vector3(0.07f), 1)
-            .Add(PrimitiveKind.Sphere, new Vector3(-0.035f, 0.02f, 0.03f), new Vector3(0.06f), 1)
-            .Add(PrimitiveKind.Sphere, new Vector3(0.0f, -0.04f, 0.035f), new Vector3(0.065f), 1), paper, shade);
+            .Add(PrimitiveKind.CrumpledSphere, Vector3.Zero, new Vector3(d))
+            .Add(new MeshPart(PrimitiveKind.CrumpledSphere, 1)
+            {
+                LocalPosition = new Vector3(-0.012f, 0.01f, 0.008f), LocalScale = new Vector3(d * 0.9f),
+                LocalRotation = Quaternion.CreateFromYawPitchRoll(1.1f, 0.6f, 0.3f),
+            }), paper, shade);
         var sign = Piece(world, "Mark", sphere.Transform, new Vector3(SphereRadius - 0.002f, 0.01f, 0), MarkMesh(mark, 0.07f), ink);
         sign.Transform.LocalEulerAngles = new Vector3(0, 0, 15f);
         sphere.AddComponent<SphereCollider>().Radius = SphereRadius;

@@ -38,21 +38,24 @@ public static class StudyRoom
 
     private static SceneObject Build(World world)
     {
-        // The palette: honey wood, cream plaster, oxblood rug, brass and a little green.
-        var floorWood = new Material("FloorWood", Color.FromBytes(0x7A, 0x50, 0x34));
-        var plaster = new Material("Plaster", Color.FromBytes(0xD8, 0xC3, 0xA2));
-        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0xE6, 0xDA, 0xC4));
-        var darkWood = new Material("DarkWood", Color.FromBytes(0x5A, 0x36, 0x22));
-        var brass = new Material("Brass", Color.FromBytes(0xC9, 0x9A, 0x48));
-        var rug = new Material("Rug", Color.FromBytes(0x8C, 0x2E, 0x26));
-        var cushion = new Material("Cushion", Color.FromBytes(0x5E, 0x7A, 0x5A));
-        var canvas = new Material("Canvas", Color.FromBytes(0x4F, 0x6E, 0x66));
-        var glass = new Material("EveningGlass", Color.FromBytes(0xF4, 0xB0, 0x6A)) { EmissionColor = Color.FromBytes(0xB0, 0x68, 0x30) };
-        var steel = new Material("Steel", Color.FromBytes(0x70, 0x74, 0x7A));
-        var safeInside = new Material("SafeInside", Color.FromBytes(0x22, 0x20, 0x22));
-        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x33, 0x2E, 0x2E));
-        var keyCap = new Material("KeyCap", Color.FromBytes(0x4C, 0x46, 0x44));
-        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
+        // The palette: honey wood, sage wallpaper, oxblood rug, brass and a little green.
+        var floorWood = new Material("FloorWood", Color.FromBytes(0x8A, 0x5C, 0x3C)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.45f };
+        var wallpaper = new Material("Wallpaper", Color.FromBytes(0xB4, 0xB0, 0x94)) { Pattern = SurfacePattern.Wallpaper, PatternTile = 0.9f, Smoothness = 0.1f };
+        var plaster = new Material("Plaster", Color.FromBytes(0xC8, 0xBC, 0xA4)) { Pattern = SurfacePattern.Plaster, PatternTile = 1.5f, Smoothness = 0.1f };
+        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0xD6, 0xCC, 0xB8)) { Pattern = SurfacePattern.Plaster, PatternTile = 2f, Smoothness = 0.05f };
+        var darkWood = new Material("DarkWood", Color.FromBytes(0x6A, 0x40, 0x28)) { Pattern = SurfacePattern.Wood, PatternTile = 0.6f, Smoothness = 0.55f };
+        var brass = new Material("Brass", Color.FromBytes(0xD8, 0xA8, 0x50)) { Metalness = 1f, Smoothness = 0.75f };
+        var rug = new Material("Rug", Color.FromBytes(0x9A, 0x36, 0x2C)) { Pattern = SurfacePattern.Rug, PatternTile = 2.4f, Smoothness = 0.05f };
+        var cushion = new Material("Cushion", Color.FromBytes(0x5E, 0x7A, 0x5A)) { Pattern = SurfacePattern.Rug, PatternTile = 0.5f, Smoothness = 0.05f };
+        var canvas = new Material("Canvas", Color.FromBytes(0x4F, 0x6E, 0x66)) { Pattern = SurfacePattern.Paper, PatternTile = 0.8f };
+        var duskSky = new Material("DuskSky", Color.FromBytes(0x40, 0x4C, 0x80)) { EmissionColor = Color.FromBytes(0x50, 0x5C, 0x96) };
+        var duskGlow = new Material("DuskGlow", Color.FromBytes(0xF0, 0x9A, 0x5A)) { EmissionColor = Color.FromBytes(0xF6, 0x9C, 0x58) };
+        var treeLine = new Material("TreeLine", Color.FromBytes(0x1A, 0x16, 0x1E));
+        var steel = new Material("Steel", Color.FromBytes(0x9A, 0x9E, 0xA4)) { Metalness = 0.6f, Smoothness = 0.6f };
+        var safeInside = new Material("SafeInside", Color.FromBytes(0x16, 0x14, 0x16)) { Smoothness = 0f };
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x33, 0x2E, 0x2E)) { Metalness = 0.6f, Smoothness = 0.5f };
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x4C, 0x46, 0x44)) { Smoothness = 0.5f };
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08), Metalness = 1f, Smoothness = 0.8f };
         var amber = Color.FromBytes(0xF2, 0xA5, 0x3A);
         Material[] bookColours =
         [
@@ -69,11 +72,16 @@ public static class StudyRoom
 
         // The shell and the rug in the middle.
         var shell = new SceneObject(world, "Shell", root.Transform).Transform;
-        Shell(world, shell, Size, floorWood, plaster, ceilingPaint);
+        Shell(world, shell, Size, floorWood, wallpaper, ceilingPaint);
         shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0, 0.01f, 0.2f), new Vector3(2.4f, 0.02f, 1.7f), rug);
         Block(world, "CeilingLamp", shell, new Vector3(0, 2.8f, 0.3f), new Vector3(0.45f, 0.2f, 0.45f),
             new Material("LampShade", Color.FromBytes(0xF6, 0xDE, 0xB0)) { EmissionColor = Color.FromBytes(0x9A, 0x7A, 0x48) }, PrimitiveKind.Cone);
+        Block(world, "CeilingLampCord", shell, new Vector3(0, 2.95f, 0.3f), new Vector3(0.015f, 0.1f, 0.015f), brass, PrimitiveKind.Cylinder);
+        Block(world, "CeilingLampBulb", shell, new Vector3(0, 2.72f, 0.3f), new Vector3(0.09f),
+            new Material("Bulb", Color.White) { EmissionColor = Color.FromBytes(0xFF, 0xD8, 0x9A) }, PrimitiveKind.Sphere).CastShadows = false;
+        Lamp(world, "CeilingLight", shell, new Vector3(0, 2.6f, 0.3f), Color.FromBytes(0xFF, 0xC8, 0x88), 2.2f, 7f);
+        Block(world, "Skirting", shell, new Vector3(0, 0.06f, 2.985f), new Vector3(7f, 0.12f, 0.03f), darkWood);
 
         // Left wall: the writing desk with its lamp, the paper spheres, and the shelf of cups in front of it.
         var desk = new SceneObject(world, "Desk", root.Transform).Transform;
@@ -93,6 +101,16 @@ public static class StudyRoom
         deskLampLight.ColorName = Material.EmissionColorName;
         deskLampLight.OffColor = Color.Black;
         deskLampLight.OnColor = Color.FromBytes(0xC8, 0x9A, 0x50);
+        // The lamp's light comes on with its glow, when the spheres are sorted.
+        var deskLampSpot = new SceneObject(world, "DeskLampLight", deskLamp.Transform);
+        deskLampSpot.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        deskLampSpot.Transform.LookAt(deskLamp.Transform.Position + new Vector3(0.25f, -0.2f, 0.55f));
+        var deskSpot = deskLampSpot.AddComponent<SpotLight>();
+        deskSpot.Color = Color.FromBytes(0xFF, 0xD0, 0x90);
+        deskSpot.Intensity = 2.5f;
+        deskSpot.Range = 3f;
+        deskSpot.Angle = 90f;
+        deskSpot.Enabled = false;
         var spheres = SphereTray.Build(world, desk, room, darkWood, new Material("Ink", Color.FromBytes(0x2A, 0x22, 0x30)));
 
         // Back wall, left: the low bookshelf, and above it the painting that hides the safe.
@@ -107,10 +125,15 @@ public static class StudyRoom
         safe.SceneObject.AddComponent<AudioSourceController>();
         var paintingHinge = new SceneObject(world, "PaintingHinge", shelf);
         paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.75f, 2.5f);
+        // A gilt frame round the canvas on a plain wooden backboard, which shows when it swings aside.
         Piece(world, "Painting", paintingHinge.Transform, new Vector3(0.45f, 0, 0), new Mesh("Painting")
-            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.9f, 0.75f, 0.05f))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.03f), new Vector3(0.78f, 0.63f, 0.01f), 1)
-            .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.04f), new Vector3(0.2f, 0.2f, 0.01f), 2), brass, canvas, bookColours[3]);
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0.01f), new Vector3(0.86f, 0.71f, 0.03f), 3)
+            .Add(PrimitiveKind.Box, new Vector3(0, 0.345f, -0.01f), new Vector3(0.9f, 0.06f, 0.05f))
+            .Add(PrimitiveKind.Box, new Vector3(0, -0.345f, -0.01f), new Vector3(0.9f, 0.06f, 0.05f))
+            .Add(PrimitiveKind.Box, new Vector3(0.42f, 0, -0.01f), new Vector3(0.06f, 0.75f, 0.05f))
+            .Add(PrimitiveKind.Box, new Vector3(-0.42f, 0, -0.01f), new Vector3(0.06f, 0.75f, 0.05f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.006f), new Vector3(0.78f, 0.63f, 0.01f), 1)
+            .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.012f), new Vector3(0.2f, 0.2f, 0.01f), 2), brass, canvas, bookColours[3], darkWood);
 
         // Back wall, right: the way out, with the keypad beside it and the alarm lamp above.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
@@ -123,7 +146,11 @@ public static class StudyRoom
             new Material("Doorway", Color.FromBytes(0xFF, 0xE2, 0xB0)) { EmissionColor = Color.FromBytes(0xFF, 0xD0, 0x90) });
         Block(world, "DoorFrame", exit, new Vector3(2.0f, 2.15f, 2.98f), new Vector3(1.2f, 0.1f, 0.06f), darkWood);
         var keypad = Keypad(world, "Keypad", exit, new Vector3(2.85f, 1.35f, 2.96f), room, keypadFrame, keyCap, amber);
-        var alarmLamp = Block(world, "AlarmLamp", exit, new Vector3(2.0f, 2.4f, 2.93f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
+        // The alarm lamp sits on a small plate screwed to the wall above the door frame.
+        var alarmLamp = Piece(world, "AlarmLamp", exit, new Vector3(2.0f, 2.42f, 2.94f), new Mesh("AlarmLamp")
+            .Add(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.14f, 0.12f, 0.1f))
+            .Add(PrimitiveKind.RoundedBox, new Vector3(0, 0, 0.045f), new Vector3(0.2f, 0.16f, 0.03f), 1),
+            new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)) { Smoothness = 0.8f }, steel);
         var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
         siren.Clip = world.Content.LoadClip(GameSounds.Alarm, world.Log);
         alarmLamp.SceneObject.AddComponent<AudioSourceController>();
@@ -133,11 +160,25 @@ public static class StudyRoom
 
         // Right wall: the evening window and the seat under it.
         var window = new SceneObject(world, "WindowSeat", root.Transform).Transform;
-        Block(world, "Glass", window, new Vector3(3.47f, 1.65f, 0), new Vector3(0.04f, 1.0f, 1.4f), glass);
+        // A dusk sky behind the panes: deep blue above, the last glow at the horizon, a dark tree line.
+        Block(world, "Sky", window, new Vector3(3.475f, 1.65f, 0), new Vector3(0.01f, 1.0f, 1.4f), duskSky);
+        Block(world, "Horizon", window, new Vector3(3.47f, 1.3f, 0), new Vector3(0.01f, 0.3f, 1.4f), duskGlow);
+        Piece(world, "TreeLine", window, new Vector3(3.465f, 1.2f, 0), new Mesh("TreeLine")
+            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.01f, 0.1f, 1.4f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.08f, -0.45f), new Vector3(0.01f, 0.22f, 0.3f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.1f, -0.2f), new Vector3(0.01f, 0.3f, 0.24f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.06f, 0.35f), new Vector3(0.01f, 0.18f, 0.36f)), treeLine);
+        Block(world, "Moon", window, new Vector3(3.468f, 1.95f, 0.4f), new Vector3(0.01f, 0.09f, 0.09f),
+            new Material("Moon", Color.FromBytes(0xF4, 0xEC, 0xD8)) { EmissionColor = Color.FromBytes(0xE8, 0xE0, 0xC8) }, PrimitiveKind.Sphere);
         Piece(world, "WindowFrame", window, new Vector3(3.44f, 1.65f, 0), new Mesh("WindowFrame")
             .Add(PrimitiveKind.Box, new Vector3(0, 0.52f, 0), new Vector3(0.08f, 0.06f, 1.5f))
             .Add(PrimitiveKind.Box, new Vector3(0, -0.52f, 0), new Vector3(0.14f, 0.06f, 1.5f))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0), new Vector3(0.06f, 1.0f, 0.05f)), plaster);
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.72f), new Vector3(0.08f, 1.1f, 0.06f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0.72f), new Vector3(0.08f, 1.1f, 0.06f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0), new Vector3(0.06f, 1.0f, 0.05f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.04f, 1.4f)), plaster);
+        // The evening glow through the panes, falling across the seat and the floor.
+        Lamp(world, "WindowGlow", window, new Vector3(3.2f, 1.7f, 0), Color.FromBytes(0xFF, 0xA8, 0x68), 1.2f, 4.5f);
         Block(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood);
         Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
         Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
@@ -183,6 +224,7 @@ public static class StudyRoom
         {
             paintingHinge.Transform.TweenLocalRotation(new Vector3(0, 110f, 0), 1.0f).SetEase(Ease.InOutCubic);
             deskLampLight.On();
+            deskSpot.Enabled = true;
             safe.Switch();
             safe.Show();
         });
@@ -234,6 +276,17 @@ public static class StudyRoom
                     coin.SetActive(false);
             });
         });
+    }
+
+    private static PointLight Lamp(World world, string name, Transform parent, Vector3 position, Color color, float intensity, float range)
+    {
+        var lamp = new SceneObject(world, name, parent);
+        lamp.Transform.LocalPosition = position;
+        var light = lamp.AddComponent<PointLight>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        return light;
     }
 
     private static Transform Spot(World world, string name, Transform parent, Vector3 position)

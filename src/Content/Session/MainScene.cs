@@ -12,7 +12,7 @@ using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Session;
 
-/// <summary>The main scene: the game manager, the UI shell with its start area, and the managers.</summary>
+/// <summary>The main scene: the game manager, the UI shell with its canvas, and the managers.</summary>
 public static class MainScene
 {
     public const string NAME = "main_scene";
@@ -27,7 +27,7 @@ public static class MainScene
 
         var gui = new SceneObject(world, nameof(GuiController)).AddComponent<GuiController>();
         var localization = gui.SceneObject.AddComponent<LocalizationController>();
-        gui.StartArea = StartArea(world, gui, localization);
+        ShellCanvas.Build(world, gui, localization);
 
         var managers = new SceneObject(world, "Managers");
         Audio(world, new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>());
@@ -39,7 +39,6 @@ public static class MainScene
 
         Stage(world);
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
-        HoverHighlight.For(world).Tint = new Color(1.3f, 1.18f, 0.95f);
     }
 
     /// <summary>The quiet music loop on one source and the effects on another; the manager starts the music itself.</summary>
@@ -101,21 +100,5 @@ public static class MainScene
 
         new SceneObject(world, nameof(ShakeCameraController)).AddComponent<ShakeCameraController>();
         return main;
-    }
-
-    /// <summary>The whole screen, dimmed, saying how to begin; a press anywhere starts the level.</summary>
-    private static GameStartHelper StartArea(World world, GuiController gui, LocalizationController localization)
-    {
-        var canvas = UiKit.Canvas(world, "StartCanvas", sortingOrder: 10, gui.Transform);
-        var area = UiKit.Fill(world, "StartArea", canvas.Transform, new Color(0f, 0f, 0f, 0.25f));
-        var hint = UiKit.Rect(world, "Hint", area.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(640, 80));
-        UiKit.Panel(world, "HintPanel", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 72), UiKit.Backdrop);
-        var label = UiKit.Label(world, "HintText", hint.Transform, "TAP TO START", 34f);
-        label.Color = UiKit.Amber;
-        localization.LocalizationUiEntities.Add(new LocalizationUIEntity { LocalizationKey = "tap_to_start", TextBox = new UiTextBox(label) });
-
-        var helper = area.SceneObject.AddComponent<GameStartHelper>();
-        helper.OnPressedEvent.Bind(gui.StartGame);
-        return helper;
     }
 }

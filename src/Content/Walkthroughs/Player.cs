@@ -24,6 +24,9 @@ public sealed class Player(StepDriver driver)
     private const int CarryFrames = 12;
     private const float DropTolerance = 0.02f;
 
+    private const float RateAppTapSeconds = 0.5f;
+    private float? _nextRateAppTap;
+
     public StepDriver Driver { get; } = driver;
     public World World => Driver.World;
 
@@ -61,8 +64,31 @@ public sealed class Player(StepDriver driver)
 
     /// <summary>Waits until the start screen shows in front of a level, with no window or ad over it.</summary>
     public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
-        WaitUntil(() => !Interrupted && GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.StartArea: { } area }
-            && level.IsAlive() && area.IsAlive() && area.SceneObject.ActiveInHierarchy, "the start screen", patienceSeconds);
+        WaitUntil(() =>
+        {
+            DismissRateApp();
+            return !Interrupted && GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
+                && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
+        }, "the start screen", patienceSeconds);
+
+    /// <summary>Answers the rate-app question with "later", as a player keen to play on does, once it stands still.</summary>
+    private void DismissRateApp()
+    {
+        if (GameManager.Instance?.Gui is not { RateAppShowned: true, RateAppAnimator: { } window } || !window.IsAlive())
+        {
+            _nextRateAppTap = null;
+            return;
+        }
+        // The window eases in first; a tap that finds it still moving is tried again a little later.
+        _nextRateAppTap ??= World.Time.Time + RateAppTapSeconds;
+        if (World.Time.Time < _nextRateAppTap)
+            return;
+        var later = window.SceneObject.GetComponentsInChildren<RectTransform>().FirstOrDefault(rect => rect.SceneObject.Name == "LaterButton");
+        if (later is null || !later.SceneObject.ActiveInHierarchy)
+            return;
+        _nextRateAppTap = World.Time.Time + RateAppTapSeconds;
+        Driver.Tap(later.GetScreenRect().Center);
+    }
 
     /// <summary>The consent window or a full-screen ad is up, in the way of the game.</summary>
     public bool Interrupted => ConsentWindow is not null || SampleAdOverlay.Current is not null;
@@ -205,7 +231,13 @@ public sealed class Player(StepDriver driver)
     /// presses where the object shows, moves the pointer to where the spot shows over a few frames,
     /// keeps it there until the object hangs over the spot, and lets go.
     /// </summary>
-    public void DragOnto(string what, string where, float patienceSeconds = DefaultPatienceSeconds)
+    public void DragOnto(string what, string where, float patienceSeconds = DefaultPatienceSeconds) => DragOnto(what, where, null, "", patienceSeconds);
+
+    /// <summary>
+    /// As <see cref="DragOnto(string, string, float)"/>, and once over the spot keeps holding until
+    /// <paramref name="holdUntil"/> holds (a lamp held until it shows a mark) before letting go.
+    /// </summary>
+    public void DragOnto(string what, string where, Func<bool>? holdUntil, string holdingFor, float patienceSeconds = DefaultPatienceSeconds)
     {
         var item = Find(what).Transform;
         var spot = Find(where);
@@ -221,6 +253,39 @@ public sealed class Player(StepDriver driver)
         }, $"{item.Name} to hang over {spot.Name}", patienceSeconds);
         // Hold still a moment, as a careful player does, so the drop does not throw it past the cup.
         Driver.Frames(SettledFrames);
+        if (holdUntil is not null)
+            WaitUntil(holdUntil, holdingFor, patienceSeconds);
+        Driver.Release();
+    }
+
+    /// <summary>Presses on the object at the path where it shows, holds still until the condition holds, and lets go.</summary>
+    public void HoldOn(string path, Func<bool> until, string what, float patienceSeconds = DefaultPatienceSeconds)
+    {
+        Driver.PressObject(Find(path));
+        try
+        {
+            WaitUntil(until, what, patienceSeconds);
+        }
+        finally
+        {
+            Driver.Release();
+        }
+    }
+
+    /// <summary>
+    /// Presses on the object at <paramref name="what"/> and moves the pointer, a few frames for each,
+    /// to where each world point shows on screen, then lets go: a hammer swept across a wall.
+    /// </summary>
+    public void SweepThrough(string what, IEnumerable<Vector3> points, int framesPerPoint = 6)
+    {
+        Driver.PressObject(Find(what));
+        var camera = MainCamera();
+        foreach (var point in points)
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Driver.MoveTo(new Vector2(screen.X, screen.Y), framesPerPoint);
+        }
+        Driver.Frames(2);
         Driver.Release();
     }
 
@@ -272,6 +337,10 @@ public sealed class Player(StepDriver driver)
             keypad.OnInvalidInput.RemoveListener(Refused);
         }
     }
+
+    // The start area takes a click only once the main screen has eased in and no window lies over it.
+    private bool StartAreaCovered() =>
+        Manager.Gui is { } gui && (gui.TakesBack || !(gui.MainScreenAnimator?.GetCurrentState(0).IsName(WindowProtocol.IDLE_WINDOW_STATE) ?? true));
 
     private Camera MainCamera() => Camera.MainOf(World) ?? throw new WalkthroughFailedException("There is no main camera.");
 }

@@ -8,6 +8,8 @@ public static class RoomWalkthroughs
     private static readonly Dictionary<string, Walkthrough> Winning = new(StringComparer.Ordinal)
     {
         [StudyRoom.NAME] = StudyWalkthroughs.Win,
+        [ParlourRoom.NAME] = ParlourWalkthroughs.Win,
+        [CellarRoom.NAME] = CellarWalkthroughs.Win,
     };
 
     public static IReadOnlyCollection<string> Rooms => Winning.Keys;

@@ -1,18 +1,30 @@
+using Keyhollow.Engine.Collections;
+
 namespace Keyhollow.Engine.Audio;
 
 /// <summary>
-/// Plays nothing, but remembers every clip it was asked to play and tells whether a voice would
-/// still be sounding, from the clip's length. Used when there is no sound device, and by tests.
+/// Plays nothing, but remembers the latest clips it was asked to play and tells whether a voice
+/// would still be sounding, from the clip's length. Used when there is no sound device, and by tests.
+/// The history is bounded so a long silent run does not keep every sound it ever played.
 /// </summary>
-public sealed class NullAudioBackend : IAudioBackend
+public sealed class NullAudioBackend(int historyLength = NullAudioBackend.DefaultHistoryLength) : IAudioBackend
 {
-    private readonly List<PlayedSound> _played = [];
+    /// <summary>How many of the latest sounds <see cref="Played"/> keeps unless told otherwise.</summary>
+    public const int DefaultHistoryLength = 256;
+
+    private readonly RingBuffer<PlayedSound> _played = new(historyLength);
     private readonly Dictionary<AudioVoice, SilentVoice> _voices = [];
 
     /// <summary>Seconds of real time this backend has been updated for.</summary>
     public float Time { get; private set; }
 
+    /// <summary>The latest sounds played, oldest first, at most <see cref="HistoryLength"/> of them.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
+
+    public int HistoryLength => _played.Capacity;
+
+    /// <summary>Every sound played since the backend was made, including those the history no longer holds.</summary>
+    public long TotalPlayed => _played.TotalAdded;
 
     public void Play(AudioVoice voice, AudioClip clip, float volume, bool loop)
     {

@@ -19,6 +19,6 @@ public sealed class ConsoleLogSink : ILogSink
         var writer = entry.Level == LogLevel.Info
             ? _standardOutput ?? Console.Out
             : _standardError ?? Console.Error;
-        writer.WriteLine(LogLineFormat.Tag(entry.Level) + " " + entry.Message);
+        writer.WriteLine(LogLineFormat.Plain(entry));
     }
 }

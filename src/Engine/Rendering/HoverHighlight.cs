@@ -18,8 +18,14 @@ public sealed class HoverHighlight
     /// <summary>Layers whose objects light up; zero turns the highlight off.</summary>
     public int LayerMask { get; set; }
 
-    /// <summary>Multiplies the hovered object's colours (each channel capped at 1).</summary>
-    public Color Tint { get; set; } = new(1.25f, 1.15f, 0.9f);
+    /// <summary>
+    /// The colour the hovered object is washed towards, more at its silhouette; a wash rather than a
+    /// multiplier, so it shows on black iron as well as on white paper.
+    /// </summary>
+    public Color Color { get; set; } = new(1f, 0.78f, 0.36f);
+
+    /// <summary>How far the hovered object's faces turned to the viewer are washed towards <see cref="Color"/> (0 to 1).</summary>
+    public float Strength { get; set; } = 0.22f;
 
     public float MaxDistance { get; set; } = 100f;
 
@@ -45,11 +51,4 @@ public sealed class HoverHighlight
         var transform = renderer.Transform;
         return transform == Hovered.Transform || transform.IsChildOf(Hovered.Transform);
     }
-
-    /// <summary>The colour a highlighted surface is drawn with.</summary>
-    public Color Apply(Color color) => new(
-        Math.Min(1f, color.R * Tint.R),
-        Math.Min(1f, color.G * Tint.G),
-        Math.Min(1f, color.B * Tint.B),
-        color.A);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Keyhollow.Engine.Rendering;
 
-/// <summary>How a surface looks: named colours, an optional texture and its offset.</summary>
+/// <summary>How a surface looks: named colours, an optional texture and its offset, a made pattern, how glossy and metallic it is.</summary>
 public sealed class Material
 {
     /// <summary>The name shaders and content use for the surface colour (lamps, buttons and walls alike).</summary>
@@ -45,6 +45,18 @@ public sealed class Material
     /// </summary>
     public bool UvReveal { get; set; }
 
+    /// <summary>How sharp highlights are: 0 chalky, 1 polished like glass.</summary>
+    public float Smoothness { get; set; } = 0.25f;
+
+    /// <summary>0 for paint, wood and stone; 1 for bare metal, whose highlights take its own colour.</summary>
+    public float Metalness { get; set; }
+
+    /// <summary>A made texture under the colour; <see cref="SurfacePattern.None"/> for a plain surface.</summary>
+    public SurfacePattern Pattern { get; set; }
+
+    /// <summary>How many metres one repeat of <see cref="Pattern"/> covers.</summary>
+    public float PatternTile { get; set; } = 1f;
+
     public IEnumerable<string> ColorNames => _colors.Keys;
 
     public bool HasColor(string name) => _colors.ContainsKey(name);
@@ -61,7 +73,11 @@ public sealed class Material
     /// <summary>An independent copy: changing it leaves this material as it is.</summary>
     public Material Clone()
     {
-        var copy = new Material(Name) { TexturePath = TexturePath, MainTextureOffset = MainTextureOffset, UvReveal = UvReveal };
+        var copy = new Material(Name)
+        {
+            TexturePath = TexturePath, MainTextureOffset = MainTextureOffset, UvReveal = UvReveal,
+            Smoothness = Smoothness, Metalness = Metalness, Pattern = Pattern, PatternTile = PatternTile,
+        };
         foreach (var (name, color) in _colors)
             copy._colors[name] = color;
         return copy;

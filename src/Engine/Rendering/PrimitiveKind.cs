@@ -15,4 +15,7 @@ public enum PrimitiveKind
     Plane,
     Torus,
     RoundedBox,
+
+    /// <summary>A sphere pushed in and out by noise into facets, like a ball of crumpled paper.</summary>
+    CrumpledSphere,
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Keyhollow.Engine.Storage;
 
 /// <summary>
@@ -10,9 +12,15 @@ public interface IKeyValueStore
 
     int GetInt(string key, int defaultValue = 0);
 
+    /// <summary>True with the value when the key holds an int.</summary>
+    bool TryGetInt(string key, out int value);
+
     void SetInt(string key, int value);
 
     string GetString(string key, string defaultValue = "");
+
+    /// <summary>True with the value when the key holds a string.</summary>
+    bool TryGetString(string key, [NotNullWhen(true)] out string? value);
 
     void SetString(string key, string value);
 

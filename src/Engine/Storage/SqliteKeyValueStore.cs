@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Keyhollow.Engine.Logging;
 using Microsoft.Data.Sqlite;
 
@@ -53,10 +54,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public bool IsPersistent => _connection is not null;
 
     /// <summary>
-    /// Opens the store at <paramref name="filePath"/>, creating it when absent. A damaged file, a file
-    /// that is no database, or a database of another layout is moved aside under a dated name and a
-    /// fresh store takes its place. When the file cannot be reached at all (locked, no permission), it
-    /// is left alone and this run keeps its values in memory. Never throws for a bad file.
+    /// Opens the store at <paramref name="filePath"/>, creating it when absent. Never throws for a bad file:
+    /// <list type="bullet">
+    /// <item>A damaged file, a file that is no database, or a database of another layout is moved aside
+    /// under a dated name, and a fresh store starts with every row that could still be read from it.</item>
+    /// <item>A store of a newer version of the game is left untouched; this run starts from the values
+    /// it could read and keeps changes in memory.</item>
+    /// <item>A store that can be read but not written (read-only file or folder) is left as it is; this
+    /// run starts from its values and keeps changes in memory.</item>
+    /// <item>A file that cannot be reached at all is left alone and this run starts empty, in memory.</item>
+    /// </list>
     /// </summary>
     public static SqliteKeyValueStore Open(string filePath, Log log)
     {
@@ -69,15 +76,33 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
             return OpenFile(fullPath, log);
         }
+        catch (NewerStoreException newer)
+        {
+            var values = ReadOnlyCopy(fullPath);
+            log.Error($"The store {LogText.Quote(fullPath)} belongs to a newer version of Keyhollow (layout {newer.Version}; this version"
+                + $" reads layout {StoreSchema.Version}); it is left untouched and this run keeps its values in memory only"
+                + (values is null ? "." : $", starting from the {values.Kept} it holds."));
+            return InMemory(fullPath, log, values?.Values);
+        }
         catch (Exception failure) when (IsDamage(failure))
         {
             return ReplaceDamaged(fullPath, log, failure);
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"The store {fullPath} could not be opened ({failure.Message}); it is left untouched"
-                + " and this run keeps its values in memory only.");
-            return InMemory(fullPath, log);
+            var values = ReadOnlyCopy(fullPath);
+            if (values is null)
+            {
+                log.Error($"The store {LogText.Quote(fullPath)} could not be opened ({failure.Message}); it is left untouched"
+                    + " and this run keeps its values in memory only.");
+            }
+            else
+            {
+                log.Error($"The store {LogText.Quote(fullPath)} can be read but not written ({failure.Message}); this run starts from"
+                    + $" the {values.Kept} values it holds and keeps changes in memory only.");
+            }
+
+            return InMemory(fullPath, log, values?.Values);
         }
     }
 
@@ -86,6 +111,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    public bool TryGetInt(string key, out int value) => _values.TryGetInt(key, out value);
+
+    public bool TryGetString(string key, [NotNullWhen(true)] out string? value) => _values.TryGetString(key, out value);
 
     public void SetInt(string key, int value)
     {
@@ -154,34 +183,33 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (SqliteException failure)
         {
             // The value stays in memory, so this run goes on consistently; only the disk copy is behind.
-            _log.Error($"The store {FilePath} could not {what}: {failure.Message}");
+            _log.Error($"The store {LogText.Quote(FilePath)} could not {what}: {failure.Message}");
         }
     }
 
     private static SqliteKeyValueStore OpenFile(string fullPath, Log log)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = fullPath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose and block moving it aside.
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString());
-
+        var connection = Connect(fullPath, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            var isNew = StoreSchema.Verify(connection);
+            var layout = StoreSchema.Verify(connection);
+            if (layout.Kind == StoreLayoutKind.Newer)
+            {
+                throw new NewerStoreException(layout.Version);
+            }
+
             Pragma(connection, "PRAGMA journal_mode = WAL;");
             Pragma(connection, "PRAGMA synchronous = FULL;");
-            if (isNew)
+            if (layout.Kind == StoreLayoutKind.Empty)
             {
                 StoreSchema.Create(connection);
             }
 
-            var values = ReadAll(connection, fullPath, log);
-            return new SqliteKeyValueStore(fullPath, log, connection, values);
+            var scan = StoreRows.Read(connection, problem =>
+                log.Warning($"The store {LogText.Quote(fullPath)}: {problem}; the key reads as absent."));
+            ProbeWrite(connection);
+            return new SqliteKeyValueStore(fullPath, log, connection, scan.Values);
         }
         catch
         {
@@ -190,8 +218,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            // A pooled connection would keep the file open after Dispose and block moving it aside.
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString());
+
+    /// <summary>A read-only file or folder opens and reads fine; only a write tells.</summary>
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT OR REPLACE INTO entries (key, int_value, text_value) VALUES ('', 0, NULL);";
+        command.ExecuteNonQuery();
+        transaction.Rollback();
+    }
+
+    /// <summary>The rows of a store that is read but never written, or null when it cannot be read at all.</summary>
+    private static StoreRows.Scan? ReadOnlyCopy(string fullPath)
+    {
+        if (!File.Exists(fullPath))
+        {
+            return null;
+        }
+
+        // Without write access to its folder SQLite may refuse a write-ahead-log store; the immutable
+        // form reads the main file as it stands.
+        var immutable = new Uri(fullPath).AbsoluteUri + "?immutable=1";
+        foreach (var source in new[] { fullPath, immutable })
+        {
+            try
+            {
+                using var connection = Connect(source, SqliteOpenMode.ReadOnly);
+                connection.Open();
+                if (StoreSchema.HasExpectedColumns(connection))
+                {
+                    return StoreRows.Read(connection);
+                }
+            }
+            catch (SqliteException)
+            {
+                // Try the next way of reading it.
+            }
+        }
+
+        return null;
+    }
+
     private static SqliteKeyValueStore ReplaceDamaged(string fullPath, Log log, Exception damage)
     {
+        var salvage = ReadOnlyCopy(fullPath);
         string movedTo;
         try
         {
@@ -199,64 +280,69 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The store {fullPath} is damaged ({damage.Message}) and could not be moved aside"
-                + $" ({failure.Message}); this run keeps its values in memory only.");
-            return InMemory(fullPath, log);
+            log.Error($"The store {LogText.Quote(fullPath)} is damaged ({damage.Message}) and could not be moved aside"
+                + $" ({failure.Message}); this run keeps its values in memory only"
+                + (salvage is null ? "." : $", starting from the {salvage.Kept} rows that could be read."));
+            return InMemory(fullPath, log, salvage?.Values);
         }
 
-        log.Error($"The store {fullPath} could not be read ({damage.Message}); it was moved to {movedTo}"
-            + " and a fresh store was started.");
+        log.Error($"The store {LogText.Quote(fullPath)} could not be read ({damage.Message}); it was moved to {LogText.Quote(movedTo)}"
+            + " and a fresh store was started" + SalvageSummary(salvage) + ".");
         try
         {
-            return OpenFile(fullPath, log);
+            var fresh = OpenFile(fullPath, log);
+            if (salvage is not null)
+            {
+                fresh.Import(salvage.Values);
+            }
+
+            return fresh;
         }
         catch (Exception failure) when (failure is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"A fresh store could not be created at {fullPath} ({failure.Message});"
+            log.Error($"A fresh store could not be created at {LogText.Quote(fullPath)} ({failure.Message});"
                 + " this run keeps its values in memory only.");
-            return InMemory(fullPath, log);
+            return InMemory(fullPath, log, salvage?.Values);
         }
     }
 
-    private static SqliteKeyValueStore InMemory(string fullPath, Log log) =>
-        new(fullPath, log, connection: null, new MemoryKeyValueStore());
+    private static string SalvageSummary(StoreRows.Scan? salvage) => salvage switch
+    {
+        null => " with no row of the old one, which could not be read at all",
+        { HasUnreadableParts: true } => $" with the {salvage.Kept} rows that could still be read ({salvage.Lost} rows lost,"
+            + " and whatever stood on the pages that could not be read)",
+        _ => $" with the {salvage.Kept} rows that could still be read ({salvage.Lost} rows lost)",
+    };
+
+    /// <summary>Writes salvaged rows into this fresh store in one transaction.</summary>
+    private void Import(MemoryKeyValueStore rows)
+    {
+        using var transaction = _connection!.BeginTransaction();
+        _setInt!.Transaction = transaction;
+        _setString!.Transaction = transaction;
+        foreach (var key in rows.Keys)
+        {
+            if (rows.TryGetInt(key, out var number))
+            {
+                SetInt(key, number);
+            }
+            else if (rows.TryGetString(key, out var text))
+            {
+                SetString(key, text);
+            }
+        }
+
+        transaction.Commit();
+        _setInt.Transaction = null;
+        _setString.Transaction = null;
+    }
+
+    private static SqliteKeyValueStore InMemory(string fullPath, Log log, MemoryKeyValueStore? values = null) =>
+        new(fullPath, log, connection: null, values ?? new MemoryKeyValueStore());
 
     private static bool IsDamage(Exception failure) =>
         failure is InvalidDataException
         || failure is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteFormat or SqliteNotADatabase };
-
-    private static MemoryKeyValueStore ReadAll(SqliteConnection connection, string fullPath, Log log)
-    {
-        var values = new MemoryKeyValueStore();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, int_value, text_value FROM entries;";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            if (reader.IsDBNull(1))
-            {
-                if (!reader.IsDBNull(2))
-                {
-                    values.SetString(key, reader.GetString(2));
-                }
-
-                continue;
-            }
-
-            var number = reader.GetInt64(1);
-            if (number is < int.MinValue or > int.MaxValue)
-            {
-                // Only another writer could have put it there; skipping one key beats losing the store.
-                log.Warning($"The store {fullPath} holds {number} for key {LogText.Quote(key)}, beyond the int range; the key reads as absent.");
-                continue;
-            }
-
-            values.SetInt(key, (int)number);
-        }
-
-        return values;
-    }
 
     private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)
     {

@@ -4,7 +4,7 @@ namespace Keyhollow.Engine.Storage;
 
 /// <summary>
 /// Checks an existing database before anything is written to it, so a foreign or damaged file is
-/// moved aside unchanged, and creates the table in a new one.
+/// moved aside unchanged and a newer version's store is left alone, and creates the table in a new one.
 /// </summary>
 internal static class StoreSchema
 {
@@ -14,44 +14,59 @@ internal static class StoreSchema
 
     private static readonly string[] ExpectedColumns = ["key", "int_value", "text_value"];
 
-    /// <returns>True when the database is empty and needs <see cref="Create"/>.</returns>
-    /// <exception cref="InvalidDataException">The database is not a store of this version.</exception>
-    public static bool Verify(SqliteConnection connection)
+    /// <returns>What the database holds: nothing yet, a store of this version, or one of a newer version.</returns>
+    /// <exception cref="InvalidDataException">The database is damaged or not a store of ours.</exception>
+    public static StoreLayout Verify(SqliteConnection connection)
     {
-        var check = Scalar(connection, "PRAGMA quick_check;");
+        // One read transaction: every check sees the same state, even while another process creates the store.
+        using var snapshot = connection.BeginTransaction(deferred: true);
+        var applicationId = Convert.ToInt64(Scalar(snapshot, "PRAGMA application_id;"));
+        var version = Convert.ToInt64(Scalar(snapshot, "PRAGMA user_version;"));
+        if (applicationId == ApplicationId && version > Version)
+        {
+            return new StoreLayout(StoreLayoutKind.Newer, version);
+        }
+
+        var check = Scalar(snapshot, "PRAGMA quick_check;");
         if (!string.Equals(check as string, "ok", StringComparison.Ordinal))
         {
             throw new InvalidDataException("integrity check failed: " + check);
         }
 
-        if (Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema;")) == 0)
+        if (Convert.ToInt64(Scalar(snapshot, "SELECT count(*) FROM sqlite_schema;")) == 0)
         {
-            return true;
+            return new StoreLayout(StoreLayoutKind.Empty, version);
         }
 
-        var applicationId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id;"));
-        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version;"));
         if (applicationId != ApplicationId || version != Version)
         {
             throw new InvalidDataException($"not a store of version {Version} (application id {applicationId}, version {version})");
         }
 
-        var columns = ReadColumns(connection);
+        var columns = ReadColumns(connection, snapshot);
         if (!columns.SequenceEqual(ExpectedColumns, StringComparer.Ordinal))
         {
             throw new InvalidDataException("unexpected columns: " + string.Join(", ", columns));
         }
 
-        return false;
+        return new StoreLayout(StoreLayoutKind.Current, version);
     }
 
+    /// <summary>True when the entries table has the columns this version reads.</summary>
+    public static bool HasExpectedColumns(SqliteConnection connection) =>
+        ReadColumns(connection, transaction: null).SequenceEqual(ExpectedColumns, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Creates the table unless another process created it first: two first starts at once both
+    /// end with the same working store.
+    /// </summary>
     public static void Create(SqliteConnection connection)
     {
-        using var transaction = connection.BeginTransaction();
+        using var transaction = connection.BeginTransaction(deferred: false);
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
         command.CommandText =
-            "CREATE TABLE entries ("
+            "CREATE TABLE IF NOT EXISTS entries ("
             + " key TEXT PRIMARY KEY NOT NULL,"
             + " int_value INTEGER,"
             + " text_value TEXT,"
@@ -62,9 +77,10 @@ internal static class StoreSchema
         transaction.Commit();
     }
 
-    private static List<string> ReadColumns(SqliteConnection connection)
+    private static List<string> ReadColumns(SqliteConnection connection, SqliteTransaction? transaction)
     {
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = "SELECT name FROM pragma_table_info('entries') ORDER BY cid;";
         using var reader = command.ExecuteReader();
         var columns = new List<string>();
@@ -76,9 +92,10 @@ internal static class StoreSchema
         return columns;
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
+    private static object? Scalar(SqliteTransaction snapshot, string sql)
     {
-        using var command = connection.CreateCommand();
+        using var command = snapshot.Connection!.CreateCommand();
+        command.Transaction = snapshot;
         command.CommandText = sql;
         return command.ExecuteScalar();
     }

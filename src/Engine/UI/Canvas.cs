@@ -13,6 +13,7 @@ public sealed class Canvas : Component
     private Vector2 _referenceResolution = new(1280f, 720f);
     private float _matchWidthOrHeight;
     private int _sortingOrder;
+    private bool _fitInside;
 
     public Vector2 ReferenceResolution
     {
@@ -31,6 +32,20 @@ public sealed class Canvas : Component
         set
         {
             _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// True scales by the smaller of the two ratios, so the whole reference layout stays on screen
+    /// at any shape of window; it then overrides <see cref="MatchWidthOrHeight"/>.
+    /// </summary>
+    public bool FitInside
+    {
+        get => _fitInside;
+        set
+        {
+            _fitInside = value;
             Changed();
         }
     }
@@ -62,6 +77,8 @@ public sealed class Canvas : Component
             var screen = World.Screen;
             if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
                 return 1f;
+            if (_fitInside)
+                return MathF.Min(screen.Width / _referenceResolution.X, screen.Height / _referenceResolution.Y);
             // Blending in log space makes a screen twice as wide and half as tall come out even.
             var logWidth = MathF.Log2(screen.Width / _referenceResolution.X);
             var logHeight = MathF.Log2(screen.Height / _referenceResolution.Y);

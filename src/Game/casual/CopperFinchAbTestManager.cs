@@ -1,6 +1,7 @@
 using CopperFinch.KestrelSDK.Core;
 using CopperFinch.KestrelSDK.Services;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -36,15 +37,15 @@ public static class CopperFinchAbTestManager
         if (world.Store.HasKey(COHORT_KEY))
         {
             state.RunningCohort = world.Store.GetString(COHORT_KEY);
-            KestrelLogger.Info("In save cohort -> " + state.RunningCohort);
+            KestrelLogger.Info("In save cohort -> " + LogText.Inline(state.RunningCohort));
             if (Find(state.RunningCohort) is { } saved)
             {
                 ActiveCohort = saved;
-                KestrelLogger.Info("Player already in cohort -> " + saved.CohortName);
+                KestrelLogger.Info("Player already in cohort -> " + LogText.Inline(saved.CohortName));
             }
             else
             {
-                KestrelLogger.Warning($"Saved cohort not contains in settings. Run default cohort-> {control.CohortName} without saving");
+                KestrelLogger.Warning($"Saved cohort not contains in settings. Run default cohort-> {LogText.Inline(control.CohortName)} without saving");
             }
         }
         else
@@ -53,26 +54,26 @@ public static class CopperFinchAbTestManager
             var received = GameAnalyticsSDKService.GetRemoteConfigsValueAsString(COHORT_KEY, UNDEFINED_REMOTE_COHORT);
             if (received == UNDEFINED_REMOTE_COHORT)
             {
-                KestrelLogger.Warning($"Cohort not received from GA. Run default cohort-> {control.CohortName} without saving");
+                KestrelLogger.Warning($"Cohort not received from GA. Run default cohort-> {LogText.Inline(control.CohortName)} without saving");
             }
             else
             {
-                KestrelLogger.Info("Received cohort from GA " + received);
+                KestrelLogger.Info("Received cohort from GA " + LogText.Inline(received));
                 state.RunningCohort = received;
                 if (Find(received) is { } remote)
                 {
                     ActiveCohort = remote;
                     world.Store.SetString(COHORT_KEY, received);
-                    KestrelLogger.Info("Cohort was received from GA and saved. Run cohort-> " + received);
+                    KestrelLogger.Info("Cohort was received from GA and saved. Run cohort-> " + LogText.Inline(received));
                 }
                 else
                 {
-                    KestrelLogger.Warning($"Received cohort not contains in settings. Run default cohort-> {control.CohortName} without saving");
+                    KestrelLogger.Warning($"Received cohort not contains in settings. Run default cohort-> {LogText.Inline(control.CohortName)} without saving");
                 }
             }
         }
 
-        world.Log.Info($"Active Cohort -> {ActiveCohort.CohortIndex} - {ActiveCohort.CohortName}");
+        world.Log.Info($"Active Cohort -> {ActiveCohort.CohortIndex} - {LogText.Inline(ActiveCohort.CohortName)}");
         return state.RunningCohort;
     }
 

@@ -28,19 +28,29 @@ public static class CopperFinchLocalization
             LoadLocalization(GetPathToLocalization(GetCurrentSystemLang()), callback);
     }
 
+    /// <summary>Reads the texts again, for the application's language as it is now.</summary>
+    public static void Reload(Action<string>? callback)
+    {
+        Initialized = false;
+        Initialize(callback);
+    }
+
     /// <summary>The text for the key, or null when it is missing or no file could be read.</summary>
     public static string? GetLocalizationText(string key)
     {
-        var world = World.Current;
         if (!Initialized)
-        {
-            world.Log.Warning("Try get text but localization not init. Start initialize");
-            Initialize(lang => world.Log.Info("CopperFinch localization loaded. Device lang -> " + lang));
-        }
+            InitializeLate(World.Current);
         var map = State.Value.Map;
         if (map.Count == 0)
             return null;
         return map.GetValueOrDefault(key);
+    }
+
+    // Kept apart so the lambda's captured world is only allocated on this rare path, not on every lookup.
+    private static void InitializeLate(World world)
+    {
+        world.Log.Warning("Try get text but localization not init. Start initialize");
+        Initialize(lang => world.Log.Info("CopperFinch localization loaded. Device lang -> " + lang));
     }
 
     private static SystemLanguage GetCurrentSystemLang() => World.Current.App.DeviceLanguage;

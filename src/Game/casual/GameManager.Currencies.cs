@@ -11,7 +11,7 @@ public sealed partial class GameManager
     {
         if (GameOver)
             return;
-        CurrentCoinsCollected += BigCoin ? ActiveConfig.CoinsForBigCoin : ActiveConfig.CoinsForSmallCoin;
+        CurrentCoinsCollected = AddWithoutWrap(CurrentCoinsCollected, BigCoin ? ActiveConfig.CoinsForBigCoin : ActiveConfig.CoinsForSmallCoin);
         Gui?.UpdateCoins(false);
         VibrationController.Instance?.VibrateCollect();
         ParticleController.Instance?.PlayCoinsCollectedOnPlayer(BigCoin);
@@ -19,14 +19,14 @@ public sealed partial class GameManager
 
     public void IncreaseCoinsAndSave(int coinsAmount)
     {
-        CoinsCount += coinsAmount;
+        CoinsCount = AddWithoutWrap(CoinsCount, coinsAmount);
         Gui?.UpdateCoins(false);
         World.Store.SetInt(COINS_COUNT, CoinsCount);
     }
 
     public void IncreaseCoinsAndSave(int coinsAmount, Transform from)
     {
-        CoinsCount += coinsAmount;
+        CoinsCount = AddWithoutWrap(CoinsCount, coinsAmount);
         Gui?.UpdateCoins(false);
         Gui?.PlayCoinsEffect(from);
         World.Store.SetInt(COINS_COUNT, CoinsCount);
@@ -35,7 +35,7 @@ public sealed partial class GameManager
     /// <summary>Stores the new total at once, so a quit during the count-up keeps the reward.</summary>
     public void IncreaseCoinsAndSaveDelayed(int coinsAmount, Transform from)
     {
-        World.Store.SetInt(COINS_COUNT, CoinsCount + coinsAmount);
+        World.Store.SetInt(COINS_COUNT, AddWithoutWrap(CoinsCount, coinsAmount));
         Gui?.PlayCoinsEffect(from);
         var delayBefore = Gui?.DelayBeforeIncreaseCoins ?? 0f;
         var summary = Gui?.SummaryDelayForIncreaseCoins ?? 0f;
@@ -44,11 +44,11 @@ public sealed partial class GameManager
 
     public void GetFreeCoins() => IncreaseCoinsAndSave(ActiveConfig.CoinsFromAds);
 
-    public int GetMultipliedCurrentCoinsCount() => CurrentCoinsCollected * ActiveConfig.CoinsForAdsMultiplier;
+    public int GetMultipliedCurrentCoinsCount() => (int)Math.Clamp((long)CurrentCoinsCollected * ActiveConfig.CoinsForAdsMultiplier, int.MinValue, int.MaxValue);
 
     public void SaveCollectedCoins(bool multiplied)
     {
-        CoinsCount += multiplied ? GetMultipliedCurrentCoinsCount() : CurrentCoinsCollected;
+        CoinsCount = AddWithoutWrap(CoinsCount, multiplied ? GetMultipliedCurrentCoinsCount() : CurrentCoinsCollected);
         CurrentCoinsCollected = 0;
         Gui?.UpdateCoins(false);
         World.Store.SetInt(COINS_COUNT, CoinsCount);
@@ -79,7 +79,7 @@ public sealed partial class GameManager
 
     public void SaveCollectedKeys()
     {
-        KeysCount = Math.Min(KeysCount + CurrentKeysCollected, ActiveConfig.MaxKeysCount);
+        KeysCount = Math.Min(AddWithoutWrap(KeysCount, CurrentKeysCollected), ActiveConfig.MaxKeysCount);
         CurrentKeysCollected = 0;
         Gui?.UpdateKeys();
         World.Store.SetInt(KEYS_COUNT, KeysCount);
@@ -99,11 +99,15 @@ public sealed partial class GameManager
     {
         if (GameOver)
             return;
-        CurrentScore += SpecialAction ? ActiveConfig.ScorePerSpecialAction : ActiveConfig.ScorePerAction;
+        CurrentScore = AddWithoutWrap(CurrentScore, SpecialAction ? ActiveConfig.ScorePerSpecialAction : ActiveConfig.ScorePerAction);
         Gui?.UpdateScore();
         if (!SpecialAction)
             Gui?.UpdateProgress();
     }
+
+    /// <summary>Counts stop at the ends of the int range instead of wrapping to the other sign.</summary>
+    private static int AddWithoutWrap(int value, int amount) =>
+        (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
     public void SpecialActionReaction()
     {
@@ -114,7 +118,7 @@ public sealed partial class GameManager
         yield return Wait.Seconds(delayBefore);
         for (var i = 0; i < coinsAmount; i++)
         {
-            CoinsCount++;
+            CoinsCount = AddWithoutWrap(CoinsCount, 1);
             Gui?.UpdateCoins(false);
             yield return Wait.Seconds(delayStep);
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -36,39 +37,76 @@ public sealed partial class GameManager
         VibrationMuted = IsFlagSet(VIBRATION_SAVE);
         SoundsMuted = IsFlagSet(SOUND_SAVE);
         MusicMuted = IsFlagSet(MUSIC_SAVE);
-        NoAds = SaveHelper.IsNoAds();
+        NoAds = IsFlagSet(SaveHelper.NO_ADS_SAVE);
     }
 
     /// <summary>
-    /// A stored text that cannot be converted is reported with its key and value and the default
-    /// is used; the store keeps it until the game next changes that value.
+    /// A stored value that cannot be used is reported with its key and value and the default is
+    /// used; the store keeps it until the game next changes that value. A number out of its range
+    /// is brought into it, and a number stored as text is read as that number.
     /// </summary>
     private void InitializePlayerSettings()
     {
-        CurrentLevel = ReadInt(CURRENT_LEVEL, 1);
-        CurrentScore = ReadInt(CURRENT_SCORE, 0);
-        BestScore = ReadInt(BEST_SCORE, 0);
-        CoinsCount = ReadInt(COINS_COUNT, 0);
-        KeysCount = ReadInt(KEYS_COUNT, 0);
+        CurrentLevel = ReadInt(CURRENT_LEVEL, 1, min: 1);
+        CurrentScore = ReadInt(CURRENT_SCORE, 0, min: 0);
+        BestScore = ReadInt(BEST_SCORE, 0, min: 0);
+        CoinsCount = ReadInt(COINS_COUNT, 0, min: 0);
+        KeysCount = ReadInt(KEYS_COUNT, 0, min: 0);
         CurrentSkin = ReadInt(CURRENT_SKIN, DEFAULT_SKIN);
         SecondarySkin = ReadInt(SECONDARY_SKIN, DEFAULT_SECONDARY_SKIN);
         UnlockedSkins = ReadUnlockedSkins();
         SkinsStates = ReadSkinsStates();
-        CurrentAccumulationProgress = ReadInt(ACCUMULATION_PROGRESS, 0);
-        CurrentDay = ReadInt(CURRENT_DAY, 1);
+        CurrentAccumulationProgress = ReadInt(ACCUMULATION_PROGRESS, 0, min: 0, max: 100);
+        CurrentDay = ReadInt(CURRENT_DAY, 1, min: 1);
         LastDailyReward = ReadLastDailyReward();
     }
 
-    private bool IsFlagSet(string key) => World.Store.HasKey(key) && World.Store.GetInt(key) == 1;
+    private bool IsFlagSet(string key) => ReadInt(key, 0) == 1;
 
-    private int ReadInt(string key, int defaultValue) =>
-        World.Store.HasKey(key) ? World.Store.GetInt(key, defaultValue) : defaultValue;
+    private int ReadInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var store = World.Store;
+        if (!store.HasKey(key))
+            return defaultValue;
+        int value;
+        if (store.TryGetInt(key, out var stored))
+        {
+            value = stored;
+        }
+        else if (store.TryGetString(key, out var text)
+                 && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+        {
+            Log.Warning($"Stored value {LogText.Quote(text)} of key \"{key}\" is text; it is read as the number {parsed}.");
+            value = parsed;
+        }
+        else
+        {
+            ReportDamaged(key, StoredText(key), defaultValue.ToString(CultureInfo.InvariantCulture));
+            return defaultValue;
+        }
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value)
+            Log.Warning($"Stored value {value} of key \"{key}\" is out of range ({min} to {max}); {clamped} is used.");
+        return clamped;
+    }
+
+    /// <summary>A string key's text; an int stored in its place is read as its decimal text.</summary>
+    private string? ReadText(string key)
+    {
+        var store = World.Store;
+        if (store.TryGetString(key, out var text))
+            return text;
+        if (!store.TryGetInt(key, out var number))
+            return null;
+        var asText = number.ToString(CultureInfo.InvariantCulture);
+        Log.Warning($"Stored value {number} of key \"{key}\" is a number where text is kept; it is read as the text {LogText.Quote(asText)}.");
+        return asText;
+    }
 
     private List<int> ReadUnlockedSkins()
     {
-        if (!World.Store.HasKey(SKINS_STATE))
+        if (ReadText(SKINS_STATE) is not { } save)
             return [DEFAULT_SKIN];
-        var save = World.Store.GetString(SKINS_STATE);
         if (SkinsSaveEncoding.TryStringToSkinsList(save, out var skins))
             return skins;
         ReportDamaged(SKINS_STATE, save, DEFAULT_SKIN.ToString(CultureInfo.InvariantCulture));
@@ -79,7 +117,7 @@ public sealed partial class GameManager
     private Dictionary<int, SkinState> ReadSkinsStates()
     {
         var states = new Dictionary<int, SkinState>();
-        var save = World.Store.HasKey(SKINS_STATE) ? World.Store.GetString(SKINS_STATE) : "";
+        var save = World.Store.TryGetString(SKINS_STATE, out var text) ? text : "";
         if (save.Contains('-'))
         {
             if (SkinsSaveEncoding.TryStringToSkinsDictionary(save, Log, out var stored))
@@ -96,13 +134,19 @@ public sealed partial class GameManager
     {
         if (!World.Store.HasKey(LAST_DAILY_REWARD))
             return DateTime.MinValue;
-        var save = World.Store.GetString(LAST_DAILY_REWARD);
-        if (DateTime.TryParse(save, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date))
+        var save = World.Store.TryGetString(LAST_DAILY_REWARD, out var text) ? text : StoredText(LAST_DAILY_REWARD);
+        if (text is not null && DateTime.TryParse(save, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date))
             return date;
         ReportDamaged(LAST_DAILY_REWARD, save, DateTime.MinValue.ToString(CultureInfo.CurrentCulture));
         return DateTime.MinValue;
     }
 
+    /// <summary>What a key holds, as text for a log line.</summary>
+    private string StoredText(string key) =>
+        World.Store.TryGetString(key, out var text) ? text
+        : World.Store.TryGetInt(key, out var number) ? number.ToString(CultureInfo.InvariantCulture)
+        : "";
+
     private void ReportDamaged(string key, string value, string fallback) =>
-        Log.Warning($"Stored value \"{value}\" of key \"{key}\" cannot be read; using the default {fallback}.");
+        Log.Warning($"Stored value {LogText.Quote(value)} of key \"{key}\" cannot be read; using the default {fallback}.");
 }

@@ -2,6 +2,7 @@ using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -34,6 +35,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private string? _currentEnvPrefabName;
     private SceneObject? _currentEnv;
     private CohortData? _activeCohort;
+    private LevelsPreset? _playedLevels;
 
     /// <summary>The values of the state event.</summary>
     public enum GameState
@@ -80,7 +82,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
 
     public SpecificConfigurationProfile GameCurrentProfile => Cohort.SpecificPreset;
 
-    public LevelsPreset ActiveLevelsPreset => Cohort.LevelsPreset;
+    public LevelsPreset ActiveLevelsPreset => _playedLevels ?? Cohort.LevelsPreset;
 
     private CohortData Cohort => _activeCohort ?? CopperFinchAbTestManager.ActiveCohort;
 
@@ -122,8 +124,22 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private void InitializeGameProfile(Action? callback)
     {
         _activeCohort = CopperFinchAbTestManager.ActiveCohort;
+        _playedLevels = ChoosePlayedLevels(_activeCohort.LevelsPreset);
         CopperFinchAnalytics.SendPlayerCohortToAnalytics();
         callback?.Invoke();
+    }
+
+    /// <summary>The cohort's levels, or every room when the cohort's list names none that can be built.</summary>
+    private LevelsPreset ChoosePlayedLevels(LevelsPreset? preset)
+    {
+        if (preset is not null && BuiltInLevels.HasPlayableLevel(preset, World.Content))
+            return preset;
+        var builtIn = BuiltInLevels.From(World.Content);
+        if (builtIn.Levels.Count == 0)
+            return preset ?? builtIn;
+        Log.Warning($"The levels preset of cohort \"{LogText.Inline(_activeCohort?.CohortName)}\" names no level that can be built;"
+            + $" playing the built-in list of every room ({builtIn.Levels.Count}).");
+        return builtIn;
     }
 
     public void StartGame()
@@ -161,7 +177,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         LevelDone();
         if (!skipOrRevive)
         {
-            CurrentLevel++;
+            CurrentLevel = AddWithoutWrap(CurrentLevel, 1);
             World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
             World.Store.SetInt(CURRENT_SCORE, CurrentScore);
             return;
@@ -222,9 +238,9 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
             if (!ActiveLevelsPreset.UseResourcesLoading)
                 return World.Instantiate(ActiveLevelsPreset.NonResourcesLevels[entry]);
             var path = ActiveLevelsPreset.Levels[entry];
-            if (World.Content.FindTemplate(path) is { } template)
+            if (path is not null && World.Content.FindTemplate(path) is { } template)
                 return World.Instantiate(template);
-            Log.Error($"Level path \"{path}\" names no object template; trying the next level of the list.");
+            Log.Error($"Level path {LogText.Quote(path)} names no object template; trying the next level of the list.");
         }
         return null;
     }
@@ -281,7 +297,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         GameOver = true;
         SaveCollectedCoins(false);
         SaveCollectedKeys();
-        CurrentLevel++;
+        CurrentLevel = AddWithoutWrap(CurrentLevel, 1);
         World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
         World.Store.SetInt(CURRENT_SCORE, CurrentScore);
     }
@@ -302,7 +318,9 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private int InstantiateLevel(int LevelIndex)
     {
         Log.Info("Level index: " + LevelIndex);
-        var level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);
+        SceneObject? level;
+        using (World.FrameStatistics.TimeBuild($"level {LevelIndex}"))
+            level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);
         if (level is null)
         {
             Log.Error("The active levels preset names no level that can be built; the current level stays.");

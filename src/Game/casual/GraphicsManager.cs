@@ -45,7 +45,10 @@ public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
         if (settings.OverrideDirectionalLightSettings)
             ApplyLight(settings);
         if (settings.OverrideAmbientSkySettings)
+        {
             scene.AmbientSkyColor = settings.AmbientSkyColor;
+            scene.AmbientGroundColor = settings.AmbientGroundColor;
+        }
     }
 
     private void ApplyCamera(GraphicsSettings settings)

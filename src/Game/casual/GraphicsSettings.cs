@@ -21,4 +21,7 @@ public sealed class GraphicsSettings
     public Color DirectionalLightColor = Color.White;
     public bool OverrideAmbientSkySettings;
     public Color AmbientSkyColor = Color.Gray;
+
+    /// <summary>Ambient light from below, applied with the sky colour; ours, beside the preset's own fields.</summary>
+    public Color AmbientGroundColor = new(0.25f, 0.22f, 0.2f);
 }

@@ -2,12 +2,14 @@ using Keyhollow.Engine;
 
 namespace CopperFinch.Casual.SDK;
 
-/// <summary>Puts the translated texts into its text boxes on its first frame.</summary>
+/// <summary>Puts the translated texts into its text boxes on its first frame, and again when the language changes.</summary>
 public sealed class LocalizationController : Component
 {
     public List<LocalizationUIEntity> LocalizationUiEntities = [];
 
-    protected override void OnStart()
+    protected override void OnStart() => Refresh();
+
+    public void Refresh()
     {
         foreach (var entity in LocalizationUiEntities)
         {

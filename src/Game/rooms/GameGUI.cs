@@ -52,9 +52,14 @@ public sealed class GameGUI : GenericMBSingletone<GameGUI>
         World.FindObjectOfType<RoomController>()?.ActivatePOI(0);
     }
 
-    /// <summary>The back key works as the return button, and only while that button is on screen.</summary>
+    /// <summary>
+    /// The back key works as the return button, only while that button is on screen and no window
+    /// of the shell has the key.
+    /// </summary>
     private void PressReturnIfShown()
     {
+        if (GameManager.Instance?.Gui is { TakesBack: true })
+            return;
         if (NextBtnTween.IsAlive() && NextBtnTween.GetCurrentState(0).IsName(SHOW_STATE))
             ReturnClick();
     }

@@ -68,6 +68,7 @@ public sealed partial class RoomController : Component
     public Transform? PointStartView2;
     public Transform? PointStartView3;
     private bool _locked;
+    private readonly List<Touch> _touches = [];
 
     /// <summary>Moves to a point; control comes back when the blend ends.</summary>
     public void ActivatePOI(int index) => MoveToPOI(index, keepAim: false, controlAfterBlend: false);
@@ -106,7 +107,7 @@ public sealed partial class RoomController : Component
         if (Input.PointerHeld)
             PointerCast.Find<SimpleClickableData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMaskForClick)?.Click();
 
-        var touches = TouchesHelper.GetTouches();
+        var touches = TouchesHelper.GetTouches(_touches);
         if (touches.Count == 0 || touches[0].Phase != TouchPhase.Moved)
             return;
         LookAround(touches[0].DeltaPosition);

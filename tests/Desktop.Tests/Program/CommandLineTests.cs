@@ -24,13 +24,18 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frames", "0", "--frames takes a whole number above zero")]
     [InlineData("--frames", "ten", "--frames takes a whole number above zero")]
-    [InlineData("--fixed-dt", "5", "--fixed-dt takes seconds between 0 and 1")]
+    [InlineData("--fixed-dt", "5", "--fixed-dt takes seconds from 0.004 to 0.25")]
+    [InlineData("--fixed-dt", "1e-30", "--fixed-dt takes seconds from 0.004 to 0.25")]
+    [InlineData("--fixed-dt", "0.002", "--fixed-dt takes seconds from 0.004 to 0.25")]
+    [InlineData("--fixed-dt", "NaN", "--fixed-dt takes seconds from 0.004 to 0.25")]
+    [InlineData("--data-dir", "", "--data-dir needs a folder, not an empty text")]
+    [InlineData("--data-dir", "  ", "--data-dir needs a folder, not an empty text")]
     [InlineData("--seed", "1.5", "--seed takes a whole number")]
     [InlineData("--data-dir", "--headless", "--data-dir needs a value")]
-    [InlineData("--bogus", "", "Unknown option --bogus")]
+    [InlineData("--bogus", "", "Unknown option \"--bogus\"")]
     public void Parse_ExplainsWhatIsWrong(string option, string value, string expected)
     {
-        var args = value.Length == 0 ? new[] { option } : new[] { option, value };
+        var args = option == "--bogus" ? new[] { option } : new[] { option, value };
 
         var (options, error) = CommandLine.Parse(args);
 
@@ -43,5 +48,11 @@ public sealed class CommandLineTests
     {
         var (_, error) = CommandLine.Parse(["--lang"]);
         Assert.Equal("--lang needs a value.", error);
+    }
+
+    [Fact]
+    public void Usage_ListsEveryOptionOfTheTable()
+    {
+        Assert.All(CommandLine.Options, option => Assert.Contains(option.Name, CommandLine.Usage));
     }
 }

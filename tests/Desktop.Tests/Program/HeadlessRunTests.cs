@@ -1,3 +1,6 @@
+using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
+
 namespace Keyhollow.Desktop.Tests.Program;
 
 public sealed class HeadlessRunTests : IDisposable
@@ -56,10 +59,91 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void UnknownScenePath_ExitsNonZero_WithTheReasonOnStderr()
+    public void UnknownScenePath_ExitsWithUsageCode_InOneLine()
     {
         var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir, "--scene", "nowhere/at-all");
-        Assert.Equal(ExitCodes.Failed, code);
-        Assert.Contains("nowhere/at-all", err);
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("nowhere/at-all", line);
+    }
+
+    [Fact]
+    public void DataFolderThatIsAFile_ExitsWithUsageCode_InOneLine()
+    {
+        var file = Path.Combine(_dataDir, "not-a-folder");
+        File.WriteAllText(file, "x");
+
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", file);
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("is a file", line);
+    }
+
+    [Fact]
+    public void FramesWithAutoplay_StopsAtTheFrameLimit_BeforeTheLevelsAreDone()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay", "--levels", "50", "--frames", "90", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.DoesNotContain("won", output);
+        Assert.Contains("stopped cleanly after 90 frames", File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log")));
+    }
+
+    [Theory]
+    [InlineData("logs is a file")]
+    [InlineData("log file is a folder")]
+    public void LogFolderProblem_FallsBackToTheConsole_AndThePlayGoesOn(string problem)
+    {
+        if (problem == "logs is a file")
+            File.WriteAllText(Path.Combine(_dataDir, "logs"), "x");
+        else
+            Directory.CreateDirectory(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+
+        var (code, _, err) = Run("--headless", "--frames", "300", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, line => line.StartsWith("[ERROR] The log file could not be written", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("Level index: 0", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", err);
+    }
+
+    [Fact]
+    public void SecondCopy_OnTheSameDataFolder_SaysSoAndExitsWithItsOwnCode()
+    {
+        using (var store = SqliteKeyValueStore.Open(Path.Combine(_dataDir, GameProgram.StoreFileName), new Log()))
+            store.SetInt("clevel", 52);
+        using var firstCopy = DataFolderLock.Acquire(_dataDir);
+        Assert.True(firstCopy.IsHeld);
+
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
+        Assert.Contains("already running", err);
+        Assert.False(Directory.Exists(Path.Combine(_dataDir, "logs")));
+        using var after = SqliteKeyValueStore.Open(Path.Combine(_dataDir, GameProgram.StoreFileName), new Log());
+        Assert.Equal(52, after.GetInt("clevel"));
+    }
+
+    [Fact]
+    public void OutsideText_ReachesTheLogQuotedAndCut()
+    {
+        var huge = "7\n2026-01-01 00:00:00.000 [ERROR] forged\u202e" + new string('x', 10_000_000);
+        using (var store = SqliteKeyValueStore.Open(Path.Combine(_dataDir, GameProgram.StoreFileName), new Log()))
+        {
+            store.SetString("clevel", huge);
+            store.SetString("cohort", "ghost\n[ERROR] forged cohort");
+        }
+
+        var (code, _, err) = Run("--headless", "--frames", "120", "--data-dir", _dataDir, "--lang", "xx\n[ERROR] forged language\0");
+
+        Assert.True(code == ExitCodes.Clean, err);
+        var lines = File.ReadAllLines(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[(INFO|WARNING|ERROR)\] ", line));
+        Assert.All(lines, line => Assert.True(line.Length < 2_000, $"a line of {line.Length} characters"));
+        Assert.DoesNotContain(lines, line => line.Contains('\u202e') || line.Contains('\0'));
+        Assert.Contains(lines, line => line.Contains($"({huge.Length} characters)", StringComparison.Ordinal));
     }
 }

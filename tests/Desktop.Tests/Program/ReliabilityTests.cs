@@ -43,6 +43,33 @@ public sealed class ReliabilityTests : IDisposable
     }
 
     [Fact]
+    public async Task SecondCopy_WhileTheFirstPlays_IsRefused_AndRewindsNothing()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Keyhollow.dll"));
+        foreach (var arg in new[] { "--headless", "--autoplay", "--levels", "50", "--data-dir", _dataDir })
+            start.ArgumentList.Add(arg);
+        using var first = Process.Start(start)!;
+        _ = first.StandardError.ReadToEndAsync();
+        using (var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            while (await first.StandardOutput.ReadLineAsync(patience.Token) is { } line && !line.Contains(", won, ", StringComparison.Ordinal))
+            {
+            }
+        }
+
+        var stderr = new StringWriter();
+        var code = GameProgram.Run(["--headless", "--frames", "60", "--data-dir", _dataDir], new StringWriter(), stderr);
+        first.Kill(entireProcessTree: true);
+        await first.WaitForExitAsync();
+
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
+        Assert.Contains("already running", stderr.ToString());
+        using var store = SqliteKeyValueStore.Open(StorePath, new Log());
+        Assert.True(store.GetInt(LevelKey) >= 2, $"the save holds level {store.GetInt(LevelKey)} after a won level");
+    }
+
+    [Fact]
     public void DamagedSave_IsMovedAside_AndTheGameStartsAfresh()
     {
         File.WriteAllText(StorePath, "this is not a save file, just some words");

@@ -20,7 +20,7 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display, ITestOutputHelpe
         }
         var shot = Path.Combine(_dataDir, "shots", "showcase.png");
 
-        var (code, _, err) = WindowedProgram.Run(display, "--scene", "demo/showcase", "--frames", "90", "--fixed-dt", "0.0167", "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, _, err) = WindowedProgram.Run(display, "--scene", "demo/showcase", "--frames", "90", "--fixed-dt", "0.016", "--screenshot", shot, "--data-dir", _dataDir);
 
         Assert.True(code == 0, $"exit code {code}: {err}");
         Assert.True(File.Exists(shot), "no screenshot was written");

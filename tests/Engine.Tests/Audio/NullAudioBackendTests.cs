@@ -49,4 +49,20 @@ public sealed class NullAudioBackendTests
 
         Assert.Equal(0.5f, backend.VolumeOf(Voice));
     }
+
+    [Fact]
+    public void Played_KeepsOnlyTheLatest_UpToItsHistoryLength()
+    {
+        using var backend = new NullAudioBackend(historyLength: 3);
+        var tap = AudioFixture.Clip("tap", 0.1f);
+        for (var i = 0; i < 10; i++)
+        {
+            backend.Play(new AudioVoice(i), tap, 1f, loop: false);
+            backend.Update(1f);
+        }
+
+        Assert.Equal([7f, 8f, 9f], backend.Played.Select(played => played.Time));
+        Assert.Equal(10, backend.TotalPlayed);
+        Assert.Equal(NullAudioBackend.DefaultHistoryLength, new NullAudioBackend().HistoryLength);
+    }
 }

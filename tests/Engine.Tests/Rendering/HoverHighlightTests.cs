@@ -83,16 +83,6 @@ public sealed class HoverHighlightTests
     }
 
     [Fact]
-    public void Apply_TintsEachChannel_CappedAtOne_KeepingAlpha()
-    {
-        using var host = TestHosts.Strict();
-        var highlight = HoverHighlight.For(host.World);
-        highlight.Tint = new Color(2f, 0.5f, 1f);
-
-        Assert.Equal(new Color(1f, 0.2f, 0.3f, 0.4f), highlight.Apply(new Color(0.6f, 0.4f, 0.3f, 0.4f)));
-    }
-
-    [Fact]
     public void For_IsOnePerWorld()
     {
         using var first = TestHosts.Strict();

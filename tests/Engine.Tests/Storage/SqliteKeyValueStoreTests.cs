@@ -2,6 +2,7 @@ using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
 using Microsoft.Data.Sqlite;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Keyhollow.Engine.Tests.Storage;
 
@@ -11,8 +12,11 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     private readonly MemoryLogSink _sink = new();
     private readonly Log _log = new();
 
-    public SqliteKeyValueStoreTests()
+    private readonly ITestOutputHelper _output;
+
+    public SqliteKeyValueStoreTests(ITestOutputHelper output)
     {
+        _output = output;
         _log.AddSink(_sink);
     }
 
@@ -203,6 +207,136 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         using var reopened = SqliteKeyValueStore.Open(nested, _log);
         Assert.Equal(3, reopened.GetInt("clevel"));
+    }
+
+    [Fact]
+    public void SqliteKeyValueStore_CarriesEveryGoodRowIntoTheFreshStore_WhenOneRowBreaksTheRules()
+    {
+        WriteRows(("clevel", 52), ("coins", 900), ("skins", "10,3"));
+        Raw("PRAGMA ignore_check_constraints = ON; INSERT INTO entries VALUES ('broken', 1, 'both');");
+
+        using var store = SqliteKeyValueStore.Open(StorePath, _log);
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal((52, 900, "10,3"), (store.GetInt("clevel"), store.GetInt("coins"), store.GetString("skins")));
+        Assert.False(store.HasKey("broken"));
+        Assert.Single(Directory.GetFiles(_folder.Path, "store.db.damaged-*"), path => !path.EndsWith("-wal") && !path.EndsWith("-shm"));
+        var error = Assert.Single(_sink.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.Contains("with the 3 rows that could still be read (1 rows lost)", error.Message);
+        store.Dispose();
+        using var reopened = SqliteKeyValueStore.Open(StorePath, _log);
+        Assert.Equal(52, reopened.GetInt("clevel"));
+    }
+
+    [Fact]
+    public void SqliteKeyValueStore_KeepsEveryRow_WhenOnlyTheKeyIndexIsDamaged()
+    {
+        var rows = Enumerable.Range(0, 300).Select(index => ("key" + index, (object)index)).ToArray();
+        WriteRows(rows);
+        var indexPage = Convert.ToInt64(RawScalar("SELECT rootpage FROM sqlite_schema WHERE type = 'index';"));
+        var pageSize = Convert.ToInt64(RawScalar("PRAGMA page_size;"));
+        using (var file = File.Open(StorePath, FileMode.Open, FileAccess.ReadWrite))
+        {
+            file.Position = (indexPage - 1) * pageSize;
+            file.Write(Enumerable.Repeat((byte)0xA5, (int)pageSize).ToArray());
+        }
+
+        using var store = SqliteKeyValueStore.Open(StorePath, _log);
+
+        Assert.True(store.IsPersistent);
+        Assert.All(rows, row => Assert.Equal((int)row.Item2, store.GetInt(row.Item1)));
+        Assert.True(_sink.Contains(LogLevel.Error, "with the 300 rows that could still be read (0 rows lost)"));
+    }
+
+    [Fact]
+    public void SqliteKeyValueStore_LeavesANewerStoreUntouched_AndPlaysItsValuesFromMemory()
+    {
+        WriteRows(("clevel", 52), ("skins", "10,3"));
+        Raw($"PRAGMA user_version = {StoreSchema.Version + 1};");
+        var original = File.ReadAllBytes(StorePath);
+
+        using (var store = SqliteKeyValueStore.Open(StorePath, _log))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.Equal((52, "10,3"), (store.GetInt("clevel"), store.GetString("skins")));
+            store.SetInt("clevel", 53);
+            Assert.Equal(53, store.GetInt("clevel"));
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(StorePath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*damaged*"));
+        var error = Assert.Single(_sink.Entries);
+        Assert.Contains("belongs to a newer version", error.Message);
+    }
+
+    [Fact]
+    public void SqliteKeyValueStore_StartsFromTheReadableValues_WhenTheFileCannotBeWritten()
+    {
+        WriteRows(("clevel", 52), ("coins", 900));
+        using var readOnly = ReadOnlyFile.TryMake(StorePath);
+        if (readOnly.WhyUnavailable is { } reason)
+        {
+            _output.WriteLine($"Skipped: {reason}.");
+            return;
+        }
+
+        using var store = SqliteKeyValueStore.Open(StorePath, _log);
+        store.SetInt("clevel", 53);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal((53, 900), (store.GetInt("clevel"), store.GetInt("coins")));
+        Assert.True(_sink.Contains(LogLevel.Error, "can be read but not written"));
+        Assert.Single(_sink.Entries);
+    }
+
+    [Fact]
+    public async Task SqliteKeyValueStore_GivesEveryOpenerAWorkingStore_WhenFirstStartsRace()
+    {
+        for (var round = 0; round < 5; round++)
+        {
+            var path = _folder.File($"race-{round}.db");
+            using var start = new Barrier(4);
+            var stores = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return SqliteKeyValueStore.Open(path, _log);
+            })));
+
+            Assert.All(stores, opened => Assert.True(opened.IsPersistent, string.Join("\n", _sink.Entries.Select(entry => entry.Message))));
+            foreach (var opened in stores)
+            {
+                opened.Dispose();
+            }
+        }
+
+        Assert.Empty(_sink.Entries);
+    }
+
+    private void WriteRows(params (string Key, object Value)[] rows)
+    {
+        using var store = SqliteKeyValueStore.Open(StorePath, _log);
+        foreach (var (key, value) in rows)
+        {
+            if (value is int number)
+            {
+                store.SetInt(key, number);
+            }
+            else
+            {
+                store.SetString(key, (string)value);
+            }
+        }
+    }
+
+    private void Raw(string sql) => RawScalar(sql);
+
+    private object? RawScalar(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 
     private void AssertMovedAsideWith(byte[] originalContent, string description)

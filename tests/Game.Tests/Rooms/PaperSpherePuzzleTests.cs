@@ -164,14 +164,24 @@ public sealed class PaperSpherePuzzleTests
     {
         using var game = new GameFixture().WithLevels(1).Start();
         var effects = new SceneObject(game.World, "Effects").AddComponent<ParticleController>();
-        effects.SphereStandFX = game.World.Content.RegisterTemplate("fx/stand", () => new SceneObject(game.World, "stand"));
+        effects.SphereFailFX = game.World.Content.RegisterTemplate("fx/fail", () => new SceneObject(game.World, "fail"));
+        // The puzzle lives elsewhere than the level, so only the puzzle's own choice puts the effect there.
+        var puzzle = new SceneObject(game.World, "Puzzle").AddComponent<PaperSpherePuzzle>();
+        var sphere = new SceneObject(game.World, "Sphere");
+        sphere.Transform.Position = new Vector3(1f, 2f, 3f);
+        puzzle.Spheres = [sphere.Transform];
+        puzzle.Triggers = [new SceneObject(game.World, "Right").AddComponent<SimpleTrigger>()];
+        var wrong = new SceneObject(game.World, "Wrong").AddComponent<SimpleTrigger>();
+        puzzle.InvalidTriggers = [wrong];
         game.Host.Step();
+        wrong.Triggered = true;
 
-        effects.SpawnSphereStandFX(game.Manager.CurrentLevelController!.Transform, new Vector3(1f, 2f, 3f) + new Vector3(0f, 0.01f, 0f));
+        puzzle.OnDrop();
 
-        var stand = game.Manager.CurrentLevelGO!.Transform.Find("stand");
-        Assert.NotNull(stand);
-        Assert.Equal(new Vector3(1f, 2.01f, 3f), stand.Position);
+        var fail = game.Manager.CurrentLevelGO!.Transform.Find("fail");
+        Assert.NotNull(fail);
+        Assert.Equal(new Vector3(1f, 2.01f, 3f), fail.Position);
+        Assert.Null(puzzle.Transform.Find("fail"));
     }
 
     [Fact]

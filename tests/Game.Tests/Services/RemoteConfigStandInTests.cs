@@ -38,6 +38,7 @@ public sealed class RemoteConfigStandInTests : IDisposable
 
     [Theory]
     [InlineData(null, "is missing")]
+    [InlineData("""{"cohort": "control"}""", "\"cohort\" needs an object of cohort names and weights")]
     [InlineData("[1, 2]", "is not a JSON object")]
     [InlineData("{ not json", "is not valid JSON")]
     public void MissingOrBrokenFile_AnswersWithNoValues_AndSaysWhy(string? file, string why)

@@ -1,110 +1,414 @@
-using System.Collections;
+using System.Globalization;
+using CopperFinch.KestrelSDK;
+using CopperFinch.KestrelSDK.Services;
+using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
-using Keyhollow.Engine.Routines;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.UI;
 
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
-/// The UI shell as the game session calls it. Until its windows exist it runs the plain path:
-/// a win moves on to the next level after a short wait, a loss restarts the level, and the
-/// start area shows between levels. The counters it would show are kept for the screens.
+/// The UI shell: owns the screen-space windows and panels and shows and hides them only through
+/// their animators, keeps the coins and keys counters, drives the settings switches, and forwards
+/// the start and restart actions and the score to where they belong.
 /// </summary>
-public sealed class GuiController : Component
+public sealed partial class GuiController : Component
 {
+    public const string SHOW_WINDOW_STATE = WindowProtocol.SHOW_WINDOW_STATE;
+    public const string IDLE_WINDOW_STATE = WindowProtocol.IDLE_WINDOW_STATE;
+    public const string HIDE_WINDOW_STATE = WindowProtocol.HIDE_WINDOW_STATE;
+    public const string SWITCHER_IDLE_OFF_STATE = "SwitcherTurnOffIdle";
+    public const string SWITCHER_IDLE_ON_STATE = "SwitcherTurnOnIdle";
+    public const string SWITCHER_TURN_OFF_STATE = "SwitcherTurnOff";
+    public const string SWITCHER_TURN_ON_STATE = "SwitcherTurnOn";
+    public const string REWARD_TEXT_FORMAT = "REWARD: {0}";
+    public const string NOT_ENOUGH_SHOW_STATE = "NotEnoughShow";
+
+    /// <summary>The store's app-details page; the application identifier goes after the equals sign.</summary>
+    public const string GOOGLE_PLAY_LINK = "https://store.keyhollow.app/apps/details?id=";
+
+    public ScoreController? _ScoreController;
+    public Text? CoinsCount;
     public float DelayForWinWindow = 2f;
-    public float DelayBeforeIncreaseCoins = 1f;
-    public float SummaryDelayForIncreaseCoins = 0.2f;
+    public Animator? SoundAnimator;
+    public Animator? MusicAnimator;
+    public Animator? VibrationAnimator;
+    public Animator? SkinsAnimator;
+    public Animator? CurrencyAnimator;
+    public SceneObject? CoinsObject;
+    public SceneObject? KeysObject;
+    public List<SceneObject> KeysActive = [];
+    public List<SceneObject> KeysInActive = [];
+    public SceneObject? SettingsButton;
+    public SceneObject? VibrationSettingsSwitcher;
+    public SceneObject? SoundsSettingsSwitcher;
+    public SceneObject? MusicSettingsSwitcher;
+    public SceneObject? VibrationSwitcherGroup;
+    public SceneObject? VibrationOn;
+    public SceneObject? VibrationOff;
+    public Animator? MainScreenAnimator;
+    public Animator? ScoreAnimator;
+    public Animator? SettingsAnimator;
+    public Animator? ErrorAnimator;
+    public Animator? RateAppAnimator;
+    public SceneObject? Loader;
+    public SceneObject? GameStartHelper;
+    public SceneObject? SkinsButton;
+    public CoinsCollectEffect? CoinsEffectController;
+    public SceneObject? BannersBG;
+    public SceneObject? WithdrawConsentButton;
+    public Animator? NoAdsFreeGold;
+    public Animator? DailiesAnimator;
+    public bool RateAppShowned;
+    public Transform? coinsSpawnPos;
 
-    /// <summary>The full-screen start area, shown while no level is played.</summary>
-    public GameStartHelper? StartArea;
+    private const int KeySlots = 3;
 
-    public int ShownCoins { get; private set; }
-    public int ShownKeys { get; private set; }
-    public int WayPointsCount { get; private set; }
-    public bool RateAppShown { get; private set; }
+    private CommonGameConfig? _commonGameConfig;
+    private bool _settingsOpenedAsScreen;
+    private int _backTakenFrame = -1;
+
+    public float SummaryDelayForIncreaseCoins => CoinsEffectController.IsAlive() ? CoinsEffectController.SummaryDelayForIncreaseCoins : 0.2f;
+
+    public float DelayBeforeIncreaseCoins => CoinsEffectController.IsAlive() ? CoinsEffectController.DelayBeforeIncreaseCoins : 1f;
+
+    /// <summary>
+    /// True while the back key belongs to the shell: a window is open, or this frame's back press
+    /// already closed one. The room's own back action then stays still.
+    /// </summary>
+    public bool TakesBack => _backTakenFrame == Time.FrameCount || AnyWindowOpen();
+
+    private static GameManager? Manager => GameManager.Instance;
+
+    private CommonGameConfig Config => _commonGameConfig ?? Manager?.ActiveConfig ?? new CommonGameConfig();
 
     public void InitializeGui(CommonGameConfig activeConfig, int progressionPoints)
     {
-        WayPointsCount = progressionPoints;
-        ShowStartArea(true);
-        UpdateCoins(false);
-        UpdateKeys();
+        _commonGameConfig = activeConfig;
+        UpdateVibrationButtonState();
+        UpdateMusicButtonState();
+        UpdateSoundsButtonState();
+        if (_ScoreController.IsAlive())
+        {
+            _ScoreController.ResetData(progressionPoints);
+            _ScoreController.ShowBestScore();
+            _ScoreController.SetupProgressView();
+        }
+        switch (activeConfig.GameCurrency)
+        {
+            case CurrencyTypeEnum.CoinsAndKeys:
+                SetActive(CoinsObject, true);
+                SetActive(KeysObject, true);
+                UpdateCoins(false);
+                UpdateKeys();
+                break;
+            case CurrencyTypeEnum.Keys:
+                SetActive(KeysObject, true);
+                UpdateCoins(false);
+                UpdateKeys();
+                break;
+            case CurrencyTypeEnum.Coins:
+                SetActive(CoinsObject, true);
+                UpdateCoins(false);
+                break;
+        }
+        InitializeSkinsPages();
+        SetActive(SkinsButton, activeConfig.GameHasSkins);
+        if (activeConfig.ShowSettingsButton)
+        {
+            SetActive(SettingsButton, true);
+            SetActive(VibrationSettingsSwitcher, activeConfig.VibrationSettings);
+            SetActive(SoundsSettingsSwitcher, activeConfig.SoundsSettings);
+            SetActive(MusicSettingsSwitcher, activeConfig.MusicSettings);
+        }
+        else
+        {
+            SetActive(SettingsButton, false);
+            SetActive(VibrationSwitcherGroup, activeConfig.ShowVibrationSwitcher);
+        }
+        if (activeConfig.CurrentAdsProvider != AdsProvider.NoAds && !SaveHelper.IsNoAds())
+            SetActive(BannersBG, true);
+        PrepareWinLoseWindows();
+        CopperFinchGDPR.RequestGdprApplicability(applies => SetActive(WithdrawConsentButton, applies));
+        CopperFinchGDPR.CheckGDPR();
     }
 
-    /// <summary>The start area was pressed: play the current level.</summary>
-    public void StartGame()
+    public void ShowHideMainScreen(bool show)
     {
-        if (GameManager.Instance is not { GameOver: true } manager)
+        if (show && !RateAppShowned)
+            WindowProtocol.ShowResident(MainScreenAnimator);
+        else
+            WindowProtocol.HideResident(MainScreenAnimator);
+        if (!RateAppShowned)
+            SetActive(GameStartHelper, show);
+        if (show)
+        {
+            CopperFinchGDPR.CheckGDPR();
+            CopperFinchAdsManager.ShowCrossPromo();
+        }
+        else
+        {
+            CopperFinchAdsManager.HideCrossPromo();
+        }
+    }
+
+    public void ShowHideScore(bool show) => WindowProtocol.Resident(ScoreAnimator, show);
+
+    public void ShowHideCurrency(bool show) => WindowProtocol.Resident(CurrencyAnimator, show);
+
+    public void ShowHideSettings(bool show)
+    {
+        PlayTap();
+        if (!show)
+            _settingsOpenedAsScreen = false;
+        WindowProtocol.PopUp(SettingsAnimator, show);
+    }
+
+    public void OpenSettings(bool show)
+    {
+        ShowHideSettings(show);
+        _settingsOpenedAsScreen = show;
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+        ShowHideCurrency(!show);
+    }
+
+    public void ShowHideError(bool show)
+    {
+        if (show)
+        {
+            WindowProtocol.ShowPopUp(ErrorAnimator);
             return;
-        ShowStartArea(false);
-        manager.StartGame();
+        }
+        ShowHideMainScreen(true);
+        ShowHideScore(true);
+        WindowProtocol.HidePopUp(ErrorAnimator);
     }
 
-    public void RestartGame()
+    public void ShowHideRateApp(bool show)
     {
-        if (GameManager.Instance is not { } manager)
+        RateAppShowned = show;
+        WindowProtocol.PopUp(RateAppAnimator, show);
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+        ShowHideCurrency(!show);
+    }
+
+    /// <summary>The daily-rewards window, when the game has one.</summary>
+    public void ShowHideDailies(bool show)
+    {
+        WindowProtocol.PopUp(DailiesAnimator, show);
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+    }
+
+    /// <summary>The skins (customize) window.</summary>
+    public void ShowHideSkins(bool show)
+    {
+        PlayTap();
+        WindowProtocol.PopUp(SkinsAnimator, show);
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+        ShowCoinsForced(show, true);
+    }
+
+    public void ShowHideLoader(bool show) => SetActive(Loader, show);
+
+    public void ShowHideBannersBg(bool show) => SetActive(BannersBG, show);
+
+    public void ShowCoinsForced(bool show, bool hideKeys)
+    {
+        var currency = Config.GameCurrency;
+        if (show)
+        {
+            SetActive(CoinsObject, true);
+            if (currency is CurrencyTypeEnum.Keys or CurrencyTypeEnum.CoinsAndKeys)
+                SetActive(KeysObject, !hideKeys);
             return;
-        manager.LevelRestart();
-        manager.NextLevel(true, false, false);
-        ShowStartArea(true);
+        }
+        SetActive(CoinsObject, currency is CurrencyTypeEnum.Coins or CurrencyTypeEnum.CoinsAndKeys);
+        SetActive(KeysObject, currency is CurrencyTypeEnum.Keys or CurrencyTypeEnum.CoinsAndKeys);
     }
 
-    /// <summary>The level ended: the win or the lose sequence.</summary>
-    public void GameOver(bool failed)
-    {
-        ShowStartArea(false);
-        StartRoutine(failed ? LoseSequence() : WinSequence());
-    }
-
-    public void ResetScoreController(int waypointsCount) => WayPointsCount = waypointsCount;
-
+    /// <summary>Shows the held coins with the ones picked up in this level, before they are banked.</summary>
     public void UpdateCoins(bool updateCustomizeBuyButton)
     {
-        if (GameManager.Instance is { } manager)
-            ShownCoins = manager.CoinsCount + manager.CurrentCoinsCollected;
+        if (Manager is not { } manager || !CoinsCount.IsAlive())
+            return;
+        CoinsCount.Content = (manager.CoinsCount + manager.CurrentCoinsCollected).ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateKeys()
     {
-        if (GameManager.Instance is { } manager)
-            ShownKeys = manager.KeysCount;
+        var keys = Manager is { } manager ? manager.KeysCount + manager.CurrentKeysCollected : 0;
+        for (var i = 0; i < KeySlots; i++)
+        {
+            SetActive(i < KeysActive.Count ? KeysActive[i] : null, i < keys);
+            SetActive(i < KeysInActive.Count ? KeysInActive[i] : null, i >= keys);
+        }
     }
 
-    public void UpdateScore()
+    public void UpdateVibrationButtonState()
+    {
+        var muted = Manager?.VibrationMuted ?? false;
+        UpdateSwitcher(VibrationAnimator, muted);
+        SetActive(VibrationOn, !muted);
+        SetActive(VibrationOff, muted);
+    }
+
+    public void UpdateSoundsButtonState() => UpdateSwitcher(SoundAnimator, Manager?.SoundsMuted ?? false);
+
+    public void UpdateMusicButtonState() => UpdateSwitcher(MusicAnimator, Manager?.MusicMuted ?? false);
+
+    /// <summary>Flips the switch first, so turning sounds off is silent and turning them on clicks.</summary>
+    public void SwitchVibration()
+    {
+        Manager?.SwitchVibration();
+        PlayTap();
+        UpdateVibrationButtonState();
+    }
+
+    public void SwitchSounds()
+    {
+        Manager?.SwitchSounds();
+        PlayTap();
+        UpdateSoundsButtonState();
+    }
+
+    public void SwitchMusic()
+    {
+        Manager?.SwitchMusic();
+        PlayTap();
+        UpdateMusicButtonState();
+    }
+
+    public void GetFreeCoins(Transform? pos)
+    {
+        PlayTap();
+        coinsSpawnPos = pos;
+        if (!CopperFinchAdsManager.RewardedAdsIsAvailable())
+            PlayNotice(NoAdsFreeGold);
+        CopperFinchAdsManager.ShowRewarded(OnFreeCoinsSuccess);
+    }
+
+    public void OnFreeCoinsSuccess()
+    {
+        Manager?.GetFreeCoins();
+        UpdateCoins(false);
+        PlayCoinsEffect(coinsSpawnPos);
+        CopperFinchAnalytics.AdShow(AdsType.Rewarded, AdsPlacement.coins, "undefined");
+    }
+
+    public void PlayCoinsEffect(Transform? pos)
+    {
+        if (CoinsEffectController.IsAlive() && pos.IsAlive())
+            CoinsEffectController.Play(pos.Position);
+    }
+
+    public void RateAppOpenStore()
+    {
+        World.App.OpenUrl(GOOGLE_PLAY_LINK + Uri.EscapeDataString(World.App.Identifier));
+        ShowHideRateApp(false);
+    }
+
+    public void WithdrawConsentClick_GUIAction() => CopperFinchGDPR.WithdrawConsent();
+
+    /// <summary>Hands the rewards to the daily-rewards window, when the game has one.</summary>
+    public void InitializeDailies(List<DailyRewardEntity> rewards)
     {
     }
 
-    public void UpdateProgress()
+    public void StartGame()
+    {
+        if (Manager is not { GameOver: true } manager)
+            return;
+        manager.StartGame();
+        ShowHideMainScreen(false);
+        _ScoreController?.ShowHideAdditionalInfo(false);
+    }
+
+    public void ResetScoreController(int waypointsCount)
+    {
+        if (!_ScoreController.IsAlive())
+            return;
+        _ScoreController.ResetData(waypointsCount);
+        _ScoreController.ShowBestScore();
+    }
+
+    public void UpdateScore() => _ScoreController?.UpdateScore();
+
+    public void UpdateProgress() => _ScoreController?.UpdateProgress();
+
+    protected override void OnEnable() => World.App.BackRequested += Back;
+
+    protected override void OnDisable() => World.App.BackRequested -= Back;
+
+    /// <summary>
+    /// The back key closes the topmost pop-up the way its own close button does. On a window where
+    /// the player must choose it does nothing; with none open the room has it.
+    /// </summary>
+    private void Back()
+    {
+        if (MustChoose())
+        {
+            _backTakenFrame = Time.FrameCount;
+            return;
+        }
+        if (WindowProtocol.IsPopUpOpen(ErrorAnimator))
+            ShowHideError(false);
+        else if (WindowProtocol.IsPopUpOpen(RateAppAnimator))
+            ShowHideRateApp(false);
+        else if (WindowProtocol.IsPopUpOpen(SettingsAnimator))
+        {
+            if (_settingsOpenedAsScreen)
+                OpenSettings(false);
+            else
+                ShowHideSettings(false);
+        }
+        else if (WindowProtocol.IsPopUpOpen(DailiesAnimator))
+            ShowHideDailies(false);
+        else if (WindowProtocol.IsPopUpOpen(SkinsAnimator))
+            ShowHideSkins(false);
+        else
+            return;
+        _backTakenFrame = Time.FrameCount;
+    }
+
+    private bool AnyWindowOpen() =>
+        MustChoose() ||
+        WindowProtocol.IsPopUpOpen(ErrorAnimator) || WindowProtocol.IsPopUpOpen(RateAppAnimator) ||
+        WindowProtocol.IsPopUpOpen(SettingsAnimator) || WindowProtocol.IsPopUpOpen(DailiesAnimator) ||
+        WindowProtocol.IsPopUpOpen(SkinsAnimator);
+
+    /// <summary>The customize window's pages, when the game has skins to show.</summary>
+    private void InitializeSkinsPages()
     {
     }
 
-    public void PlayCoinsEffect(Transform from)
+    private static void UpdateSwitcher(Animator? switcher, bool muted)
     {
+        if (!switcher.IsAlive())
+            return;
+        var (turn, idle) = muted
+            ? (SWITCHER_TURN_OFF_STATE, SWITCHER_IDLE_OFF_STATE)
+            : (SWITCHER_TURN_ON_STATE, SWITCHER_IDLE_ON_STATE);
+        var state = switcher.GetCurrentState(0);
+        if (!state.IsName(idle) && !state.IsName(turn))
+            switcher.Play(turn);
     }
 
-    public void ShowHideRateApp(bool show) => RateAppShown = show;
-
-    private IEnumerator WinSequence()
+    private static void PlayNotice(Animator? notice)
     {
-        yield return Wait.Seconds(DelayForWinWindow);
-        if (GameManager.Instance is not { } manager)
-            yield break;
-        manager.LevelNext();
-        manager.SaveCollectedCoins(false);
-        manager.SaveCollectedKeys();
-        manager.NextLevel(false, false, false);
-        ShowStartArea(true);
+        if (notice.IsAlive())
+            notice.Play(NOT_ENOUGH_SHOW_STATE);
     }
 
-    private IEnumerator LoseSequence()
-    {
-        yield return Wait.NextFrame;
-        RestartGame();
-    }
+    private static void PlayTap() => AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
 
-    private void ShowStartArea(bool show)
+    private static void SetActive(SceneObject? sceneObject, bool active)
     {
-        if (StartArea.IsAlive())
-            StartArea.SceneObject.SetActive(show);
+        if (sceneObject.IsAlive())
+            sceneObject.SetActive(active);
     }
 }

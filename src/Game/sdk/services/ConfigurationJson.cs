@@ -1,40 +1,105 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Json;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK;
 
-/// <summary>Reads configuration assets from JSON content files, reporting what cannot be read.</summary>
+/// <summary>
+/// Reads configuration assets from JSON content files field by field: a field that cannot be read
+/// keeps its default with one warning naming the file and the field, a section given as null reads
+/// as its defaults, and a file cut short keeps the fields written before the cut.
+/// </summary>
 public static class ConfigurationJson
 {
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    // Assets registered with the generated context read without reflection; any other type still reads.
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ConfigurationJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
-    /// <summary>The asset in the file, or null with an error line naming the file.</summary>
-    public static T? Read<T>(World world, string path) where T : class
+    /// <summary>
+    /// The asset in the file. Fields the file does not give, or gives in a form that cannot be read,
+    /// keep their value in <paramref name="defaults"/> (or the type's own defaults). Null, with an
+    /// error line naming the file, when the file is missing or nothing in it can be read.
+    /// </summary>
+    public static T? Read<T>(World world, string path, T? defaults = null) where T : class
     {
+        ArgumentNullException.ThrowIfNull(world);
         var text = world.Content.LoadText(path);
         if (text is null)
         {
             world.Log.Error($"Configuration file \"{path}\" is missing.");
             return null;
         }
-        try
+        return Parse(text, path, world.Log, defaults);
+    }
+
+    /// <summary>Reads the asset from JSON text, reporting what cannot be read under the given file name.</summary>
+    public static T? Parse<T>(string text, string path, Log log, T? defaults = null) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(log);
+        if (string.IsNullOrWhiteSpace(text))
         {
-            var asset = JsonSerializer.Deserialize<T>(text, Options);
-            if (asset is null)
-                world.Log.Error($"Configuration file \"{path}\" holds no {typeof(T).Name}.");
-            return asset;
-        }
-        catch (JsonException e)
-        {
-            world.Log.Error($"Configuration file \"{path}\" is not valid JSON: {e.Message}");
+            log.Error($"Configuration file \"{path}\" is empty; its defaults are used.");
             return null;
         }
+
+        var (root, fault) = JsonSalvage.Parse(text, ReaderOptions);
+        if (root is not JsonObject fields)
+        {
+            log.Error(fault is null
+                ? $"Configuration file \"{path}\" holds no {typeof(T).Name}: its text is not a JSON object."
+                : $"Configuration file \"{path}\" is not valid JSON ({fault}); nothing in it could be read.");
+            return null;
+        }
+        if (fault is not null)
+        {
+            if (fields.Count == 0)
+            {
+                log.Error($"Configuration file \"{path}\" is not valid JSON ({fault}); nothing in it could be read.");
+                return null;
+            }
+            log.Error($"Configuration file \"{path}\" is not valid JSON ({fault}); the fields before the fault are kept.");
+        }
+
+        var type = (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+        JsonFieldCheck.RemoveUnreadable(fields, type, (field, found) =>
+            log.Warning($"Configuration file \"{path}\": field \"{field}\" cannot be read from {LogText.Quote(found)}; it keeps its default."));
+        if (defaults is not null)
+            fields = Overlay(JsonSerializer.SerializeToNode(defaults, type)!.AsObject(), fields);
+        try
+        {
+            return fields.Deserialize(type) ?? defaults;
+        }
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException or NotSupportedException)
+        {
+            log.Error($"Configuration file \"{path}\" could not be read ({failure.Message}); its defaults are used.");
+            return defaults;
+        }
+    }
+
+    private static JsonObject Overlay(JsonObject baseline, JsonObject fields)
+    {
+        foreach (var (name, value) in fields.ToList())
+        {
+            fields.Remove(name);
+            baseline[name] = value;
+        }
+        return baseline;
     }
 }

@@ -1,5 +1,6 @@
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK;
 
@@ -12,9 +13,13 @@ public static class CopperFinchSettingsReader
 {
     public const string BUILT_IN_COHORT_NAME = "control";
 
-    public static CopperFinchSettings Read(World world, string path = CopperFinchSettings.ASSET_PATH)
+    /// <param name="defaults">
+    /// What a field the settings file cannot give holds; the game's own build defaults, where they
+    /// differ from the settings' plain defaults (the loader scene it starts in, for one).
+    /// </param>
+    public static CopperFinchSettings Read(World world, string path = CopperFinchSettings.ASSET_PATH, CopperFinchSettings? defaults = null)
     {
-        var settings = ConfigurationJson.Read<CopperFinchSettings>(world, path) ?? new CopperFinchSettings();
+        var settings = ConfigurationJson.Read(world, path, defaults) ?? defaults ?? new CopperFinchSettings();
         settings.Cohorts = settings.Cohorts?.Where(c => c is not null).ToArray() ?? [];
         if (settings.Cohorts.Length == 0)
         {
@@ -30,9 +35,7 @@ public static class CopperFinchSettingsReader
                 ?? new CommonGameConfig();
             cohort.SpecificPreset = ReadPreset(world, cohort.SpecificPresetPath, control == cohort ? null : control.SpecificPreset)
                 ?? new SpecificConfigurationProfile();
-            cohort.LevelsPreset = ReadPreset(world, cohort.LevelsPresetPath, control == cohort ? null : control.LevelsPreset)
-                ?? new LevelsPreset();
-            cohort.LevelsPreset.Levels ??= [];
+            cohort.LevelsPreset = ReadLevels(world, cohort.LevelsPresetPath, control == cohort ? null : control.LevelsPreset);
         }
         return settings;
     }
@@ -42,5 +45,31 @@ public static class CopperFinchSettingsReader
         if (string.IsNullOrEmpty(path))
             return fallback;
         return ConfigurationJson.Read<T>(world, path) ?? fallback;
+    }
+
+    /// <summary>
+    /// A levels file names its levels by content path. An entry that is no name is skipped; a list
+    /// left with no entry is played as the built-in list of every room (see <see cref="BuiltInLevels"/>).
+    /// </summary>
+    private static LevelsPreset ReadLevels(World world, string? path, LevelsPreset? fallback)
+    {
+        if (string.IsNullOrEmpty(path) || ConfigurationJson.Read<LevelsPreset>(world, path) is not { } preset)
+            return fallback ?? new LevelsPreset();
+        if (!preset.UseResourcesLoading)
+        {
+            world.Log.Warning($"Levels preset \"{path}\" does not load its levels by path, but a file can name them only by path; its paths are used.");
+            preset.UseResourcesLoading = true;
+        }
+        var names = new List<string>();
+        for (var index = 0; index < preset.Levels.Count; index++)
+        {
+            var entry = preset.Levels[index];
+            if (string.IsNullOrWhiteSpace(entry))
+                world.Log.Warning($"Levels preset \"{path}\": entry {index} ({LogText.Quote(entry)}) names no level and is skipped.");
+            else
+                names.Add(entry);
+        }
+        preset.Levels = names;
+        return preset;
     }
 }

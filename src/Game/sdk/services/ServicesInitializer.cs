@@ -3,6 +3,7 @@ using CopperFinch.KestrelSDK.Core;
 using CopperFinch.KestrelSDK.Services.Ads;
 using CopperFinch.KestrelSDK.Services.GameAnalytics;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK.Services;
 
@@ -134,7 +135,7 @@ public sealed class ServicesInitializer : DontDestroyOnLoadSingleton<ServicesIni
         flags.CohortWasInit = true;
         KestrelLogger.Info("Initialize cohort");
         var running = CopperFinchAbTestManager.InitializeCohorts_RemoteGenerating(_settings.Cohorts);
-        KestrelLogger.Info("Initialized cohort " + running);
+        KestrelLogger.Info("Initialized cohort " + LogText.Inline(running));
         LoadingMainSceneAndShowCanvas();
     }
 

@@ -37,9 +37,11 @@ public static class RemoteConfigStandIn
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Name == COHORT_KEY && property.Value.ValueKind == JsonValueKind.Object)
+                if (property.Name == COHORT_KEY)
                 {
-                    if (DrawCohort(world, property.Value, chance) is { } cohort)
+                    if (property.Value.ValueKind != JsonValueKind.Object)
+                        world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": \"{COHORT_KEY}\" needs an object of cohort names and weights; no cohort is given.");
+                    else if (DrawCohort(world, property.Value, chance) is { } cohort)
                         values[COHORT_KEY] = cohort;
                 }
                 else if (ValueText(property.Value) is { } value)

@@ -1,0 +1,327 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.Moonwell;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Haptics;
+using Keyhollow.Engine.Physics;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Tweening;
+using Keyhollow.Content.Ui;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.UI;
+using static Keyhollow.Content.Rooms.RoomKit;
+
+namespace Keyhollow.Content.Rooms;
+
+/// <summary>
+/// Room 3, the Cellar Workshop, in dim lantern light. Five dark, cracked rocks in the stone wall
+/// hide the safe; the hammer, moved while the pressure zone is held, knocks them out and flies
+/// off, baring the safe. At the sink, the two taps set to the bands painted beside them run the
+/// water clear and a float trips the safe's catch. Either order works; the safe's code typed on
+/// the keypad by the door wins. Two coins and the room's key wait on the tool bench.
+/// </summary>
+public static class CellarRoom
+{
+    public const string PATH = "levels/room_3";
+    public const string NAME = "Cellar";
+
+    // The points of interest, by index.
+    public const int ROOM_VIEW = 0;
+    public const int ROCK_WALL = 1;
+    public const int SINK = 2;
+    public const int KEYPAD = 3;
+    public const int TOOL_BENCH = 4;
+
+    public const string HAMMER = "RockWall/Hammer";
+    public const string ROCKS = "RockWall/Rocks";
+    public const string LEFT_TAP = "Sink/LeftTap";
+    public const string RIGHT_TAP = "Sink/RightTap";
+    public const int TARGET_ROCKS = 5;
+
+    /// <summary>The bands each tap's value must end in, painted on the gauges.</summary>
+    public static readonly Vector2 LeftBand = new(0.20f, 0.32f);
+    public static readonly Vector2 RightBand = new(0.08f, 0.20f);
+
+    // The stone wall's face, where the rocks sit, and the plane the hammer moves in before it.
+    private const float WallFace = -3.05f;
+    private const float HammerX = -2.86f;
+    private static readonly Vector3 SafeCentre = new(-3.25f, 1.2f, 0f);
+    private static readonly Vector3 Size = new(7f, 3f, 6f);
+
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+
+    private static SceneObject Build(World world)
+    {
+        // The palette: flagstones, lime-washed brick, old oak, iron and copper under a lantern.
+        var flagstone = new Material("Flagstone", Color.FromBytes(0x5A, 0x52, 0x4A));
+        var limewash = new Material("Limewash", Color.FromBytes(0x9A, 0x8A, 0x74));
+        var beams = new Material("Beams", Color.FromBytes(0x4A, 0x36, 0x26));
+        var oak = new Material("Oak", Color.FromBytes(0x6E, 0x4E, 0x32));
+        var stone = new Material("Stone", Color.FromBytes(0x7A, 0x70, 0x66));
+        var darkStone = new Material("CrackedStone", Color.FromBytes(0x3A, 0x32, 0x2E));
+        var crack = new Material("Crack", Color.FromBytes(0x14, 0x10, 0x0E));
+        var iron = new Material("Iron", Color.FromBytes(0x4C, 0x4C, 0x50));
+        var copper = new Material("Copper", Color.FromBytes(0xB8, 0x70, 0x40));
+        var enamel = new Material("Enamel", Color.FromBytes(0xD8, 0xD4, 0xC8));
+        var steel = new Material("Steel", Color.FromBytes(0x6C, 0x6A, 0x68));
+        var safeInside = new Material("SafeInside", Color.FromBytes(0x1E, 0x1A, 0x18));
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x30, 0x2A, 0x26));
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x4A, 0x42, 0x3C));
+        var doorway = new Material("Doorway", Color.FromBytes(0xFF, 0xD8, 0xA0)) { EmissionColor = Color.FromBytes(0xE0, 0xA8, 0x60) };
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
+        var brass = new Material("Brass", Color.FromBytes(0xD0, 0xA0, 0x48)) { EmissionColor = Color.FromBytes(0x30, 0x22, 0x08) };
+        var glow = new Material("LanternGlass", Color.FromBytes(0xFF, 0xC8, 0x78)) { EmissionColor = Color.FromBytes(0xFF, 0xA8, 0x48) };
+        var ink = Color.FromBytes(0xF2, 0xA5, 0x3A);
+
+        // The level root carries the level and the room; the preset brings the lantern light and dusty fog.
+        var root = new SceneObject(world, NAME);
+        var level = root.AddComponent<LevelController>();
+        level.NeededProgression = 4;
+        level.GraphicsPreset = GraphicsPresetsEnum.Preset_3;
+        var room = root.AddComponent<RoomController>();
+
+        // The shell, a worn mat, the ceiling beams and the lantern hanging over the middle.
+        var shell = new SceneObject(world, "Shell", root.Transform).Transform;
+        Shell(world, shell, Size, flagstone, limewash, beams);
+        shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
+        Block(world, "Mat", shell, new Vector3(0.2f, 0.01f, 0.2f), new Vector3(2.4f, 0.02f, 1.6f), new Material("Mat", Color.FromBytes(0x6A, 0x3A, 0x28)));
+        for (var i = 0; i < 4; i++)
+            Block(world, $"Beam_{i}", shell, new Vector3(0, 2.9f, -2.2f + i * 1.5f), new Vector3(7f, 0.18f, 0.2f), beams);
+        Block(world, "LanternChain", shell, new Vector3(0.2f, 2.55f, 0.3f), new Vector3(0.02f, 0.5f, 0.02f), iron);
+        Block(world, "Lantern", shell, new Vector3(0.2f, 2.2f, 0.3f), new Vector3(0.18f, 0.26f, 0.18f), glow, PrimitiveKind.RoundedBox);
+        var lantern = new SceneObject(world, "LanternLight", shell).AddComponent<PointLight>();
+        lantern.Transform.LocalPosition = new Vector3(0.2f, 2.1f, 0.3f);
+        lantern.Color = Color.FromBytes(0xFF, 0xA8, 0x50);
+        lantern.Intensity = 1.6f;
+        lantern.Range = 6f;
+
+        // Left wall: the stone wall with the safe sunk in it behind five cracked rocks, and the hammer.
+        var rockWall = new SceneObject(world, "RockWall", root.Transform).Transform;
+        foreach (var (name, centre, size) in new[]
+        {
+            ("MasonryLow", new Vector3(-3.275f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 2.0f)),
+            ("MasonryHigh", new Vector3(-3.275f, 2.2f, 0f), new Vector3(0.45f, 1.6f, 2.0f)),
+            ("MasonryNear", new Vector3(-3.275f, 1.2f, -0.65f), new Vector3(0.45f, 0.6f, 0.7f)),
+            ("MasonryFar", new Vector3(-3.275f, 1.2f, 0.65f), new Vector3(0.45f, 0.6f, 0.7f)),
+        })
+            Block(world, name, rockWall, centre, size, stone);
+        var safe = Safe(world, "Safe", rockWall, SafeCentre, steel, safeInside, brass);
+        safe.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
+        var safeSound = SafeSound(world, safe);
+        var rocks = Rocks(world, rockWall, stone, darkStone, crack);
+        var hammer = Hammer(world, rockWall, oak, iron);
+        var zone = PressureZone(world, root.Transform);
+
+        // Back wall, left: the sink with its two taps, their gauges, the jet and the float.
+        var sinkRoot = new SceneObject(world, "Sink", root.Transform).Transform;
+        var sink = CellarSink.Build(world, sinkRoot, new Vector3(-1.2f, 0, 2.7f), LeftBand, RightBand, oak, enamel, copper, iron);
+
+        // Back wall, right: the way out, with the keypad and the alarm.
+        var exit = new SceneObject(world, "Exit", root.Transform).Transform;
+        var (keypad, doorHinge, alarm) = Exit(world, exit, new Vector3(1.3f, 0, 2.96f), room, oak, iron, doorway, keypadFrame, keyCap, ink);
+
+        // Right wall: the tool bench, with two coins and the room's key among the tools.
+        var bench = new SceneObject(world, "ToolBench", root.Transform).Transform;
+        Piece(world, "Bench", bench, new Vector3(3.05f, 0, 0f), Table(new Vector3(0.8f, 0.85f, 1.8f), 0.09f), oak, beams);
+        Block(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron);
+        Block(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), new Vector3(0.3f, 0.22f, 0.5f), new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)));
+        Block(world, "Pegboard", bench, new Vector3(3.47f, 1.5f, 0f), new Vector3(0.02f, 0.8f, 1.6f), beams);
+        foreach (var (z, length) in new[] { (-0.5f, 0.35f), (-0.15f, 0.28f), (0.25f, 0.4f) })
+            Block(world, $"HungTool_{z}", bench, new Vector3(3.44f, 1.55f, z), new Vector3(0.03f, length, 0.04f), iron);
+        Coin(world, "CoinByVice", bench, new Vector3(2.85f, 0.86f, -0.3f), gold);
+        Coin(world, "CoinOnToolbox", bench, new Vector3(3.15f, 1.09f, 0.4f), gold);
+        KeyPickup(world, "Key", bench, new Vector3(2.85f, 0.86f, 0.05f), brass);
+
+        // Where the secondary skins sit: on the bench's toolbox end and on the sink's shelf.
+        level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnBench", bench, new Vector3(2.9f, 0.85f, 0.7f)));
+        level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnSinkShelf", sinkRoot, new Vector3(-0.45f, 1.62f, 2.85f)));
+
+        // Points of interest. Seen from the room view, no turn to one crosses another's volume:
+        // the sink's sits above the turn to the rock wall, the keypad's above the turn to the bench.
+        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0.3f, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.6f), new Vector3(0.2f, 1.75f, -2.5f),
+            showReturnButton: false, volumeOffset: new Vector3(-0.1f, -1.09f, -1.0f));
+        var wallView = Poi(world, room, ROCK_WALL, "RockWall", new Vector3(-3.0f, 1.2f, 0f), new Vector3(0.2f, 0.5f, 0.8f), new Vector3(-1.05f, 1.25f, 0f));
+        var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.9f, 0.2f, 0.3f), new Vector3(-1.2f, 1.85f, 1.55f));
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.4f, 0.5f, 0.3f), new Vector3(2.3f, 1.45f, 1.75f));
+        Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.7f, 0.3f, 1.6f), new Vector3(1.5f, 1.75f, -0.2f));
+
+        // The opening shot from the stairs' corner, and the three places the opening look-around visits.
+        var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
+        defaultCam.Transform.LocalPosition = new Vector3(-1.2f, 2.5f, -2.8f);
+        defaultCam.Transform.LookAt(new Vector3(0.3f, 0.8f, 1f));
+        defaultCam.AddComponent<VirtualCamera>().Priority = 20;
+        room.DefaultCam = defaultCam;
+        room.PointStartView1 = Spot(world, "StartView_RockWall", root.Transform, new Vector3(-3.1f, 1.2f, 0f));
+        room.PointStartView2 = Spot(world, "StartView_Bench", root.Transform, new Vector3(3.0f, 1.0f, 0f));
+        // The last look rests on the back wall's middle, clear of every point, where turns start from.
+        room.PointStartView3 = Spot(world, "StartView_BackWall", root.Transform, new Vector3(0.3f, 1.1f, 3f));
+        room.SafeController = safe;
+
+        // The chain. At the rock wall the hammer takes the pointer while the zone is held; the room
+        // does not turn meanwhile. Five cracked rocks out bare the safe.
+        var holdLock = zone.SceneObject.AddComponent<RoomLockWhileZoneHeld>();
+        holdLock.Room = room;
+        holdLock.Zone = zone;
+        wallView.OnActivate.Bind(() =>
+        {
+            if (!hammer.Completed)
+                hammer.Enabled = true;
+        });
+        wallView.OnActivateBlink.Bind(() =>
+        {
+            hammer.Enabled = false;
+            zone.ShowHide(false);
+        });
+        hammer.OnComplete.Bind(safe.Show);
+        hammer.OnComplete.Bind(RoomFeedback.Both(AudioClipsEnum.SkinSelectFinish, HapticPattern.Success));
+        rocks.Knocked.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Impact));
+
+        // The taps turn while held and are judged when let go; both in their bands unlock the safe.
+        sinkView.OnActivate.Bind(sink.Activate);
+        sinkView.OnActivateBlink.Bind(sink.UnfocusePOI);
+        sink.OnComplete.Bind(safe.Switch);
+        sink.OnComplete.Bind(RoomFeedback.Both(AudioClipsEnum.Water, HapticPattern.Success));
+
+        // The open safe reveals the code; the code opens the door.
+        safe.OnActivatePOI.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Tap));
+        safe.OnOpen.Bind(() =>
+        {
+            if (GameManager.Instance is not { SoundsMuted: true })
+                safeSound.Play();
+            RoomFeedback.Buzz(HapticPattern.MediumImpact);
+        });
+        safe.OnOpen.Bind(() => room.ActivateAllCode(1.5f));
+        keypadView.OnActivate.Bind(keypad.Activate);
+        keypadView.OnActivateBlink.Bind(keypad.UnfocusePOI);
+        keypad.OnNumberClick.Bind(RoomFeedback.Both(AudioClipsEnum.Beep, HapticPattern.Selection));
+        keypad.OnInvalidInput.Bind(RoomFeedback.Both(AudioClipsEnum.Impact, HapticPattern.Warning));
+        keypad.OnInvalidInput.Bind(alarm.WrongCode);
+        keypad.OnValidInput.Bind(alarm.RightCode);
+        keypad.OnValidInput.Bind(() => RoomFeedback.Sound(AudioClipsEnum.SkinSelectFinish));
+        keypad.OnValidInput.Bind(room.RunFinishSequence);
+        keypad.OnValidInput.Bind(() => doorHinge.TweenLocalRotation(new Vector3(0, 80f, 0), 1.4f).SetEase(Ease.InOutSine));
+        room.OnFinishEvent.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Finish));
+        return root;
+    }
+
+    /// <summary>
+    /// The rocks on the stone wall's face: five dark, cracked target rocks over the safe's door and
+    /// plain ones around them, each a kinematic body until the hammer knocks it loose.
+    /// </summary>
+    private static RockFall Rocks(World world, Transform wall, Material plain, Material cracked, Material crack)
+    {
+        var rocks = new SceneObject(world, "Rocks", wall);
+        var fall = rocks.AddComponent<RockFall>();
+        (float Y, float Z)[] targets = [(1.36f, -0.16f), (1.36f, 0.16f), (1.04f, -0.16f), (1.04f, 0.16f), (1.2f, 0f)];
+        (float Y, float Z)[] others = [(1.72f, -0.5f), (1.74f, 0f), (1.72f, 0.5f), (0.7f, -0.48f), (0.68f, 0.02f), (0.7f, 0.5f), (1.2f, -0.55f), (1.2f, 0.56f)];
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var rock = Rock(world, rocks.Transform, $"TargetRock_{i}", new Vector3(WallFace + 0.07f, targets[i].Y, targets[i].Z), 0.17f, cracked, crack);
+            rock.Tag = HammerTrigger.TARGET_ROCK_TAG;
+            fall.Track(rock);
+        }
+        for (var i = 0; i < others.Length; i++)
+            fall.Track(Rock(world, rocks.Transform, $"Rock_{i}", new Vector3(WallFace + 0.06f, others[i].Y, others[i].Z), 0.22f, plain, null));
+        return fall;
+    }
+
+    private static SceneObject Rock(World world, Transform parent, string name, Vector3 position, float size, Material material, Material? crack)
+    {
+        var rock = new SceneObject(world, name, parent);
+        rock.Transform.LocalPosition = position;
+        var mesh = new Mesh("Rock")
+            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.14f, size, size))
+            .Add(PrimitiveKind.Sphere, new Vector3(0.03f, size * 0.15f, -size * 0.2f), new Vector3(0.1f, size * 0.6f, size * 0.55f));
+        if (crack is not null)
+            mesh.Add(new MeshPart(PrimitiveKind.Box, 1) { LocalPosition = new Vector3(0.072f, 0, 0), LocalScale = new Vector3(0.004f, size * 0.9f, 0.012f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f) });
+        Piece(world, "Stone", rock.Transform, Vector3.Zero, mesh, crack is null ? [material] : [material, crack]);
+        rock.Transform.LocalEulerAngles = new Vector3(position.Z * 40f, 0, position.Y * 25f);
+        rock.AddComponent<BoxCollider>().Size = new Vector3(0.14f, size, size);
+        rock.AddComponent<Rigidbody>().IsKinematic = true;
+        return rock;
+    }
+
+    /// <summary>
+    /// The hammer before the wall, its head (and the trigger that breaks rocks) at its origin and
+    /// the handle hanging below; the swing tips the head towards the wall and back. It starts
+    /// switched off; the wall's view switches it on.
+    /// </summary>
+    private static HammerController Hammer(World world, Transform wall, Material wood, Material iron)
+    {
+        var hammer = new SceneObject(world, "Hammer", wall) { Layer = Layers.NameToLayer(ContentLayers.CONTROLLERS) };
+        hammer.Transform.LocalPosition = new Vector3(HammerX, 1.25f, 0.72f);
+        var swing = new SceneObject(world, "Swing", hammer.Transform);
+        swing.Transform.LocalPosition = new Vector3(0, -0.36f, 0);
+        Piece(world, "Shape", swing.Transform, new Vector3(0, 0.36f, 0), new Mesh("Hammer")
+            .Add(PrimitiveKind.Cylinder, new Vector3(0, -0.2f, 0), new Vector3(0.035f, 0.42f, 0.035f))
+            .Add(new MeshPart(PrimitiveKind.Cylinder, 1) { LocalScale = new Vector3(0.09f, 0.22f, 0.09f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) }),
+            wood, iron);
+        var grip = hammer.AddComponent<BoxCollider>();
+        grip.Size = new Vector3(0.1f, 0.2f, 0.2f);
+
+        var head = new SceneObject(world, "Head", hammer.Transform);
+        head.Transform.LocalPosition = new Vector3(-0.1f, 0, 0);
+        var trigger = head.AddComponent<SphereCollider>();
+        trigger.Radius = 0.13f;
+        trigger.IsTrigger = true;
+        trigger.Enabled = false;
+
+        var controller = new AnimatorController();
+        controller.AddLayer("Swing").AddState("swing", 0.32f, loop: true).AnimateLocalEuler("Swing", Interpolation.Smooth,
+            new(0f, Vector3.Zero), new(0.5f, new Vector3(0, 0, 32f)), new(1f, Vector3.Zero));
+        var animator = hammer.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Enabled = false;
+
+        var controllerComponent = hammer.AddComponent<HammerController>();
+        controllerComponent.NeedProgress = TARGET_ROCKS;
+        controllerComponent.YLimits = new Vector2(0.6f, 1.85f);
+        controllerComponent.ZLimits = new Vector2(-0.72f, 0.72f);
+        controllerComponent.ObjectForMove = hammer.Transform;
+        controllerComponent.Animator = animator;
+        controllerComponent.Collider = grip;
+        // A grip larger than the hammer: grabbing it is easy, and the rocks are not on its layer.
+        controllerComponent.ColliderActiveSize = new Vector3(0.1f, 0.55f, 0.4f);
+        controllerComponent.Trigger = trigger;
+        controllerComponent.Enabled = false;
+        head.AddComponent<HammerTrigger>().HammerController = controllerComponent;
+        return controllerComponent;
+    }
+
+    /// <summary>
+    /// The pressure zone: a framed area over the rock wall's view, shown while the hammer is
+    /// active. Holding it readies the hammer; the press that starts on the hammer inside it also grabs it.
+    /// </summary>
+    private static ActiveZoneUIController PressureZone(World world, Transform parent)
+    {
+        var canvas = UiKit.Canvas(world, "HammerCanvas", sortingOrder: 4, parent);
+        var zoneRect = UiKit.Rect(world, "PressureZone", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(640, 520));
+        var fill = zoneRect.SceneObject.AddComponent<Image>();
+        fill.Color = new Color(0.95f, 0.65f, 0.23f, 0.06f);
+        fill.CornerRadius = 24f;
+        zoneRect.SceneObject.AddComponent<CustomButton>();
+        foreach (var (name, min, max) in new[]
+        {
+            ("EdgeTop", new Vector2(0, 1), new Vector2(1, 1)), ("EdgeBottom", new Vector2(0, 0), new Vector2(1, 0)),
+            ("EdgeLeft", new Vector2(0, 0), new Vector2(0, 1)), ("EdgeRight", new Vector2(1, 0), new Vector2(1, 1)),
+        })
+        {
+            var edge = UiKit.Rect(world, name, zoneRect.Transform, min, max, Vector2.Zero, min.X == max.X ? new Vector2(4, 0) : new Vector2(0, 4));
+            var image = edge.SceneObject.AddComponent<Image>();
+            image.Color = new Color(0.95f, 0.65f, 0.23f, 0.55f);
+            image.RaycastTarget = false;
+        }
+        var hintRect = UiKit.Rect(world, "Hint", zoneRect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(640, 44));
+        var hint = UiKit.Label(world, "HintText", hintRect.Transform,
+            CopperFinchLocalization.GetLocalizationText(HAMMER_HINT_KEY) ?? "Hold inside the frame and drag the hammer", 22f);
+        hint.Color = UiKit.Amber;
+        zoneRect.SceneObject.SetActive(false);
+        var zone = canvas.SceneObject.AddComponent<ActiveZoneUIController>();
+        zone._activeZone = zoneRect.SceneObject;
+        return zone;
+    }
+
+    public const string HAMMER_HINT_KEY = "hammer_zone_hint";
+}

@@ -1,0 +1,391 @@
+using System.Numerics;
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Haptics;
+using Keyhollow.Engine.Physics;
+using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Tweening;
+using static Keyhollow.Content.Rooms.RoomKit;
+
+namespace Keyhollow.Content.Rooms;
+
+/// <summary>
+/// Room 2, the Haunted Parlour, in cold moonlight. Peeling the loose wallpaper above the lamp desk
+/// bares a panel of sockets; the lamp plugged into the one under the ghostly glyph lights with UV,
+/// and carried towards the bookshelf it shows a hand print on one book. Tapping a book calls the
+/// ghost, whose drift uncovers the safe in the chimney breast and unlocks it; the safe's code
+/// typed on the keypad by the door wins. Three coins: on the mantel, on the desk, on the shelf.
+/// </summary>
+public static class ParlourRoom
+{
+    public const string PATH = "levels/room_2";
+    public const string NAME = "Parlour";
+
+    // The points of interest, by index.
+    public const int ROOM_VIEW = 0;
+    public const int WALLPAPER = 1;
+    public const int LAMP_DESK = 2;
+    public const int BOOKSHELF = 3;
+    public const int GHOST_VIEW = 4;
+    public const int FIREPLACE = 5;
+    public const int KEYPAD = 6;
+
+    /// <summary>The socket under the glyph, counted from the room's front.</summary>
+    public const int CORRECT_SOCKET = 2;
+
+    public const string PRINTED_BOOK = "Bookshelf/Book_Print";
+
+    // The lamp and its plug are carried at the sockets' height, just above the desk.
+    private const float CarryHeight = 1.05f;
+    private const float DeskTop = 0.78f;
+    private const float DeskX = -3.0f;
+    private const float DeskZ = -0.2f;
+    private static readonly float[] SocketZ = [-0.5f, -0.2f, 0.1f];
+
+    private static readonly Vector3 Size = new(7f, 3f, 6f);
+
+    public static string SocketDropPath(int socket) => $"LampDesk/SocketApproach_{socket}";
+
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+
+    private static SceneObject Build(World world)
+    {
+        // The palette: night-blue damask, ebony, pewter, a little rose, and the ghost's pale glow.
+        var floorboards = new Material("Floorboards", Color.FromBytes(0x3E, 0x30, 0x2C));
+        var damask = new Material("Damask", Color.FromBytes(0x4A, 0x5A, 0x78));
+        var ceilingPaint = new Material("Ceiling", Color.FromBytes(0x9C, 0xA4, 0xB4));
+        var ebony = new Material("Ebony", Color.FromBytes(0x2E, 0x24, 0x24));
+        var mahogany = new Material("Mahogany", Color.FromBytes(0x5C, 0x2E, 0x26));
+        var pewter = new Material("Pewter", Color.FromBytes(0x8E, 0x96, 0xA0));
+        var rug = new Material("Rug", Color.FromBytes(0x5E, 0x2A, 0x3C));
+        var marble = new Material("Marble", Color.FromBytes(0xC8, 0xC6, 0xC2));
+        var soot = new Material("Soot", Color.FromBytes(0x16, 0x14, 0x16));
+        var embers = new Material("Embers", Color.FromBytes(0x80, 0x30, 0x18)) { EmissionColor = Color.FromBytes(0x90, 0x34, 0x10) };
+        var moon = new Material("Moonlight", Color.FromBytes(0xB8, 0xC8, 0xF0)) { EmissionColor = Color.FromBytes(0x70, 0x84, 0xB8) };
+        var steel = new Material("Steel", Color.FromBytes(0x6A, 0x70, 0x7A));
+        var safeInside = new Material("SafeInside", Color.FromBytes(0x1C, 0x1C, 0x22));
+        var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x2A, 0x2C, 0x34));
+        var keyCap = new Material("KeyCap", Color.FromBytes(0x44, 0x48, 0x52));
+        var doorway = new Material("Doorway", Color.FromBytes(0xC0, 0xD0, 0xFF)) { EmissionColor = Color.FromBytes(0x90, 0xA8, 0xE0) };
+        var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08) };
+        var ghostGlow = Color.FromBytes(0xB8, 0xF0, 0xFF);
+        var ink = Color.FromBytes(0x9C, 0xE0, 0xFF);
+        Material[] bookColours =
+        [
+            new("BookPlum", Color.FromBytes(0x5A, 0x32, 0x4E)), new("BookTeal", Color.FromBytes(0x2E, 0x56, 0x58)),
+            new("BookNavy", Color.FromBytes(0x2A, 0x34, 0x5A)), new("BookBone", Color.FromBytes(0xB0, 0xA8, 0x90)),
+        ];
+
+        // The level root carries the level, the room and the ghost scene; the preset brings moonlight and blue fog.
+        var root = new SceneObject(world, NAME);
+        var level = root.AddComponent<LevelController>();
+        level.NeededProgression = 3;
+        level.GraphicsPreset = GraphicsPresetsEnum.Preset_2;
+        var room = root.AddComponent<RoomController>();
+
+        // The shell, the rug and a tall moonlit window on the front-right.
+        var shell = new SceneObject(world, "Shell", root.Transform).Transform;
+        Shell(world, shell, Size, floorboards, damask, ceilingPaint);
+        shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
+        Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
+        Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
+        Block(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, PrimitiveKind.RoundedBox);
+
+        // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
+        var desk = new SceneObject(world, "LampDesk", root.Transform).Transform;
+        Piece(world, "Table", desk, new Vector3(DeskX, 0, DeskZ), Table(new Vector3(0.8f, DeskTop, 1.4f)), mahogany, ebony);
+        var sockets = new Transform[SocketZ.Length];
+        Block(world, "SocketPlate", desk, new Vector3(-3.475f, CarryHeight, DeskZ), new Vector3(0.02f, 0.22f, 0.95f), pewter, PrimitiveKind.RoundedBox);
+        for (var i = 0; i < SocketZ.Length; i++)
+        {
+            Piece(world, $"SocketFace_{i}", desk, new Vector3(-3.46f, CarryHeight, SocketZ[i]), new Mesh("Socket")
+                .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalScale = new Vector3(0.12f, 0.015f, 0.12f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) })
+                .Add(PrimitiveKind.Box, new Vector3(-0.01f, 0, -0.02f), new Vector3(0.01f, 0.03f, 0.012f), 1)
+                .Add(PrimitiveKind.Box, new Vector3(-0.01f, 0, 0.02f), new Vector3(0.01f, 0.03f, 0.012f), 1), marble, soot);
+            sockets[i] = Spot(world, $"Socket_{i}", desk, new Vector3(-3.40f, CarryHeight, SocketZ[i]));
+            // Where a player lets the plug go to push it into this socket.
+            Spot(world, $"SocketApproach_{i}", desk, new Vector3(-3.30f, CarryHeight, SocketZ[i]));
+        }
+        Glyph(world, desk, new Vector3(-3.46f, CarryHeight + 0.17f, SocketZ[CORRECT_SOCKET]));
+        var lamp = UvLamp.Build(world, desk, new Vector3(DeskX - 0.05f, DeskTop, -0.65f), new Vector3(DeskX + 0.25f, DeskTop + 0.03f, 0.25f),
+            room, pewter, soot);
+        lamp.Soccets = sockets;
+        lamp.CorrectSoccetID = CORRECT_SOCKET;
+        var wallpaper = LooseWallpaper(world, root.Transform, damask);
+        // Where a player carries the lit lamp to light the shelf beside the desk.
+        Spot(world, "LampNearShelf", desk, new Vector3(-2.85f, CarryHeight, -0.95f));
+
+        // Left wall, front: the tall bookshelf beside the desk, one book with a hand print only UV shows.
+        var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
+        var shelves = Piece(world, "Shelves", shelf, new Vector3(-3.22f, 0, -1.85f), Shelves(new Vector3(1.1f, 1.8f, 0.5f), 4), ebony);
+        shelves.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
+        var books = new List<SimpleClickableData>();
+        for (var row = 0; row < 3; row++)
+        {
+            var boardTop = 0.46f + row * 0.44f;
+            for (var i = 0; i < 8; i++)
+            {
+                var height = 0.26f + (i * 7 + row * 3) % 5 * 0.025f;
+                var name = row == 1 && i == 3 ? "Book_Print" : $"Book_{row}_{i}";
+                var book = Block(world, name, shelf, new Vector3(-3.2f, boardTop + height / 2, -2.3f + i * 0.11f + (i > 4 ? 0.1f : 0f)),
+                    new Vector3(0.3f, height, 0.08f), bookColours[(i + row) % bookColours.Length]);
+                books.Add(Clickable(book.SceneObject, Vector3.One));
+            }
+        }
+        HandPrint(world, shelf.Find("Book_Print")!);
+
+        // Right wall: the fireplace, and above the mantel a mirror that hides the safe in the chimney breast.
+        var fireplace = new SceneObject(world, "Fireplace", root.Transform).Transform;
+        // The chimney breast stands round the safe's opening, so the safe sits flush in it.
+        foreach (var (name, centre, size) in new[]
+        {
+            ("BreastLow", new Vector3(3.3f, 0.65f, 0.5f), new Vector3(0.4f, 1.3f, 1.6f)),
+            ("BreastHigh", new Vector3(3.3f, 2.45f, 0.5f), new Vector3(0.4f, 1.1f, 1.6f)),
+            ("BreastNear", new Vector3(3.3f, 1.6f, -0.05f), new Vector3(0.4f, 0.6f, 0.5f)),
+            ("BreastFar", new Vector3(3.3f, 1.6f, 1.05f), new Vector3(0.4f, 0.6f, 0.5f)),
+        })
+            Block(world, name, fireplace, centre, size, damask);
+        Block(world, "Hearth", fireplace, new Vector3(2.95f, 0.03f, 0.5f), new Vector3(0.5f, 0.06f, 1.6f), marble);
+        Block(world, "Firebox", fireplace, new Vector3(3.08f, 0.4f, 0.5f), new Vector3(0.06f, 0.7f, 0.8f), soot);
+        Block(world, "Embers", fireplace, new Vector3(2.98f, 0.1f, 0.5f), new Vector3(0.25f, 0.08f, 0.6f), embers, PrimitiveKind.RoundedBox);
+        Block(world, "Mantel", fireplace, new Vector3(3.0f, 1.02f, 0.5f), new Vector3(0.35f, 0.08f, 1.7f), marble);
+        foreach (var z in new[] { -0.3f, 1.3f })
+            Block(world, z < 0 ? "JambNear" : "JambFar", fireplace, new Vector3(3.02f, 0.5f, z), new Vector3(0.2f, 1.0f, 0.2f), marble);
+        var safe = Safe(world, "Safe", fireplace, new Vector3(3.3f, 1.6f, 0.5f), steel, safeInside, pewter);
+        safe.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
+        var safeSound = SafeSound(world, safe);
+        var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26) };
+        var mirror = Piece(world, "Mirror", fireplace, new Vector3(3.06f, 1.6f, 0.5f), new Mesh("Mirror")
+            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.05f, 0.8f, 0.8f))
+            .Add(PrimitiveKind.Box, new Vector3(-0.03f, 0, 0), new Vector3(0.01f, 0.68f, 0.68f), 1), pewter, mirrorGlass);
+        var ghost = Ghost(world, root.Transform, ghostGlow);
+
+        // Back wall, right: the way out, with the keypad and the alarm.
+        var exit = new SceneObject(world, "Exit", root.Transform).Transform;
+        var doorWood = new Material("DoorWood", Color.FromBytes(0x6A, 0x50, 0x48));
+        var (keypad, doorHinge, alarm) = Exit(world, exit, new Vector3(1.3f, 0, 2.96f), room, doorWood, pewter, doorway, keypadFrame, keyCap, ink);
+
+        // Coins: on the mantel, by the lamp on the desk, on the top of the bookshelf.
+        Coin(world, "CoinOnMantel", fireplace, new Vector3(2.95f, 1.07f, 1.15f), gold);
+        Coin(world, "CoinOnDesk", desk, new Vector3(-2.78f, DeskTop + 0.01f, 0.4f), gold);
+        Coin(world, "CoinOnShelf", shelf, new Vector3(-3.1f, 0.47f, -1.42f), gold);
+
+        // Where the secondary skins sit: on the mantelpiece and on the shelf's top.
+        level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnMantel", fireplace, new Vector3(2.95f, 1.06f, -0.1f)));
+        level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-3.15f, 1.8f, -1.6f)));
+
+        // Points of interest. Seen from the room view, no turn to one crosses another's volume: on
+        // the left the turn to the low shelf passes under the desk's volume, set at the lamp's head,
+        // and the wallpaper's sits high; on the right the turn to the fireplace passes under the keypad.
+        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0.3f, 1.1f, 1.2f), new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f),
+            showReturnButton: false, volumeOffset: new Vector3(0, -1.09f, -1.0f));
+        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.4f, 1.0f), new Vector3(-1.5f, 1.5f, 0.1f));
+        var deskView = Poi(world, room, LAMP_DESK, "LampDesk", new Vector3(-3.0f, 1.05f, DeskZ), new Vector3(0.8f, 0.14f, 1.0f), new Vector3(-1.3f, 1.7f, 1.0f));
+        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-3.2f, 0.8f, -1.85f), new Vector3(0.5f, 0.35f, 1.1f), new Vector3(-1.4f, 1.35f, -0.5f));
+        // The ghost's view is only ever entered by the scene: its volume is too small to be looked at.
+        Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), showReturnButton: false);
+        Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.3f, 0.5f, 0.9f), new Vector3(1.2f, 1.6f, 0.3f));
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.4f, 0.5f, 0.3f), new Vector3(2.3f, 1.45f, 1.75f));
+        room.Cameras[FIREPLACE].Lens.FieldOfView = 55f;
+
+        // The opening shot from the window's side, and the three places the opening look-around visits.
+        var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
+        defaultCam.Transform.LocalPosition = new Vector3(1.4f, 2.4f, -2.8f);
+        defaultCam.Transform.LookAt(new Vector3(-0.5f, 0.9f, 1f));
+        defaultCam.AddComponent<VirtualCamera>().Priority = 20;
+        room.DefaultCam = defaultCam;
+        room.PointStartView1 = Spot(world, "StartView_Wallpaper", root.Transform, new Vector3(-3.4f, 1.3f, DeskZ));
+        room.PointStartView2 = Spot(world, "StartView_Fireplace", root.Transform, new Vector3(3.2f, 1.4f, 0.5f));
+        // The last look rests on the back wall's middle, clear of every point, where turns start from.
+        room.PointStartView3 = Spot(world, "StartView_BackWall", root.Transform, new Vector3(0.3f, 1.1f, 3f));
+        room.SafeController = safe;
+
+        var ghostScene = root.AddComponent<Room2CustomController>();
+        ghostScene.SafeController = safe;
+        ghostScene.SafeGhostAnimator = ghost;
+        ghostScene.RoomController = room;
+        ghostScene.ViewPOI = GHOST_VIEW;
+        ghostScene.EndViewPOI = FIREPLACE;
+        ghostScene.GhostAnim = GhostDrift;
+
+        lamp.VirtualCamera = room.Cameras[LAMP_DESK];
+
+        // The chain. The wallpaper peels while held; once off, the sockets behind it take the plug.
+        wallView.OnActivate.Bind(wallpaper.Activate);
+        wallView.OnActivateBlink.Bind(wallpaper.UnfocusePOI);
+        wallpaper.OnComplete.Bind(() => FallOff(wallpaper));
+        wallpaper.OnComplete.Bind(RoomFeedback.Both(AudioClipsEnum.Impact, HapticPattern.Success));
+        deskView.OnActivate.Bind(() =>
+        {
+            if (wallpaper.Completed)
+                lamp.Activate();
+        });
+        deskView.OnActivateBlink.Bind(lamp.UnfocusePOI);
+        lamp.UnfocusePOI();
+        lamp.OnStartDragEvent.Bind(RoomFeedback.Both(AudioClipsEnum.Tap, HapticPattern.Selection));
+        lamp.OnActivate.Bind(RoomFeedback.Both(AudioClipsEnum.SkinSelectFinish, HapticPattern.Success));
+        lamp.OnDropEvent.Bind(() => RoomFeedback.Buzz(HapticPattern.LightImpact));
+
+        // Any book calls the ghost; the print only tells which. The ghost's drift uncovers the safe.
+        // A drag that starts on a book while looking about the room is no tap on it.
+        foreach (var book in books)
+            book.OnClick.Bind(() =>
+            {
+                if (room.CurrentIdPOI == BOOKSHELF)
+                    ghostScene.BookRun();
+            });
+        shelfView.OnActivate.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Tap));
+        ghost.Controller!.Layers[0].FindState(GhostDrift)!.AddEvent(1f, () =>
+        {
+            safe.Show();
+            mirror.Transform.TweenLocalPosition(new Vector3(3.06f, 2.45f, 0.5f), 0.9f).SetEase(Ease.InOutCubic);
+            RoomFeedback.Both(AudioClipsEnum.Deceleration, HapticPattern.MediumImpact)();
+        });
+
+        // The open safe reveals the code; the code opens the door.
+        safe.OnActivatePOI.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Tap));
+        safe.OnOpen.Bind(() =>
+        {
+            if (GameManager.Instance is not { SoundsMuted: true })
+                safeSound.Play();
+            RoomFeedback.Buzz(HapticPattern.MediumImpact);
+        });
+        safe.OnOpen.Bind(() => room.ActivateAllCode(1.5f));
+        keypadView.OnActivate.Bind(keypad.Activate);
+        keypadView.OnActivateBlink.Bind(keypad.UnfocusePOI);
+        keypad.OnNumberClick.Bind(RoomFeedback.Both(AudioClipsEnum.Beep, HapticPattern.Selection));
+        keypad.OnInvalidInput.Bind(RoomFeedback.Both(AudioClipsEnum.Impact, HapticPattern.Warning));
+        keypad.OnInvalidInput.Bind(alarm.WrongCode);
+        keypad.OnValidInput.Bind(alarm.RightCode);
+        keypad.OnValidInput.Bind(() => RoomFeedback.Sound(AudioClipsEnum.SkinSelectFinish));
+        keypad.OnValidInput.Bind(room.RunFinishSequence);
+        keypad.OnValidInput.Bind(() => doorHinge.TweenLocalRotation(new Vector3(0, 80f, 0), 1.4f).SetEase(Ease.InOutSine));
+        room.OnFinishEvent.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Finish));
+        return root;
+    }
+
+    public const string WALLPAPER_ZONE = "WallpaperPeelZone";
+
+    private const string PeelState = "peel";
+    private const string PeelParameter = "peel_progress";
+    private const string GhostDrift = "drift";
+
+    /// <summary>
+    /// A sheet of the wall's paper hanging from its top edge over the sockets, its lower corner
+    /// curling off the wall. Held, it swings out from the wall as the peel parameter grows.
+    /// </summary>
+    private static WallpaperController LooseWallpaper(World world, Transform parent, Material damask)
+    {
+        var hinge = new SceneObject(world, "WallpaperHinge", parent);
+        hinge.Transform.LocalPosition = new Vector3(-3.44f, 1.72f, DeskZ);
+        var sheetMaterial = damask.Clone();
+        sheetMaterial.Name = "LooseDamask";
+        sheetMaterial.Color = Color.FromBytes(0x56, 0x66, 0x84);
+        Block(world, "Wallpaper", hinge.Transform, new Vector3(0, -0.4f, 0), new Vector3(0.012f, 0.8f, 1.05f), sheetMaterial);
+        // What is held stays on the wall while the sheet lifts away from it, so a still hand keeps peeling.
+        var zone = new SceneObject(world, WALLPAPER_ZONE, parent) { Layer = Layers.NameToLayer(ContentLayers.CLICK) };
+        zone.Transform.LocalPosition = new Vector3(-3.44f, 1.32f, DeskZ);
+        zone.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 0.8f, 1.05f);
+        var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.05f, -0.74f, 0.44f), new Vector3(0.1f, 0.12f, 0.14f),
+            new Material("Curl", Color.FromBytes(0xC8, 0xBE, 0xA8)), PrimitiveKind.Cone);
+        curl.Transform.LocalEulerAngles = new Vector3(0, 0, 70f);
+
+        var controller = new AnimatorController();
+        var peel = controller.AddLayer("Peel").AddState(PeelState, 1f);
+        peel.TimeParameter = PeelParameter;
+        peel.AnimateLocalEuler(null, Interpolation.Smooth, new(0f, Vector3.Zero), new(1f, new Vector3(0, 0, 70f)));
+        AddAttentionBlink(controller, curl, Color.FromBytes(0xF2, 0xA5, 0x3A));
+        var animator = hinge.AddComponent<Animator>();
+        animator.Controller = controller;
+
+        var wallpaper = hinge.AddComponent<WallpaperController>();
+        wallpaper.Animator = animator;
+        wallpaper.ACTION_NAME = PeelState;
+        wallpaper.Multiplier = PeelParameter;
+        // About three seconds of holding: long enough to feel, short enough to finish at once.
+        wallpaper.Speed = 0.35f;
+        wallpaper.LayerForClick = ContentLayers.CLICK;
+        wallpaper.BlinkLayer = 1;
+        return wallpaper;
+    }
+
+    /// <summary>The peeled sheet drops to the floor and is gone.</summary>
+    private static void FallOff(WallpaperController wallpaper)
+    {
+        var hinge = wallpaper.Transform;
+        var animator = wallpaper.Animator;
+        if (animator.IsAlive())
+            animator.Enabled = false;
+        hinge.TweenLocalPosition(new Vector3(-3.1f, 0.75f, DeskZ), 0.6f).SetEase(Ease.InQuad).OnComplete(() =>
+        {
+            if (hinge.IsAlive())
+                hinge.SceneObject.SetActive(false);
+        });
+    }
+
+    /// <summary>The mark over the right socket: faint in plain light, glowing where UV falls.</summary>
+    private static void Glyph(World world, Transform parent, Vector3 position)
+    {
+        var faint = new Material("GlyphFaint", Color.FromBytes(0x6A, 0x78, 0x90));
+        var glow = new Material("GlyphGlow", Color.FromBytes(0xC0, 0xFF, 0xE8)) { EmissionColor = Color.FromBytes(0x90, 0xFF, 0xD0), UvReveal = true };
+        foreach (var (name, material, lift) in new[] { ("GlyphFaint", faint, 0f), ("GlyphGlow", glow, 0.003f) })
+        {
+            Piece(world, name, parent, position + new Vector3(lift, 0, 0), new Mesh(name)
+                .Add(new MeshPart(PrimitiveKind.Torus) { LocalScale = new Vector3(0.09f, 0.09f, 0.09f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) })
+                .Add(PrimitiveKind.Box, new Vector3(0, 0.0f, 0), new Vector3(0.004f, 0.1f, 0.012f))
+                .Add(PrimitiveKind.Box, new Vector3(0, -0.01f, 0), new Vector3(0.004f, 0.012f, 0.06f)), material);
+        }
+    }
+
+    /// <summary>A hand print on the book's spine, facing the room, that only UV light shows.</summary>
+    private static void HandPrint(World world, Transform book)
+    {
+        var print = new Material("HandPrint", Color.FromBytes(0xD0, 0xFF, 0x70)) { EmissionColor = Color.FromBytes(0xB0, 0xFF, 0x50), UvReveal = true };
+        var size = book.LocalScale;
+        var mesh = new Mesh("HandPrint").Add(PrimitiveKind.Sphere, new Vector3(0, -0.12f, 0), new Vector3(0.02f, 0.34f, 0.8f));
+        for (var finger = 0; finger < 5; finger++)
+            mesh.Add(PrimitiveKind.Capsule, new Vector3(0, 0.14f + (finger % 4 == 0 ? -0.08f : 0f), -0.3f + finger * 0.15f), new Vector3(0.02f, 0.26f, 0.11f));
+        // Parts are sized in the book's own units: its scale stretches them to the spine.
+        var piece = Piece(world, "HandPrint", book, new Vector3(0.5f + 0.02f / size.X, 0, 0), mesh, print);
+        piece.CastShadows = false;
+    }
+
+    /// <summary>
+    /// The ghost: a pale shape that is off until the scene. Its drift floats it towards the
+    /// fireplace and fades it, shrinking, over <c>1.8 s</c>; the end of the drift is where the safe shows.
+    /// </summary>
+    private static Animator Ghost(World world, Transform parent, Color glow)
+    {
+        var ghost = new SceneObject(world, "Ghost", parent);
+        ghost.Transform.LocalPosition = new Vector3(1.9f, 1.15f, 1.3f);
+        var sheet = new Material("GhostSheet", glow * 0.9f) { EmissionColor = glow * 0.75f };
+        var eyes = new Material("GhostEyes", Color.FromBytes(0x10, 0x14, 0x22));
+        var body = Piece(world, "Body", ghost.Transform, Vector3.Zero, new Mesh("Ghost")
+            .Add(PrimitiveKind.Cone, new Vector3(0, -0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.4f, 0), new Vector3(0.38f))
+            .Add(PrimitiveKind.Sphere, new Vector3(-0.07f, 0.44f, -0.16f), new Vector3(0.07f, 0.1f, 0.05f), 1)
+            .Add(PrimitiveKind.Sphere, new Vector3(0.07f, 0.44f, -0.16f), new Vector3(0.07f, 0.1f, 0.05f), 1), sheet, eyes);
+        body.CastShadows = false;
+        body.Transform.LocalEulerAngles = new Vector3(0, -120f, 0);
+        var light = new SceneObject(world, "GhostLight", ghost.Transform).AddComponent<PointLight>();
+        light.Color = glow;
+        light.Intensity = 1.2f;
+        light.Range = 2.5f;
+
+        var controller = new AnimatorController();
+        var layer = controller.AddLayer("Ghost");
+        layer.AddState("hover", 2f, loop: true).AnimateLocalPosition(null, Interpolation.Smooth,
+            new(0f, new Vector3(1.9f, 1.15f, 1.3f)), new(0.5f, new Vector3(1.9f, 1.23f, 1.3f)), new(1f, new Vector3(1.9f, 1.15f, 1.3f)));
+        layer.AddState(GhostDrift, 1.8f)
+            .AnimateLocalPosition(null, Interpolation.Smooth,
+                new(0f, new Vector3(1.9f, 1.15f, 1.3f)), new(0.5f, new Vector3(2.3f, 1.35f, 0.9f)), new(1f, new Vector3(2.7f, 1.55f, 0.5f)))
+            .AnimateLocalScale(null, Interpolation.Smooth, new(0f, Vector3.One), new(0.6f, Vector3.One * 0.9f), new(1f, Vector3.One * 0.25f));
+        var animator = ghost.AddComponent<Animator>();
+        animator.Controller = controller;
+        ghost.SetActive(false);
+        return animator;
+    }
+}

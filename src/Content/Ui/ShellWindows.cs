@@ -1,0 +1,37 @@
+using System.Numerics;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Content.Ui;
+
+/// <summary>What every window builder of the shell gets: the world, the shell it wires and the texts it localizes.</summary>
+public sealed record ShellParts(World World, GuiController Gui, LocalizationController Localization)
+{
+    /// <summary>A dim backdrop over the whole screen and a rounded panel in its middle.</summary>
+    public Image Dialog(Animator window, Vector2 size)
+    {
+        var backdrop = UiKit.Fill(World, "Backdrop", window.Transform, UiKit.Dim);
+        backdrop.RaycastTarget = true;
+        return UiKit.Panel(World, "Panel", window.Transform, UiKit.Centre, Vector2.Zero, size, UiKit.PanelColor, 26f);
+    }
+
+    /// <summary>A window title in amber at the top of a panel.</summary>
+    public Text Title(Transform panel, string key, string english, float y)
+    {
+        var rect = UiKit.Rect(World, "Title", panel, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, y), new Vector2(460, 56));
+        var title = UiKit.Label(World, "Text", rect.Transform, english, 36f);
+        title.Color = UiKit.Amber;
+        return title.Localized(Localization, key);
+    }
+
+    /// <summary>The round close button in a panel's top-right corner.</summary>
+    public Button CloseButton(Transform panel, Action close)
+    {
+        var button = UiKit.Button(World, "CloseButton", panel, UiKit.TopRight, new Vector2(-38, -38), new Vector2(52, 52), new Color(0.26f, 0.22f, 0.24f));
+        UiKit.Icon(World, "Cross", button.Transform, UiKit.Centre, Vector2.Zero, new Vector2(30, 30), "close", UiKit.Ink);
+        button.OnClick.Bind(close);
+        return button;
+    }
+}

@@ -1,0 +1,69 @@
+using CopperFinch.Casual.Keyhollow;
+using Keyhollow.Content.Rooms;
+
+namespace Keyhollow.Content.Walkthroughs;
+
+/// <summary>The ways through the Parlour: the one that wins it and one that sets off the alarm.</summary>
+public static class ParlourWalkthroughs
+{
+    private const string KEYPAD = "Exit/Keypad";
+    private const string SAFE_DOOR = "Fireplace/Safe/Hinge/Door";
+
+    public static Walkthrough Win { get; } = new(ParlourRoom.NAME, "win", player =>
+    {
+        player.TurnTowards(ParlourRoom.FIREPLACE);
+        player.Tap("Fireplace/CoinOnMantel");
+
+        // Done when the sheet has come off the wall.
+        player.TurnTowards(ParlourRoom.WALLPAPER);
+        player.HoldOn(ParlourRoom.WALLPAPER_ZONE, () => Wallpaper(player).Completed, "the wallpaper to come off");
+
+        // Done when the lamp is lit; a first try in a socket without the glyph leaves it dark.
+        player.TurnTowards(ParlourRoom.LAMP_DESK);
+        player.Tap("LampDesk/CoinOnDesk");
+        var lamp = Lamp(player);
+        player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(0));
+        player.WaitUntil(() => !lamp.Locked, "the plug to settle in the socket");
+        if (lamp.LampState)
+            throw new WalkthroughFailedException("A socket without the glyph lit the lamp.");
+        player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourRoom.CORRECT_SOCKET));
+        player.WaitUntil(() => lamp.LampState && !lamp.Locked, "the lamp to light");
+
+        // Done when the print has been seen under the lamp's light.
+        var print = player.Find($"{ParlourRoom.PRINTED_BOOK}/HandPrint").Transform;
+        player.DragOnto(UvLamp.LAMP_PATH, "LampDesk/LampNearShelf", () => UvCone.Lights(player.World, print.Position), "the hand print to glow");
+        player.WaitUntil(() => !lamp.Locked, "the lamp to fly home");
+
+        // Done when the ghost has gone and left the safe unlocked.
+        player.TurnTowards(ParlourRoom.BOOKSHELF);
+        player.Tap("Bookshelf/CoinOnShelf");
+        player.Tap(ParlourRoom.PRINTED_BOOK);
+        var scene = player.Level.GetComponent<Room2CustomController>()!;
+        player.WaitUntil(() => scene.WasInvoked && !scene.SceneRunning, "the ghost scene to end");
+        player.WaitForViewToSettle();
+
+        player.TurnTowards(ParlourRoom.FIREPLACE);
+        player.Tap(SAFE_DOOR);
+        var code = player.ReadSafeCode();
+        player.WaitUntil(() => player.HudCode == code, "the code to show in the HUD");
+
+        player.TurnTowards(ParlourRoom.KEYPAD);
+        if (!player.TypeOnKeypad(KEYPAD, code))
+            throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
+    });
+
+    /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>
+    public static Walkthrough ThreeWrongCodes { get; } = new(ParlourRoom.NAME, "three wrong codes", player =>
+    {
+        player.TurnTowards(ParlourRoom.KEYPAD);
+        foreach (var guess in new[] { "1000", "2020", "3030" })
+            if (player.TypeOnKeypad(KEYPAD, guess))
+                throw new WalkthroughFailedException($"The keypad took the guess {guess}.");
+    });
+
+    public static WallpaperController Wallpaper(Player player) =>
+        player.Find("WallpaperHinge").GetComponent<WallpaperController>() ?? throw new WalkthroughFailedException("The Parlour has no loose wallpaper.");
+
+    public static UVLampController Lamp(Player player) =>
+        player.Find("LampDesk").GetComponent<UVLampController>() ?? throw new WalkthroughFailedException("The lamp desk has no UV lamp.");
+}

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Engine;
+
+namespace Keyhollow.Content.Tests;
+
+/// <summary>Every shipped configuration file, broken the ways files break: the game still builds its first room and names the file.</summary>
+public sealed class BrokenConfigurationTests : IDisposable
+{
+    private static readonly string ConfigFolder = Path.Combine(ContentFixture.ContentFolder, "Config");
+
+    private readonly string _content = Directory.CreateTempSubdirectory("keyhollow-broken-config-").FullName;
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    public static TheoryData<string, string> Cases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var file in Directory.GetFiles(ConfigFolder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(ContentFixture.ContentFolder, file).Replace('\\', '/');
+            foreach (var form in new[] { "missing", "empty", "truncated", "every field of the wrong type" })
+                cases.Add(relative, form);
+            if (JsonNode.Parse(File.ReadAllText(file)) is JsonObject fields && fields.Any(field => field.Value is JsonObject or JsonArray))
+                cases.Add(relative, "null sections");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void BrokenFile_StillBuildsTheFirstRoom_AndNamesTheFile(string file, string form)
+    {
+        CopyContentWith(file, form);
+        using var game = new ContentFixture(_content).Boot();
+        game.Host.Step(10);
+
+        Assert.True(game.Manager.CurrentLevelGO.IsAlive());
+        Assert.Equal(StudyRoom.NAME, game.Manager.CurrentLevelGO!.Name);
+        var contentPath = Path.ChangeExtension(file, null);
+        Assert.True(game.Logs.Entries.Any(entry => entry.Message.Contains(contentPath, StringComparison.Ordinal)),
+            $"no log line names {contentPath}");
+    }
+
+    /// <summary>A content folder of our own: the shipped one, with the one file broken in the given form.</summary>
+    private void CopyContentWith(string file, string form)
+    {
+        foreach (var folder in Directory.GetDirectories(ContentFixture.ContentFolder))
+        {
+            var target = Path.Combine(_content, Path.GetFileName(folder));
+            if (Path.GetFileName(folder) == "Config")
+                CopyFolder(folder, target);
+            else
+                Directory.CreateSymbolicLink(target, folder);
+        }
+
+        var path = Path.Combine(_content, file);
+        var text = File.ReadAllText(path);
+        switch (form)
+        {
+            case "missing":
+                File.Delete(path);
+                break;
+            case "empty":
+                File.WriteAllText(path, "");
+                break;
+            case "truncated":
+                File.WriteAllText(path, text[..(text.Length / 2)]);
+                break;
+            case "every field of the wrong type":
+                var wrong = JsonNode.Parse(text)!.AsObject();
+                foreach (var name in wrong.Select(field => field.Key).ToList())
+                    wrong[name] = wrong[name] is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
+                        ? JsonValue.Create(42)
+                        : JsonValue.Create("wrong");
+                File.WriteAllText(path, wrong.ToJsonString());
+                break;
+            case "null sections":
+                var sections = JsonNode.Parse(text)!.AsObject();
+                foreach (var name in sections.Where(field => field.Value is JsonObject or JsonArray).Select(field => field.Key).ToList())
+                    sections[name] = null;
+                File.WriteAllText(path, sections.ToJsonString());
+                break;
+        }
+    }
+
+    private static void CopyFolder(string source, string target)
+    {
+        Directory.CreateDirectory(target);
+        foreach (var entry in Directory.GetFiles(source))
+            File.Copy(entry, Path.Combine(target, Path.GetFileName(entry)));
+        foreach (var folder in Directory.GetDirectories(source))
+            CopyFolder(folder, Path.Combine(target, Path.GetFileName(folder)));
+    }
+}
