@@ -110,6 +110,23 @@ public sealed class ConsentWindowTests : IDisposable
     }
 
     [Fact]
+    public void WithdrawButtonInSettings_BringsTheWindowBack_OverTheGame()
+    {
+        using var game = new ContentFixture().Boot();
+        var gui = game.Manager.Gui!;
+        game.Player.WaitForStartScreen();
+
+        game.Host.Driver.Tap(gui.SettingsButton!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        game.Host.Driver.Seconds(1f);
+        game.Host.Driver.Tap(gui.WithdrawConsentButton!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        game.Host.Driver.Seconds(1f);
+
+        Assert.True(CopperFinchGDPR.Window is { IsShown: true });
+        Assert.Equal(0, game.Store.GetInt(CopperFinchGDPR.GDPR_STATUS_KEY));
+        Assert.True(game.Player.Interrupted);
+    }
+
+    [Fact]
     public void RaisedTargetVersion_AsksAgain_ThoughAnOlderVersionWasAccepted()
     {
         _game.Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
