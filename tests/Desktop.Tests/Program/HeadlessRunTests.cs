@@ -100,6 +100,7 @@ public sealed class HeadlessRunTests : IDisposable
             File.WriteAllText(Path.Combine(_dataDir, "logs"), "x");
         else
             Directory.CreateDirectory(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        ConsentedDataFolder.Prepare(_dataDir);
 
         var (code, _, err) = Run("--headless", "--frames", "300", "--data-dir", _dataDir);
 
@@ -136,6 +137,7 @@ public sealed class HeadlessRunTests : IDisposable
             store.SetString("clevel", huge);
             store.SetString("cohort", "ghost\n[ERROR] forged cohort");
         }
+        ConsentedDataFolder.Prepare(_dataDir);
 
         var (code, _, err) = Run("--headless", "--frames", "120", "--data-dir", _dataDir, "--lang", "xx\n[ERROR] forged language\0");
 

@@ -33,7 +33,8 @@ public sealed class AutoplayWindowTests(VirtualDisplay display, ITestOutputHelpe
         Assert.False(Directory.Exists(Path.Combine(_dataDir, "analytics")) && Directory.GetFiles(Path.Combine(_dataDir, "analytics")).Length > 0,
             "analytics were written before consent");
 
-        var (code, stdout, err) = WindowedProgram.Run(display, "--autoplay", "--levels", "1", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
+        // Drawing in software is slow; coarse frames play the same, the walkthrough waiting in game time.
+        var (code, stdout, err) = WindowedProgram.Run(display, "--autoplay", "--levels", "1", "--fixed-dt", "0.1", "--data-dir", _dataDir);
 
         Assert.True(code == 0, $"exit code {code}: {err}");
         // The window library writes its own warnings to the same output; the level lines stand alone.
