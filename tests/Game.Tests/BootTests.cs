@@ -114,6 +114,27 @@ public sealed class BootTests
         boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
     }
 
+    [Theory]
+    [InlineData("0", true, "target->1 status->False")]
+    [InlineData("-4", true, "target->1 status->False")]
+    [InlineData("text", true, "target->1 status->False")]
+    [InlineData("1", false, "target->1 status->True")]
+    public void StoredConsentKeys_OfTheWrongTypeOrRange_AreReported_AndNeverSkipTheQuestion(string stored, bool asked, string status)
+    {
+        var store = new MemoryKeyValueStore();
+        if (stored == "1")
+            store.SetString(CopperFinchGDPR.GDPR_STATUS_KEY, stored);
+        else if (int.TryParse(stored, out var target))
+            store.SetInt(CopperFinchGDPR.GDPR_TARGET_KEY, target);
+        else
+            store.SetString(CopperFinchGDPR.GDPR_TARGET_KEY, stored);
+        using var boot = new Boot(Settings(s => s.GdprEnabled = true), store);
+
+        Assert.Equal(asked, boot.Logs.Contains("Check GDPR: need show"));
+        Assert.True(boot.Logs.Contains(status));
+        Assert.Single(boot.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("\"gdpr_"));
+    }
+
     [Fact]
     public void ConsentGiven_StartsServicesAtOnce()
     {

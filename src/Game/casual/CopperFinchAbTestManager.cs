@@ -2,6 +2,7 @@ using CopperFinch.KestrelSDK.Core;
 using CopperFinch.KestrelSDK.Services;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -36,7 +37,7 @@ public static class CopperFinchAbTestManager
 
         if (world.Store.HasKey(COHORT_KEY))
         {
-            state.RunningCohort = world.Store.GetString(COHORT_KEY);
+            state.RunningCohort = StoredValues.ReadText(world.Store, world.Log, COHORT_KEY) ?? "";
             KestrelLogger.Info("In save cohort -> " + LogText.Inline(state.RunningCohort));
             if (Find(state.RunningCohort) is { } saved)
             {

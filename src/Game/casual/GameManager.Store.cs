@@ -1,5 +1,5 @@
 using System.Globalization;
-using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -63,45 +63,10 @@ public sealed partial class GameManager
 
     private bool IsFlagSet(string key) => ReadInt(key, 0) == 1;
 
-    private int ReadInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
-    {
-        var store = World.Store;
-        if (!store.HasKey(key))
-            return defaultValue;
-        int value;
-        if (store.TryGetInt(key, out var stored))
-        {
-            value = stored;
-        }
-        else if (store.TryGetString(key, out var text)
-                 && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
-        {
-            Log.Warning($"Stored value {LogText.Quote(text)} of key \"{key}\" is text; it is read as the number {parsed}.");
-            value = parsed;
-        }
-        else
-        {
-            ReportDamaged(key, StoredText(key), defaultValue.ToString(CultureInfo.InvariantCulture));
-            return defaultValue;
-        }
-        var clamped = Math.Clamp(value, min, max);
-        if (clamped != value)
-            Log.Warning($"Stored value {value} of key \"{key}\" is out of range ({min} to {max}); {clamped} is used.");
-        return clamped;
-    }
+    private int ReadInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue) =>
+        StoredValues.ReadInt(World.Store, Log, key, defaultValue, min, max);
 
-    /// <summary>A string key's text; an int stored in its place is read as its decimal text.</summary>
-    private string? ReadText(string key)
-    {
-        var store = World.Store;
-        if (store.TryGetString(key, out var text))
-            return text;
-        if (!store.TryGetInt(key, out var number))
-            return null;
-        var asText = number.ToString(CultureInfo.InvariantCulture);
-        Log.Warning($"Stored value {number} of key \"{key}\" is a number where text is kept; it is read as the text {LogText.Quote(asText)}.");
-        return asText;
-    }
+    private string? ReadText(string key) => StoredValues.ReadText(World.Store, Log, key);
 
     private List<int> ReadUnlockedSkins()
     {
@@ -141,12 +106,8 @@ public sealed partial class GameManager
         return DateTime.MinValue;
     }
 
-    /// <summary>What a key holds, as text for a log line.</summary>
-    private string StoredText(string key) =>
-        World.Store.TryGetString(key, out var text) ? text
-        : World.Store.TryGetInt(key, out var number) ? number.ToString(CultureInfo.InvariantCulture)
-        : "";
+    private string StoredText(string key) => StoredValues.Describe(World.Store, key);
 
     private void ReportDamaged(string key, string value, string fallback) =>
-        Log.Warning($"Stored value {LogText.Quote(value)} of key \"{key}\" cannot be read; using the default {fallback}.");
+        StoredValues.ReportUnreadable(Log, key, value, fallback);
 }

@@ -79,7 +79,7 @@ public static class ConfigurationJson
 
         var type = (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
         JsonFieldCheck.RemoveUnreadable(fields, type, (field, found) =>
-            log.Warning($"Configuration file \"{path}\": field \"{field}\" cannot be read from {LogText.Quote(found)}; it keeps its default."));
+            log.Warning($"Configuration file \"{path}\": field \"{field}\" cannot be read from {LogText.Inline(found)}; it keeps its default."));
         if (defaults is not null)
             fields = Overlay(JsonSerializer.SerializeToNode(defaults, type)!.AsObject(), fields);
         try

@@ -2,6 +2,7 @@ using CopperFinch.KestrelSDK.Core;
 using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Storage;
 
 namespace CopperFinch.KestrelSDK;
 
@@ -50,9 +51,8 @@ public static class CopperFinchGDPR
     {
         var store = World.Current.Store;
         var state = State.Value;
-        state.TargetVersion = 1;
-        if (store.HasKey(GDPR_TARGET_KEY))
-            state.TargetVersion = store.GetInt(GDPR_TARGET_KEY, 1);
+        // A version below 1 would count as accepted before the player was ever asked.
+        state.TargetVersion = StoredValues.ReadInt(store, World.Current.Log, GDPR_TARGET_KEY, 1, min: 1);
         KestrelLogger.Info($"Read target consent version {state.TargetVersion}");
     }
 
@@ -62,7 +62,7 @@ public static class CopperFinchGDPR
         var state = State.Value;
         if (state.Status is { } cached)
             return cached;
-        var accepted = World.Current.Store.GetInt(GDPR_STATUS_KEY, 0);
+        var accepted = StoredValues.ReadInt(World.Current.Store, World.Current.Log, GDPR_STATUS_KEY, 0, min: 0);
         var status = accepted >= state.TargetVersion;
         state.Status = status;
         KestrelLogger.Info($"Current accepted consent version->{accepted} target->{state.TargetVersion} status->{status}");

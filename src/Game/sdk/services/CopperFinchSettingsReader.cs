@@ -65,7 +65,7 @@ public static class CopperFinchSettingsReader
         {
             var entry = preset.Levels[index];
             if (string.IsNullOrWhiteSpace(entry))
-                world.Log.Warning($"Levels preset \"{path}\": entry {index} ({LogText.Quote(entry)}) names no level and is skipped.");
+                world.Log.Warning($"Levels preset \"{path}\": entry {index} names no level ({LogText.Quote(entry)}) and is skipped.");
             else
                 names.Add(entry);
         }
