@@ -91,6 +91,7 @@ public sealed class ConsentWindowTests : IDisposable
 
             Assert.Equal(0, _game.Store.GetInt(CopperFinchGDPR.GDPR_STATUS_KEY));
             Assert.False(_game.World.FindObjectOfType<SimulatedAdNetwork>()!.BannerShown);
+            Assert.False(_game.World.FindObjectOfType<SimulatedAdNetwork>()!.ConsentGranted);
             Assert.False(CopperFinchGDPR.GetGDPRStatus());
             Assert.True(Window.IsShown);
             var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsJournal.FileNameOf(GameAnalyticsSdk.VENDOR)));

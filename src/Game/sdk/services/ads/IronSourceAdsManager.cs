@@ -110,7 +110,7 @@ public static class IronSourceAdsManager
     {
     }
 
-    public static bool NeedPreloadAds() => !SaveHelper.IsNoAds();
+    private static bool NeedPreloadAds() => !SaveHelper.IsNoAds();
 
     private static bool GetInterstitialStatus() => false;
 

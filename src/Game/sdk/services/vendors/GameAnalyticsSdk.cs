@@ -18,8 +18,6 @@ public sealed class GameAnalyticsSdk : Component
 
     public bool EventSubmissionEnabled { get; private set; } = true;
 
-    public string CustomDimension01 { get; private set; } = "";
-
     public bool RemoteConfigsReady { get; private set; }
 
     /// <summary>Raised when the remote configuration has arrived.</summary>
@@ -50,11 +48,7 @@ public sealed class GameAnalyticsSdk : Component
 
     public void SetEnabledEventSubmission(bool enabled) => EventSubmissionEnabled = enabled;
 
-    public void SetCustomDimension01(string dimension)
-    {
-        CustomDimension01 = dimension;
-        Submit("custom_dimension_01", ("dimension", dimension));
-    }
+    public void SetCustomDimension01(string dimension) => Submit("custom_dimension_01", ("dimension", dimension));
 
     public void NewProgressionEvent(GAProgressionStatus status, string progression01, int? score = null) =>
         Submit("progression", ("status", status.ToString()), ("progression01", progression01), ("score", score));

@@ -44,8 +44,6 @@ public sealed class SampleAdOverlay : Component
 
     public float Remaining => _remaining;
 
-    public bool IsClosed => _closed;
-
     /// <summary>Starts the sample; a rewarded one plays for the given seconds.</summary>
     public void Play(float rewardedSeconds)
     {

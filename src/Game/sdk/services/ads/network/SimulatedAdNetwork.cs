@@ -49,9 +49,6 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
     /// <summary>The consent the game last handed over; null until it does.</summary>
     public bool? ConsentGranted { get; private set; }
 
-    /// <summary>The full-screen sample on screen now, if any.</summary>
-    public SampleAdOverlay? ShownAd => _shown.IsAlive() ? _shown : null;
-
     public bool BannerShown => _banner.IsAlive();
 
     public void InitializeSdk(MoPubSdkConfiguration configuration)
