@@ -23,7 +23,10 @@ internal static class AllocationBench
         var looking = frames.Looking(Frames);
         var dragging = frames.Dragging(Frames);
         var blend = frames.Blending();
-        Console.WriteLine($"    idle {idle:F1}   looking {looking:F1}   dragging {dragging:F1}   blending {blend.SteadyBytesPerFrame:F1} over {blend.SteadyFrames} frames");
-        Console.WriteLine($"    apart: {blend.CrosshairBytes} bytes in the {blend.CrosshairFrames} blend frame(s) where the crosshair changed (one HUD tween each)");
+        Console.WriteLine($"    idle      {idle}");
+        Console.WriteLine($"    looking   {looking}");
+        Console.WriteLine($"    dragging  {dragging}");
+        Console.WriteLine($"    blending  {blend.Steady}");
+        Console.WriteLine($"    apart, the blend frames where the crosshair changed (one HUD tween each): {blend.CrosshairChanges}");
     }
 }

@@ -1,9 +1,25 @@
 using Keyhollow.Bench;
 
+if (args.Contains("bare-window"))
+{
+    BareWindow.Run();
+    return;
+}
 Console.WriteLine("Keyhollow engine benchmarks (Release build, one run, figures side by side)");
 if (args.Contains("render"))
 {
     RenderBench.Run();
+    StartupBench.Run();
+    return;
+}
+if (Array.IndexOf(args, "startup") is var startup and >= 0)
+{
+    StartupBench.Run(startup + 1 < args.Length ? Path.GetFullPath(args[startup + 1]) : null);
+    return;
+}
+if (Array.IndexOf(args, "soak") is var soak and >= 0)
+{
+    SoakBench.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out var levels) ? levels : SoakBench.DefaultLevels);
     return;
 }
 if (args.Contains("alloc"))
@@ -15,3 +31,4 @@ FrameDispatchBench.Run();
 PhysicsBench.Run();
 RoomBench.Run();
 AllocationBench.Run();
+SoakBench.Run(SoakBench.DefaultLevels);

@@ -22,10 +22,11 @@ public static class KeyhollowContent
     /// Reads the SDK settings from the content folder and registers everything the game loads by
     /// name. Set <see cref="ContentLibrary.RootFolder"/> first; then load the preloader scene.
     /// </summary>
-    public static void Register(World world)
+    /// <param name="settings">The SDK settings when already read (see <see cref="ReadSettings"/>); null reads them now.</param>
+    public static void Register(World world, CopperFinchSettings? settings = null)
     {
         ContentLayers.Define();
-        var settings = CopperFinchSettingsReader.Read(world, defaults: BuildDefaults());
+        settings ??= ReadSettings(world);
         world.Content.Register(CopperFinchSettings.ASSET_PATH, settings);
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
@@ -42,6 +43,13 @@ public static class KeyhollowContent
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);
     }
+
+    /// <summary>
+    /// The SDK settings and the cohorts' presets from the content folder. Needs only the world's
+    /// content folder and log, so a program may read them with a world of its own on another thread.
+    /// </summary>
+    public static CopperFinchSettings ReadSettings(World world) =>
+        CopperFinchSettingsReader.Read(world, defaults: BuildDefaults());
 
     /// <summary>
     /// What a settings field that cannot be read holds in this build: the game always starts in the

@@ -42,17 +42,20 @@ public sealed class DesktopHost : IDisposable
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTrace.Usual);
+        // The glyphs are rasterised on a worker thread while the window and its context come up.
+        var fontPath = Path.Combine(ContentFolder, FontFile);
+        var font = FontAtlas.BeginLoading(fontPath);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Keyhollow");
         if (!Raylib.IsWindowReady())
-            throw new NoDisplayException("The window could not be opened: no usable display or OpenGL 3.3 driver.");
+            throw FontLeftUnused(font, new NoDisplayException("The window could not be opened: no usable display or OpenGL 3.3 driver."));
         try
         {
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
-            _font = FontAtlas.Load(Path.Combine(ContentFolder, FontFile), world.Log);
+            _font = FontAtlas.Load(fontPath, font, world.Log);
             _renderer = new RaylibRenderer(world.Log, ContentFolder, _font);
             _painter = new RaylibUiPainter(_font, ContentFolder, world.Log);
             _overlay = new RaylibOverlay(_font);
@@ -203,5 +206,12 @@ public sealed class DesktopHost : IDisposable
             World.App.SetPaused(!hasFocus);
         }
         _hadFocus = hasFocus;
+    }
+
+    // Frees the glyphs rasterised for a window that never opened.
+    private static Exception FontLeftUnused(Task<FontRaster?> font, Exception error)
+    {
+        font.GetAwaiter().GetResult()?.Dispose();
+        return error;
     }
 }

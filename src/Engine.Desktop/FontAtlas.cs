@@ -40,29 +40,43 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     private int BaseSize { get; }
 
-    /// <summary>The font file at <paramref name="path"/>; the library's small built-in font, with an error line, when it is missing or unreadable.</summary>
-    public static FontAtlas Load(string path, Logging.Log log)
+    /// <summary>Starts rasterising the font file on a worker thread; hand the task to <see cref="Load"/> once the window is open.</summary>
+    public static Task<FontRaster?> BeginLoading(string path) => FontRaster.Begin(path, LoadSize, Codepoints());
+
+    /// <summary>
+    /// The font begun by <see cref="BeginLoading"/> from <paramref name="path"/>, uploaded; the
+    /// library's small built-in font, with an error line, when it is missing or unreadable.
+    /// </summary>
+    public static FontAtlas Load(string path, Task<FontRaster?> rasterising, Logging.Log log)
     {
         if (!File.Exists(path))
         {
             log.Error($"The font is missing at {path}; text falls back to the built-in font (Latin letters only).");
             return new FontAtlas(Raylib.GetFontDefault(), false);
         }
-        var codepoints = new List<int>();
-        foreach (var (first, last) in Ranges)
-            for (var c = first; c <= last; c++)
-                codepoints.Add(c);
-        var array = codepoints.ToArray();
-        var font = Raylib.LoadFontEx(path, LoadSize, array, array.Length);
+        using var raster = rasterising.GetAwaiter().GetResult();
+        var font = raster is null ? default : raster.ToFont();
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
+            if (font.GlyphCount != 0)
+                Raylib.UnloadFont(font);
             log.Error($"The font at {path} could not be read; text falls back to the built-in font.");
             return new FontAtlas(Raylib.GetFontDefault(), false);
         }
         var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new FontAtlas(font with { Texture = texture }, true);
+    }
+
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        foreach (var (first, last) in Ranges)
+            for (var c = first; c <= last; c++)
+                codepoints.Add(c);
+        return [.. codepoints];
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, string? fontName, bool bold)

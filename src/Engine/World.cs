@@ -16,6 +16,9 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
 
+    // Flows with the execution context into threads and tasks a world's thread starts.
+    private static readonly AsyncLocal<World?> _inherited = new();
+
     private readonly CallbackList _update = new(CallbackKind.Update);
     private readonly CallbackList _fixedUpdate = new(CallbackKind.FixedUpdate);
     private readonly CallbackList _lateUpdate = new(CallbackKind.LateUpdate);
@@ -56,6 +59,9 @@ public sealed class World : IDisposable
 
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>The world running on this thread, else the one whose thread started this work; null when neither.</summary>
+    public static World? CurrentOrInherited => _current ?? _inherited.Value;
+
     public Log Log { get; }
     public IKeyValueStore Store { get; }
     public AppEnvironment App { get; }
@@ -79,7 +85,11 @@ public sealed class World : IDisposable
     public bool RethrowCallbackErrors { get; set; }
     public int CallbackErrorCount { get; private set; }
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        _inherited.Value = this;
+    }
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
 
@@ -376,29 +386,27 @@ public sealed class World : IDisposable
     };
 
     /// <summary>
-    /// Calls one kind of frame callback on every started component. The guard sits outside the
-    /// loop so the common path is a plain walk; a failure is reported and the walk goes on after it.
+    /// Calls one kind of frame callback on every started component. The walk itself has no guard,
+    /// so its index stays in a register; a failure is reported here and the walk goes on after it.
     /// </summary>
     private void Dispatch<TCall>(CallbackList list) where TCall : struct, IFrameCallback
     {
         var items = list.BeginWalk();
         var count = list.Count;
-        var i = 0;
+        var next = 0;
         try
         {
-            while (i < count)
+            while (next < count)
             {
+                var reached = next;
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        if (items[i] is { } component)
-                            default(TCall).Run(component);
-                    }
+                    Walk<TCall>(items, next, count, ref reached);
+                    next = count;
                 }
                 catch (Exception e)
                 {
-                    i++;
+                    next = reached + 1;
                     ReportCallbackError(e);
                 }
             }
@@ -406,6 +414,18 @@ public sealed class World : IDisposable
         finally
         {
             list.EndWalk();
+        }
+    }
+
+    /// <summary>Runs the callbacks from <paramref name="start"/>; <paramref name="reached"/> is only written, never read, so it costs no wait.</summary>
+    private static void Walk<TCall>(Component?[] items, int start, int count, ref int reached) where TCall : struct, IFrameCallback
+    {
+        var slots = new ReadOnlySpan<Component?>(items, 0, count);
+        for (var i = start; i < slots.Length; i++)
+        {
+            reached = i;
+            if (slots[i] is { } component)
+                default(TCall).Run(component);
         }
     }
 

@@ -1,3 +1,4 @@
+using CopperFinch.KestrelSDK;
 using Keyhollow.Content;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
@@ -8,9 +9,10 @@ namespace Keyhollow;
 public static class GameContent
 {
     /// <returns>False when <paramref name="templatePath"/> names no registered template.</returns>
-    public static bool Start(World world, string? templatePath)
+    /// <param name="settings">The SDK settings when already read; null reads them now.</param>
+    public static bool Start(World world, string? templatePath, CopperFinchSettings? settings = null)
     {
-        KeyhollowContent.Register(world);
+        KeyhollowContent.Register(world, settings);
         if (templatePath is not null)
             return ContentBrowser.Open(world, templatePath);
         world.Scenes.Load(KeyhollowContent.FirstScene);

@@ -55,7 +55,10 @@ public static class GameProgram
         using var fileSink = OpenLogFile(dataFolder, log, stderr);
         if (folderLock.Problem is { } lockProblem)
             log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
-        using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, StoreFileName), log);
+        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        // The store, the settings and the sounds get ready on worker threads while the window opens.
+        var startup = StartupWork.Begin(Path.Combine(dataFolder, StoreFileName), contentFolder);
+        using var store = startup.Store;
 
         using var world = new World(new WorldOptions
         {
@@ -64,29 +67,35 @@ public static class GameProgram
             DataFolder = dataFolder,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        world.App.DeviceLanguage = ChooseLanguage(options.Language, store, log);
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        world.Content.RootFolder = contentFolder;
         AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
-        log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
 
-        if (!GameContent.Start(world, options.Scene))
+        var sceneMissing = false;
+        bool StartGame()
         {
-            stderr.WriteLine($"No template is registered under {LogText.Quote(options.Scene)}; --scene takes a path such as levels/room_1.");
-            return ExitCodes.BadCommandLine;
+            world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
+            log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
+            sceneMissing = !GameContent.Start(world, options.Scene, startup.TakeSettings(log));
+            return !sceneMissing;
         }
+
         int frames;
         try
         {
             if (options.Headless)
             {
+                if (!StartGame())
+                    return SceneMissing(options.Scene, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
-            else if (WindowLoop.Run(world, options, stdout, stderr) is { } windowFrames)
+            else if (WindowLoop.Run(world, options, StartGame, stdout, stderr) is { } windowFrames)
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;
+            if (sceneMissing)
+                return SceneMissing(options.Scene, stderr);
         }
         finally
         {
@@ -95,6 +104,12 @@ public static class GameProgram
         }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
+    }
+
+    private static int SceneMissing(string? scene, TextWriter stderr)
+    {
+        stderr.WriteLine($"No template is registered under {LogText.Quote(scene)}; --scene takes a path such as levels/room_1.");
+        return ExitCodes.BadCommandLine;
     }
 
     /// <summary>The data folder, created when missing; null, with one line on stderr, when it cannot be used.</summary>

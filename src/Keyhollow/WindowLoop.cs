@@ -10,7 +10,8 @@ namespace Keyhollow;
 public static class WindowLoop
 {
     /// <summary>The number of frames run, or null when no window could be opened.</summary>
-    public static int? Run(World world, LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    /// <param name="startGame">Starts the game in the world once the window is open, before the first frame; false when it cannot, and no frame runs.</param>
+    public static int? Run(World world, LaunchOptions options, Func<bool> startGame, TextWriter stdout, TextWriter stderr)
     {
         DesktopHost host;
         try
@@ -26,6 +27,8 @@ public static class WindowLoop
 
         using (host)
         {
+            if (!startGame())
+                return 0;
             AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
             host.FixedFrameSeconds = options.FixedDt;
             host.BackRequested += world.App.RequestBack;

@@ -55,5 +55,41 @@ public sealed class GameSoundsTests : IDisposable
         Assert.Equal(["music"], Played.Distinct());
     }
 
+    [Fact]
+    public void Mix_KeepsTheMusicAndTheTwoLoudestSourcesAtOnce_UnderFullScale()
+    {
+        var audio = AudioManager.Instance!;
+        var music = audio.MusicSource!;
+        var effects = audio.EffectsSource!;
+        var others = _game.World.FindObjectsOfType<AudioSource>(includeInactive: true)
+            .Where(source => source != music && source != effects && source.Clip is not null).ToList();
+        Assert.NotEmpty(others);
+
+        var musicPeak = Peak(music.Clip!) * music.Volume;
+        var clips = _game.Manager.GameCurrentProfile.AudioConfig.AudioClips.OfType<AudioClip>().ToList();
+        var effectPeak = clips.Max(Peak) * effects.Volume;
+        var otherPeak = others.Max(source => Peak(source.Clip!) * source.Volume);
+        // Where two sounds peak together, what the device sums can be no more than this.
+        Assert.True(musicPeak + effectPeak + otherPeak < 1f, $"music {musicPeak:0.000} + effect {effectPeak:0.000} + room sound {otherPeak:0.000} reach full scale");
+        var under = 20 * Math.Log10(clips.Min(Loudness) * effects.Volume / (Loudness(music.Clip!) * music.Volume));
+        Assert.True(under >= 10, $"the music is only {under:0.0} dB under the quietest effect");
+    }
+
+    private static float Peak(AudioClip clip)
+    {
+        var peak = 0f;
+        foreach (var sample in clip.Samples)
+            peak = Math.Max(peak, Math.Abs(sample));
+        return peak;
+    }
+
+    private static double Loudness(AudioClip clip)
+    {
+        var sum = 0.0;
+        foreach (var sample in clip.Samples)
+            sum += sample * sample;
+        return Math.Sqrt(sum / clip.Samples.Length);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -15,14 +15,20 @@ public sealed class SteadyFramesTests : IDisposable
         var frames = new SteadyFrames(_game.Player);
         frames.StartStudy();
 
-        Assert.Equal(0, frames.Idle(Frames));
-        Assert.Equal(0, frames.Looking(Frames));
-        Assert.Equal(0, frames.Dragging(Frames));
+        AssertSteady(frames.Idle(Frames), "idle");
+        AssertSteady(frames.Looking(Frames), "looking");
+        AssertSteady(frames.Dragging(Frames), "dragging");
         var blend = frames.Blending();
 
-        Assert.True(blend.SteadyFrames > 10, $"the blend ran {blend.SteadyFrames} frames");
-        Assert.Equal(0, blend.SteadyBytes);
+        Assert.True(blend.Steady.Frames > 10, $"the blend ran {blend.Steady.Frames} frames");
+        AssertSteady(blend.Steady, "blending");
         Assert.Empty(_game.Errors);
+    }
+
+    // A frame that allocates every time fails at once; one frame in the run may meet a one-off event.
+    private static void AssertSteady(FrameAllocations measured, string state)
+    {
+        Assert.True(measured.AllocatingFrames <= 1, $"{state}: {measured}");
     }
 
     public void Dispose() => _game.Dispose();

@@ -33,10 +33,11 @@ public sealed class LocalizationTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Portuguese, "")]
-    [InlineData(SystemLanguage.Unknown, "")]
-    [InlineData(SystemLanguage.French, "{ not json")]
-    public void MissingOrBrokenFile_FallsBackToEnglish(SystemLanguage language, string ownFile)
+    [InlineData(SystemLanguage.Portuguese, "", "dont exist")]
+    [InlineData(SystemLanguage.Unknown, "", "dont exist")]
+    [InlineData(SystemLanguage.French, "{ not json", "could not be read")]
+    [InlineData(SystemLanguage.Italian, "{}", "could not be read")]
+    public void MissingOrBrokenFile_FallsBackToEnglish_SayingWhich(SystemLanguage language, string ownFile, string what)
     {
         var files = new List<(string, string)> { ("english", """{"tap":"TAP","best":"BEST: {0}"}""") };
         if (ownFile.Length > 0)
@@ -49,7 +50,23 @@ public sealed class LocalizationTests
 
         Assert.Equal(language.ToString(), heard);
         Assert.Equal("TAP", CopperFinchLocalization.GetLocalizationText(LocalizationKeys.TAP));
-        Assert.True(logs.Contains($"localization_{language.ToString().ToLowerInvariant()} dont exist. Trying read English"));
+        Assert.True(logs.Contains(LogLevel.Info, $"[CFS] Localization for path Localization/localization_{language.ToString().ToLowerInvariant()} {what}. Trying read English"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[]")]
+    public void BrokenEnglishFile_SaysItCouldNotBeRead_NotThatNoneExists(string english)
+    {
+        var (world, logs) = NewWorld(SystemLanguage.English, ("english", english));
+        using var _w = world;
+
+        CopperFinchLocalization.Initialize(_ => Assert.Fail("no callback without texts"));
+
+        Assert.False(CopperFinchLocalization.Initialized);
+        Assert.True(logs.Contains(LogLevel.Warning, "[CFS] [ERROR] Critical error: Localization for path Localization/localization_english could not be read"));
+        Assert.False(logs.Contains("Critical error: Localizations dont exist"));
+        Assert.True(logs.Contains(LogLevel.Error, "Localization file \"Localization/localization_english\""));
     }
 
     [Theory]

@@ -95,6 +95,47 @@ public sealed class SingletonTests
         Assert.Same(first, ProbeService.Instance);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal((1, 0), (first.Started, second.Started));
+    }
+
+    [Fact]
+    public void PlainSingleton_IsTheSameOnEveryThreadOfTheWorld_AndMadeOnce()
+    {
+        var (host, _) = NewHost();
+        using var _h = host;
+        var created = new object?[8];
+        using var together = new Barrier(created.Length);
+
+        var workers = Enumerable.Range(0, created.Length).Select(i => new Thread(() =>
+        {
+            together.SignalAndWait();
+            try
+            {
+                created[i] = PlainService.Instance;
+            }
+            catch (InvalidOperationException e)
+            {
+                created[i] = e;
+            }
+        })).ToList();
+        workers.ForEach(worker => worker.Start());
+        workers.ForEach(worker => worker.Join());
+
+        Assert.All(created, instance => Assert.Same(PlainService.Instance, instance));
+    }
+
+    [Fact]
+    public void PlainSingleton_IsNotSharedBetweenWorlds()
+    {
+        var (host, _) = NewHost();
+        PlainService first;
+        using (host)
+            first = PlainService.Instance;
+        var (other, _) = NewHost();
+        using var _o = other;
+
+        Assert.False(PlainService.InstanceExist());
+        Assert.NotSame(first, PlainService.Instance);
     }
 
     [Fact]
@@ -146,5 +187,25 @@ public sealed class SingletonTests
         Assert.Equal([4], one);
         Assert.Equal(Enumerable.Range(0, 20), many.Order());
         Assert.NotEqual(Enumerable.Range(0, 20), many);
+    }
+
+    [Fact]
+    public void Shuffle_DrawsNothingForShortLists_AndOneNumberFromZeroOrOneForTwo()
+    {
+        var (host, _) = NewHost();
+        using var _h = host;
+        // The shuffler's generator is seeded by the world's first draw; this one follows it step by step.
+        var expected = new EngineRandom(new EngineRandom(1).Range(0, int.MaxValue));
+
+        for (var i = 0; i < 32; i++)
+        {
+            ListShuffler.Shuffle(new List<int>());
+            ListShuffler.Shuffle(new List<int> { 7 });
+            List<int> pair = [0, 1];
+            ListShuffler.Shuffle(pair);
+
+            // Drawing 0 swaps the two; drawing 1 leaves them.
+            Assert.Equal(expected.Range(0, 2) == 0 ? [1, 0] : [0, 1], pair);
+        }
     }
 }

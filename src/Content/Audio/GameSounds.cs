@@ -5,7 +5,9 @@ namespace Keyhollow.Content.Audio;
 
 /// <summary>
 /// The game's sounds, made in code so they stay small and our own. Each is registered under the
-/// content path the audio configuration names.
+/// content path the audio configuration names. They are made once per process, each on a worker
+/// thread, starting with <see cref="StartMaking"/> so the making overlaps the window coming up;
+/// clips never change once made, so every world shares them.
 /// </summary>
 public static class GameSounds
 {
@@ -29,9 +31,17 @@ public static class GameSounds
         (Music, name => SoundPresets.AmbientLoop(name)),
     ];
 
+    private static readonly Lazy<Task<AudioClip[]>> Made = new(() => Task.WhenAll(
+        Clips.Select(clip => Task.Run(() => clip.Make(Path.GetFileName(clip.Path))))));
+
+    /// <summary>Starts making the sounds on worker threads, if that has not begun; returns at once.</summary>
+    public static void StartMaking() => _ = Made.Value;
+
+    /// <summary>Registers every sound with the world, waiting for any still being made.</summary>
     public static void Register(World world)
     {
-        foreach (var (path, make) in Clips)
-            world.Content.Register(path, make(Path.GetFileName(path)));
+        var clips = Made.Value.GetAwaiter().GetResult();
+        for (var i = 0; i < Clips.Length; i++)
+            world.Content.Register(Clips[i].Path, clips[i]);
     }
 }

@@ -33,7 +33,11 @@ public static class DefaultEnvironment
             };
             var light = new SceneObject(world, "DirectionalLight", root.Transform);
             light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-            light.AddComponent<Light>().Shadows = LightShadows.Soft;
+            var sun = light.AddComponent<Light>();
+            sun.Shadows = LightShadows.Soft;
+            // The level's graphics preset lights the room through this light.
+            if (GraphicsManager.Instance is { } graphics && graphics.IsAlive())
+                graphics.DirectionalLight = sun;
             return root;
         });
     }

@@ -312,6 +312,7 @@ public static class RoomKit
         var alarmLamp = Block(world, "AlarmLamp", parent, wall + new Vector3(0, 2.4f, -0.07f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
         var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
         siren.Clip = world.Content.LoadClip(GameSounds.Alarm, world.Log);
+        siren.Volume = SoundLevels.Effects;
         alarmLamp.SceneObject.AddComponent<AudioSourceController>();
         var alarm = keypad.SceneObject.AddComponent<KeypadAlarm>();
         alarm.Lamp = alarmLamp;
@@ -324,6 +325,7 @@ public static class RoomKit
     {
         var sound = safe.SceneObject.AddComponent<AudioSource>();
         sound.Clip = world.Content.LoadClip(GameSounds.Clunk, world.Log);
+        sound.Volume = SoundLevels.Effects;
         safe.SceneObject.AddComponent<AudioSourceController>();
         return sound;
     }

@@ -122,6 +122,7 @@ public static class StudyRoom
         var safe = Safe(world, "Safe", shelf, new Vector3(-1.7f, 1.75f, 2.8f), steel, safeInside, brass);
         var safeSound = safe.SceneObject.AddComponent<AudioSource>();
         safeSound.Clip = world.Content.LoadClip(GameSounds.Clunk, world.Log);
+        safeSound.Volume = SoundLevels.Effects;
         safe.SceneObject.AddComponent<AudioSourceController>();
         var paintingHinge = new SceneObject(world, "PaintingHinge", shelf);
         paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.75f, 2.5f);
@@ -153,6 +154,7 @@ public static class StudyRoom
             new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)) { Smoothness = 0.8f }, steel);
         var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();
         siren.Clip = world.Content.LoadClip(GameSounds.Alarm, world.Log);
+        siren.Volume = SoundLevels.Effects;
         alarmLamp.SceneObject.AddComponent<AudioSourceController>();
         var alarm = keypad.SceneObject.AddComponent<KeypadAlarm>();
         alarm.Lamp = alarmLamp;

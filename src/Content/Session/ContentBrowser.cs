@@ -27,8 +27,10 @@ public static class ContentBrowser
                 MainScene.Stage(world);
             if (shown.GetComponentInChildren<Light>(includeInactive: true) is null)
             {
-                world.Instantiate(DefaultEnvironment.PATH);
-                new SceneObject(world, nameof(GraphicsManager)).AddComponent<GraphicsManager>();
+                var environment = world.Instantiate(DefaultEnvironment.PATH);
+                var graphics = new SceneObject(world, nameof(GraphicsManager)).AddComponent<GraphicsManager>();
+                graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+                graphics.DirectionalLight = environment?.GetComponentInChildren<Light>(includeInactive: true);
             }
         });
         world.Scenes.Load(SceneName);

@@ -17,8 +17,6 @@ public static class MainScene
 {
     public const string NAME = "main_scene";
 
-    private const float MusicVolume = 0.35f;
-
     public static void Register(World world) => world.Scenes.Register(NAME, _ => Build(world));
 
     private static void Build(World world)
@@ -33,23 +31,31 @@ public static class MainScene
         Audio(world, new SceneObject(world, nameof(AudioManager), managers.Transform).AddComponent<AudioManager>());
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
-        new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
+        var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         AdServices.Build(world);
 
         Stage(world);
+        graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
     }
 
-    /// <summary>The quiet music loop on one source and the effects on another; the manager starts the music itself.</summary>
+    /// <summary>
+    /// The quiet music loop on one source and the effects on another; the manager starts the music
+    /// itself. The effects source follows the sound switch too, so an effect still ringing stops
+    /// when the player turns sounds off.
+    /// </summary>
     private static void Audio(World world, AudioManager audio)
     {
         var music = new SceneObject(world, "Music", audio.Transform).AddComponent<AudioSource>();
         music.Clip = world.Content.LoadClip(GameSounds.Music, world.Log);
         music.Loop = true;
-        music.Volume = MusicVolume;
+        music.Volume = SoundLevels.Music;
         audio.MusicSource = music;
-        audio.EffectsSource = new SceneObject(world, "Effects", audio.Transform).AddComponent<AudioSource>();
+        var effects = new SceneObject(world, "Effects", audio.Transform);
+        audio.EffectsSource = effects.AddComponent<AudioSource>();
+        audio.EffectsSource.Volume = SoundLevels.Effects;
+        effects.AddComponent<AudioSourceController>();
     }
 
     /// <summary>What a room needs around it to be seen and played: the camera rig and the HUD.</summary>

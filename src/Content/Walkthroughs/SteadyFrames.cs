@@ -33,7 +33,7 @@ public sealed class SteadyFrames(Player player)
     }
 
     /// <summary>Bytes per frame with no input at all.</summary>
-    public double Idle(int frames)
+    public FrameAllocations Idle(int frames)
     {
         Player.ReturnToRoomView();
         Player.Driver.Frames(WarmFrames);
@@ -41,7 +41,7 @@ public sealed class SteadyFrames(Player player)
     }
 
     /// <summary>Bytes per frame while a held finger turns the view a few pixels to and fro.</summary>
-    public double Looking(int frames)
+    public FrameAllocations Looking(int frames)
     {
         Player.ReturnToRoomView();
         var centre = Player.Driver.ScreenCentre;
@@ -55,7 +55,7 @@ public sealed class SteadyFrames(Player player)
     }
 
     /// <summary>Bytes per frame while a paper sphere is carried in a small circle over the desk.</summary>
-    public double Dragging(int frames)
+    public FrameAllocations Dragging(int frames)
     {
         Player.TurnTowards(StudyRoom.DESK);
         var sphere = Player.Find(SphereTray.SpherePath(PaperMark.Circle));
@@ -88,28 +88,37 @@ public sealed class SteadyFrames(Player player)
             ?? throw new WalkthroughFailedException("The HUD has no crosshair.");
         Player.Room.ReturnToDefaultCam();
         Player.Driver.Frames(3);
-        var steady = new FrameCount();
-        var crosshairChanges = new FrameCount();
+        var steady = new FrameAllocations();
+        var crosshairChanges = new FrameAllocations();
         while (brain.IsBlending)
         {
             var onTarget = crosshair.OnTarget;
             var before = GC.GetAllocatedBytesForCurrentThread();
             Player.Driver.Frames();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            (crosshair.OnTarget == onTarget ? steady : crosshairChanges).Add(allocated);
+            if (crosshair.OnTarget == onTarget)
+                steady = steady.With(allocated);
+            else
+                crosshairChanges = crosshairChanges.With(allocated);
         }
         if (steady.Frames == 0)
             throw new WalkthroughFailedException("The move back to the room view did not blend.");
-        return new BlendAllocations(steady.Frames, steady.Bytes, crosshairChanges.Frames, crosshairChanges.Bytes);
+        return new BlendAllocations(steady, crosshairChanges);
     }
 
     private void Warm(Action<int> move) => Run(WarmFrames, move);
 
-    private double Measure(int frames, Action<int> move)
+    private FrameAllocations Measure(int frames, Action<int> move)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(frames, move);
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        var measured = new FrameAllocations();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            move(frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Player.Driver.Frames();
+            measured = measured.With(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return measured;
     }
 
     private void Run(int frames, Action<int> move)
@@ -118,18 +127,6 @@ public sealed class SteadyFrames(Player player)
         {
             move(frame);
             Player.Driver.Frames();
-        }
-    }
-
-    private sealed class FrameCount
-    {
-        public int Frames { get; private set; }
-        public long Bytes { get; private set; }
-
-        public void Add(long bytes)
-        {
-            Frames++;
-            Bytes += bytes;
         }
     }
 }

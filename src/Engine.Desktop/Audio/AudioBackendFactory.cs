@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Keyhollow.Engine.Desktop.Audio;
 
-/// <summary>Opens the sound device if there is one; otherwise the game runs silent, never stops.</summary>
+/// <summary>
+/// Opens the sound device if there is one; otherwise the game runs silent, never stops, and says
+/// so in one line of its log instead of the sound libraries' own complaints.
+/// </summary>
 public static class AudioBackendFactory
 {
     public const string SilentMessage = "No sound device; audio is silent.";
@@ -14,7 +17,16 @@ public static class AudioBackendFactory
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaMessages.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(RaylibTrace.Usual);
+            }
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioBackend(log);
             log.Info(SilentMessage);

@@ -6,16 +6,19 @@ namespace Keyhollow.Engine.Desktop.Audio;
 
 /// <summary>
 /// Sound on the machine's audio device. Each clip is uploaded once and shared by every voice that
-/// plays it; looping clips stream so they repeat without a gap. Made by <see cref="AudioBackendFactory"/>
-/// once the device is open; disposing it closes the device.
+/// plays it; looping clips are mixed on the device's own thread so they repeat without a gap, however
+/// long a frame takes. Made by <see cref="AudioBackendFactory"/> once the device is open; disposing it
+/// closes the device.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private readonly Log _log;
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, NativeWav> _loopFiles = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, float[]> _loopSamples = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioVoice, IRaylibVoice> _voices = [];
     private readonly HashSet<AudioClip> _reportedClips = new(ReferenceEqualityComparer.Instance);
+    private LoopMixer? _loops;
+    private bool _loopsUnavailable;
     private bool _disposed;
 
     internal RaylibAudioBackend(Log log) => _log = log;
@@ -48,6 +51,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Update(float unscaledDeltaSeconds)
     {
+        if (_loops?.TakeFailure() is { } failure)
+            _log.Error($"Looping sounds stopped on the sound device: {failure.Message}");
         foreach (var (voice, playing) in _voices)
         {
             playing.Update();
@@ -70,9 +75,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         foreach (var sound in _sounds.Values)
             Raylib.UnloadSound(sound);
         _sounds.Clear();
-        foreach (var file in _loopFiles.Values)
-            file.Dispose();
-        _loopFiles.Clear();
+        _loops?.Dispose();
+        _loops = null;
+        _loopSamples.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -90,12 +95,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private LoopVoice? StartLoop(AudioClip clip, float volume)
     {
-        if (!_loopFiles.TryGetValue(clip, out var file))
+        if (_loops is null && !_loopsUnavailable)
         {
-            file = NativeWav.Copy(clip.ToWav());
-            _loopFiles[clip] = file;
+            _loops = LoopMixer.Open();
+            _loopsUnavailable = _loops is null;
         }
-        return LoopVoice.Start(file, volume);
+        if (_loops is null)
+            return null;
+        if (!_loopSamples.TryGetValue(clip, out var samples))
+        {
+            samples = clip.Samples.ToArray();
+            _loopSamples[clip] = samples;
+        }
+        return _loops.Start(samples, clip.Channels, clip.SampleRate, volume);
     }
 
     private static Sound Upload(AudioClip clip)

@@ -62,12 +62,18 @@ public static class CopperFinchLocalization
     {
         var content = World.Current.Content;
         State.Value.Map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (content.LoadText(path) is { } text && ParseContent(callback, text, path))
+        var own = content.LoadText(path);
+        if (own is not null && ParseContent(callback, own, path))
             return;
-        KestrelLogger.Info("Localization for path " + path + " dont exist. Trying read English");
-        if (content.LoadText(FALLBACK_FILE) is { } english && ParseContent(callback, english, FALLBACK_FILE))
+        KestrelLogger.Info(own is null
+            ? "Localization for path " + path + " dont exist. Trying read English"
+            : "Localization for path " + path + " could not be read. Trying read English");
+        var english = content.LoadText(FALLBACK_FILE);
+        if (english is not null && ParseContent(callback, english, FALLBACK_FILE))
             return;
-        KestrelLogger.Warning("Critical error: Localizations dont exist");
+        KestrelLogger.Warning(english is null
+            ? "Critical error: Localizations dont exist"
+            : "Critical error: Localization for path " + FALLBACK_FILE + " could not be read");
     }
 
     private static bool ParseContent(Action<string>? callback, string content, string path)
@@ -92,7 +98,10 @@ public static class CopperFinchLocalization
             return false;
         }
         if (map.Count == 0)
+        {
+            World.Current.Log.Error($"Localization file \"{path}\" holds no texts.");
             return false;
+        }
         State.Value.Map = map;
         Initialized = true;
         callback?.Invoke(GetCurrentSystemLang().ToString());

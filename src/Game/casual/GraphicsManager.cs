@@ -6,8 +6,9 @@ namespace CopperFinch.Casual.SDK;
 
 /// <summary>
 /// Applies a level's graphics preset to the fog, the ambient sky, the camera background and the
-/// directional light. Without presets set by the scene it reads the content's presets file, and
-/// without a camera or light set it uses the world's main ones.
+/// directional light. Without presets set by the scene it reads the content's presets file. A
+/// camera or light the content left unset is reported as the content mistake it is, and the
+/// world's main one takes the preset instead.
 /// </summary>
 public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
 {
@@ -54,11 +55,11 @@ public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
     private void ApplyCamera(GraphicsSettings settings)
     {
         if (!MainCamera.IsAlive())
-            MainCamera = Camera.MainOf(World);
-        if (!MainCamera.IsAlive())
         {
             Log.Error("Overriding camera settings failed: No camera specified for GraphicsManager");
-            return;
+            MainCamera = Camera.MainOf(World);
+            if (!MainCamera.IsAlive())
+                return;
         }
         MainCamera.BackgroundColor = settings.CameraBackgroundColor;
     }
@@ -66,11 +67,11 @@ public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
     private void ApplyLight(GraphicsSettings settings)
     {
         if (!DirectionalLight.IsAlive())
-            DirectionalLight = Light.MainOf(World);
-        if (!DirectionalLight.IsAlive())
         {
             Log.Error("Overriding directional light settings failed: No light source specified for GraphicsManager");
-            return;
+            DirectionalLight = Light.MainOf(World);
+            if (!DirectionalLight.IsAlive())
+                return;
         }
         DirectionalLight.Color = settings.DirectionalLightColor;
         DirectionalLight.Transform.EulerAngles = settings.DirectionalLightRotation;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Keyhollow.Desktop.Tests.Window;
@@ -28,7 +27,7 @@ public sealed class VirtualDisplay : IDisposable
             WhyUnavailable = "no display (DISPLAY is not set) and no virtual X display on this system";
             return;
         }
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = SearchPath.Find("Xvfb");
         if (xvfb is null)
         {
             WhyUnavailable = "no display (DISPLAY is not set) and no Xvfb to make one";
@@ -86,26 +85,6 @@ public sealed class VirtualDisplay : IDisposable
     private static void SetProcessDisplay(string? name)
     {
         Environment.SetEnvironmentVariable("DISPLAY", name);
-        if (name is null)
-            _ = unsetenv("DISPLAY");
-        else
-            _ = setenv("DISPLAY", name, 1);
+        NativeEnvironment.Set("DISPLAY", name);
     }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (folder.Length > 0 && File.Exists(candidate))
-                return candidate;
-        }
-        return null;
-    }
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    private static extern int unsetenv(string name);
 }

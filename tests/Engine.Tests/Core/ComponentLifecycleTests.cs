@@ -117,6 +117,22 @@ public sealed class ComponentLifecycleTests
     }
 
     [Fact]
+    public void FailingCallbacks_InARowAndLast_EachRunOnce_AndEveryOtherStillRuns()
+    {
+        using var host = new Hosting.HeadlessHost();
+        var journal = new List<string>();
+        new SceneObject("bad1").AddComponent<Thrower>();
+        new SceneObject("bad2").AddComponent<Thrower>();
+        new SceneObject("good").AddComponent<Recorder>().Journal = journal;
+        new SceneObject("bad3").AddComponent<Thrower>();
+
+        host.Step();
+
+        Assert.Equal(3, host.World.CallbackErrorCount);
+        Assert.Single(journal, entry => entry == "r.Update");
+    }
+
+    [Fact]
     public void Update_ThatDisablesALaterComponent_SkipsItInTheSameFrame()
     {
         using var host = TestHosts.Strict();

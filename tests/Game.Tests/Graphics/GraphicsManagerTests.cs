@@ -123,7 +123,7 @@ public sealed class GraphicsManagerTests
     }
 
     [Fact]
-    public void ChangePreset_WithoutSetCamera_UsesTheMainCamera()
+    public void ChangePreset_WithoutSetCamera_ReportsIt_AndUsesTheMainCamera()
     {
         using var scene = new Scene(withCamera: false);
         var main = new SceneObject(scene.Host.World, "Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -133,6 +133,21 @@ public sealed class GraphicsManagerTests
         scene.Manager.ChangePreset(GraphicsPresetsEnum.Preset_2);
 
         Assert.Equal(Background, main.BackgroundColor);
+        Assert.True(scene.Logs.Contains(LogLevel.Error, "Overriding camera settings failed: No camera specified for GraphicsManager"));
+    }
+
+    [Fact]
+    public void ChangePreset_WithoutSetLight_ReportsIt_AndUsesTheWorldsLight()
+    {
+        using var scene = new Scene(withLight: false);
+        var sun = new SceneObject(scene.Host.World, "Sun").AddComponent<Light>();
+        scene.Host.Step();
+        scene.Manager.GraphicsSettingsConfig = ConfigWith(false, false, true, false);
+
+        scene.Manager.ChangePreset(GraphicsPresetsEnum.Preset_2);
+
+        Assert.Equal(LightColor, sun.Color);
+        Assert.True(scene.Logs.Contains(LogLevel.Error, "Overriding directional light settings failed: No light source specified for GraphicsManager"));
     }
 
     [Fact]

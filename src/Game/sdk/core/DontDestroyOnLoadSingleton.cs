@@ -5,7 +5,8 @@ namespace CopperFinch.KestrelSDK.Core;
 
 /// <summary>
 /// A service component that outlives scene loads: found or created on first access, and the only
-/// one of its type. A second one is destroyed silently. The registration is kept per world.
+/// one of its type. A second one is destroyed silently, before its first frame. The registration
+/// is kept per world.
 /// </summary>
 public abstract class DontDestroyOnLoadSingleton<T> : Component where T : DontDestroyOnLoadSingleton<T>, new()
 {
@@ -35,6 +36,8 @@ public abstract class DontDestroyOnLoadSingleton<T> : Component where T : DontDe
         var slot = Slot.For(World);
         if (slot.Instance.IsAlive() && !ReferenceEquals(slot.Instance, this))
         {
+            // Never started: destruction waits for the end of the frame, its first frame would not.
+            Enabled = false;
             World.Destroy(SceneObject);
             return;
         }
@@ -44,4 +47,7 @@ public abstract class DontDestroyOnLoadSingleton<T> : Component where T : DontDe
     }
 
     protected virtual void OnAwake() { }
+
+    /// <summary>The registered instance's first frame; a duplicate never gets one.</summary>
+    protected override void OnStart() { }
 }
