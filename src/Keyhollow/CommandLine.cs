@@ -33,6 +33,13 @@ public static class CommandLine
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
     ];
 
+    /// <summary>Options for the game's developers, listed apart at the end of the help.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> DeveloperOptions =
+    [
+        new("--debug-level", "N", "every start plays level N of the levels list",
+            (o, v) => o with { DebugLevel = PositiveInt("--debug-level", v!) }),
+    ];
+
     public static string Usage { get; } = BuildUsage();
 
     /// <summary>The options, or an error message saying what is wrong.</summary>
@@ -42,7 +49,7 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i] == "-h" ? "--help" : args[i];
-            var option = Options.FirstOrDefault(candidate => candidate.Name == arg);
+            var option = Options.Concat(DeveloperOptions).FirstOrDefault(candidate => candidate.Name == arg);
             if (option is null)
                 return (null, $"Unknown option {LogText.Quote(args[i])}.");
             string? value = null;
@@ -67,7 +74,15 @@ public static class CommandLine
     private static string BuildUsage()
     {
         var usage = new StringBuilder("Usage: Keyhollow [options]\n\n");
-        foreach (var option in Options)
+        AppendOptions(usage, Options);
+        usage.Append("\nDeveloper options:\n");
+        AppendOptions(usage, DeveloperOptions);
+        return usage.ToString().TrimEnd('\n');
+    }
+
+    private static void AppendOptions(StringBuilder usage, IReadOnlyList<CommandLineOption> options)
+    {
+        foreach (var option in options)
         {
             var lines = option.Help.Split('\n');
             var name = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
@@ -75,7 +90,6 @@ public static class CommandLine
             foreach (var more in lines.Skip(1))
                 usage.Append(' ', 21).Append(more).Append('\n');
         }
-        return usage.ToString().TrimEnd('\n');
     }
 
     private static string Folder(string option, string text) =>

@@ -1,5 +1,6 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
+using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
@@ -69,6 +70,9 @@ public static class GameProgram
         });
         world.Content.RootFolder = contentFolder;
         AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
+
+        if (options.DebugLevel is { } debugLevel)
+            world.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));
 
         var sceneMissing = false;
         bool StartGame()

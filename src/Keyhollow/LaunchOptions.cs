@@ -16,5 +16,7 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     /// <summary>Where to write the run's frame statistics as JSON on exit.</summary>
     public string? Stats { get; init; }
+    /// <summary>A developer option: every start plays this level of the levels list (1-based).</summary>
+    public int? DebugLevel { get; init; }
     public bool Help { get; init; }
 }

@@ -42,7 +42,8 @@ public sealed class CellarRoomTests : IDisposable
         Assert.Equal(1, states.Count(state => state == GameManager.GameState.Done));
         Assert.Equal(4, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
         Assert.Equal(4, _game.Manager.CurrentPlayerController!.CurrentProgressionPoints);
-        _game.Player.WaitUntil(() => _game.Manager.KeysCount == keysBefore + 1, "the level's key to be banked");
+        _game.Player.WaitForStartScreen();
+        Assert.Equal(keysBefore + 1, _game.Manager.KeysCount);
         Assert.Empty(_game.Errors);
     }
 

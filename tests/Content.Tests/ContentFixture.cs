@@ -11,13 +11,14 @@ namespace Keyhollow.Content.Tests;
 /// <summary>
 /// The real game, headless: the content registered, booted through the preloader to the main
 /// scene. Unless the test says otherwise the player has agreed to the privacy policy already and
-/// plays in the control cohort, and the simulated ad network always fills, so neither the consent
-/// window, the cohort draw nor ad retries get in the way where they are not what is tested.
+/// plays in the control cohort, and the simulated ad network always fills but offers no rewarded
+/// video, so neither the consent window, the cohort draw, ad retries nor paid offers get in the way
+/// where they are not what is tested.
 /// </summary>
 public sealed class ContentFixture : IDisposable
 {
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
-    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f)
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false)
     {
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
@@ -25,11 +26,15 @@ public sealed class ContentFixture : IDisposable
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, LinkOpener = Links });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
+        {
             settings.SimulatedAdFailureRate = adFailureRate;
+            if (!rewardedAds)
+                settings.MoPubRewardedAdUnits = [];
+        }
         Player = new Player(Host.Driver);
     }
 
@@ -40,6 +45,9 @@ public sealed class ContentFixture : IDisposable
     public MemoryLogSink Logs { get; } = new();
     public MemoryKeyValueStore Store { get; } = new();
     public Player Player { get; }
+
+    /// <summary>Links the game asked the OS to open; none is really opened.</summary>
+    public RecordingLinkOpener Links { get; } = new();
     public GameManager Manager => GameManager.Instance!;
 
     /// <summary>Loads the preloader and runs until the main scene shows its first level.</summary>
@@ -53,4 +61,11 @@ public sealed class ContentFixture : IDisposable
     public IEnumerable<LogEntry> Errors => Logs.Entries.Where(entry => entry.Level >= LogLevel.Error);
 
     public void Dispose() => Host.Dispose();
+}
+
+public sealed class RecordingLinkOpener : Keyhollow.Engine.Platform.ILinkOpener
+{
+    public List<Uri> Opened { get; } = [];
+
+    public void Open(Uri link) => Opened.Add(link);
 }

@@ -9,7 +9,7 @@ namespace Keyhollow.Content.Tests;
 /// <summary>The shipped ads: the MoPub manager over the simulated network, its sample overlays and banner.</summary>
 public sealed class SimulatedAdsTests : IDisposable
 {
-    private readonly ContentFixture _game = new();
+    private readonly ContentFixture _game = new(rewardedAds: true);
 
     private SimulatedAdNetwork Network => _game.World.FindObjectOfType<SimulatedAdNetwork>()!;
 

@@ -41,7 +41,8 @@ public sealed class StudyRoomTests : IDisposable
         _game.Player.PlayLevel(StudyWalkthroughs.Win);
 
         Assert.Equal(3 * perCoin, _game.Manager.CurrentCoinsCollected);
-        _game.Player.WaitUntil(() => _game.Manager.CoinsCount == coinsBefore + 3 * perCoin, "the level's coins to be banked");
+        _game.Player.WaitForStartScreen();
+        Assert.Equal(coinsBefore + 3 * perCoin, _game.Manager.CoinsCount);
     }
 
     [Fact]

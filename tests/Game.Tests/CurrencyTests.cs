@@ -72,7 +72,7 @@ public sealed class CurrencyTests
         game.Manager.StartGame();
         game.Manager.IncreaseCoins(true);
         game.Manager.LevelCompleted(true, false);
-        game.Host.Step(3);
+        game.Gui.RestartGame();
 
         Assert.Equal(10, game.ShownCoins);
         Assert.Equal(10, game.Store.GetInt(COINS_COUNT));

@@ -82,7 +82,7 @@ public sealed class GameManagerTests
 
         game.Manager.StartGame();
         game.Manager.LevelCompleted(true, false);
-        game.Host.Step(3);
+        game.Gui.RestartGame();
 
         Assert.Equal([GameState.Start, GameState.Fail, GameState.Restart], game.States);
         Assert.Equal(1, game.Manager.CurrentLevel);

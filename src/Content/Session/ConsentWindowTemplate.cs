@@ -22,14 +22,18 @@ public static class ConsentWindowTemplate
     private static readonly Color Grey = new(0.45f, 0.43f, 0.47f, 1f);
     private static readonly Color Link = Color.FromBytes(0x8F, 0xC8, 0xFF);
 
-    /// <summary>Registers the window, and the names it shows from the SDK settings so it reads right even before the boot ran.</summary>
-    public static void Register(World world, CopperFinchSettings settings)
-    {
-        CopperFinchGDPR.SetupProjectName(settings.ProjectName);
-        CopperFinchGDPR.SetupCompanyName(settings.CompanyName);
-        CopperFinchGDPR.SetupPrivacyURL(settings.PrivacyURL);
-        world.Content.RegisterTemplate(CopperFinchGDPR.GDPR_CANVAS_PREFAB, () => Build(world));
-    }
+    /// <summary>Registers the window; shown before the boot named the game and its maker, it takes them from the SDK settings.</summary>
+    public static void Register(World world, CopperFinchSettings settings) =>
+        world.Content.RegisterTemplate(CopperFinchGDPR.GDPR_CANVAS_PREFAB, () =>
+        {
+            if (CopperFinchGDPR.ProjectName.Length == 0)
+            {
+                CopperFinchGDPR.SetupProjectName(settings.ProjectName);
+                CopperFinchGDPR.SetupCompanyName(settings.CompanyName);
+                CopperFinchGDPR.SetupPrivacyURL(settings.PrivacyURL);
+            }
+            return Build(world);
+        });
 
     private static SceneObject Build(World world)
     {

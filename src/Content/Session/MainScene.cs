@@ -21,7 +21,8 @@ public static class MainScene
 
     private static void Build(World world)
     {
-        new SceneObject(world, nameof(GameManager)).AddComponent<GameManager>();
+        var manager = new SceneObject(world, nameof(GameManager)).AddComponent<GameManager>();
+        DebugOverride(world, manager);
 
         var gui = new SceneObject(world, nameof(GuiController)).AddComponent<GuiController>();
         var localization = gui.SceneObject.AddComponent<LocalizationController>();
@@ -37,7 +38,35 @@ public static class MainScene
 
         Stage(world);
         graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+        OpenWinWindowOverTheFade(world, gui);
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
+    }
+
+    /// <summary>A won level's result opens once the screen has faded to black.</summary>
+    private static void OpenWinWindowOverTheFade(World world, GuiController gui)
+    {
+        var view = gui.WinWindow?.SceneObject.GetComponent<WinWindowView>();
+        if (view is not null && world.FindObjectOfType<FullScreenController>() is { } screens)
+            screens.FullScreenOnShown.Bind(view.Open);
+    }
+
+    /// <summary>With the developer's debug level asked for, every level put in is that entry of the levels list.</summary>
+    private static void DebugOverride(World world, GameManager manager)
+    {
+        if (world.Content.Load<DebugLevel>(DebugLevel.ASSET_PATH) is not { } debug)
+            return;
+        var levels = CopperFinchAbTestManager.ActiveCohort.LevelsPreset.Levels;
+        if (levels.Count == 0)
+            return;
+        var path = levels[(debug.Number - 1) % levels.Count];
+        if (world.Content.FindTemplate(path) is not { } template)
+        {
+            world.Log.Error($"Debug level {debug.Number} names \"{path}\", which is no level template; playing the levels in order.");
+            return;
+        }
+        manager._isDebug = true;
+        manager._debugLevel = template;
+        world.Log.Info($"Debug level {debug.Number}: every start plays \"{path}\".");
     }
 
     /// <summary>

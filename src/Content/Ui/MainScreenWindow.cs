@@ -28,7 +28,9 @@ public static class MainScreenWindow
         UiKit.Label(world, "Text", titleRect.Transform, "KEYHOLLOW", 72f).Color = UiKit.Amber;
         var levelRect = UiKit.Rect(world, "Level", heading.Transform, UiKit.Centre, UiKit.Centre, new Vector2(0, -45), new Vector2(640, 50));
         var level = UiKit.Label(world, "Text", levelRect.Transform, "LEVEL 1", 34f);
-        level.SceneObject.AddComponent<LevelNumberLabel>().Label = level;
+        var levelNumber = level.SceneObject.AddComponent<LevelNumberLabel>();
+        levelNumber.Label = level;
+        localization.LocalizationUiEntities.Add(new LocalizationUIEntity { LocalizationKey = LocalizationKeys.LEVEL, TextBox = levelNumber });
 
         var hint = UiKit.Rect(world, "Hint", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 150), new Vector2(640, 80));
         UiKit.Panel(world, "HintPanel", hint.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 72), UiKit.Backdrop).RaycastTarget = false;

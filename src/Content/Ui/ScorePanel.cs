@@ -37,7 +37,11 @@ public static class ScorePanel
         score.CurLevel2 = UiKit.Label(world, "Text", levelRect.Transform, "LEVEL 1", 22f);
 
         var scoreRect = UiKit.Rect(world, "Score", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(-420, 52), new Vector2(140, 56));
-        score.Score = UiKit.Label(world, "Text", scoreRect.Transform, "0", 34f);
+        score.Score = scoreRect.SceneObject.AddComponent<Text>();
+        score.Score.Content = "0";
+        score.Score.FontSize = 34f;
+        score.Score.Alignment = TextAnchor.MiddleCenter;
+        score.Score.RaycastTarget = false;
         score.Score.Color = UiKit.Amber;
         var scoreAnimator = scoreRect.SceneObject.AddComponent<Animator>();
         scoreAnimator.Controller = ScorePulse();

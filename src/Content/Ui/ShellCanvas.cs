@@ -19,6 +19,9 @@ public static class ShellCanvas
     public const int PopUpSortingOrder = 30;
     public const int LoaderSortingOrder = 80;
 
+    /// <summary>Above the black fade between levels, so a won level's result shows over it.</summary>
+    public const int ResultSortingOrder = 70;
+
     // Set at run time, or by windows that other parts of the game bring.
     private static readonly HashSet<string> NotFromTheCanvas = new(StringComparer.Ordinal)
     {
@@ -36,6 +39,8 @@ public static class ShellCanvas
         ["ui/rate_app"] = RateAppWindow.Build,
         ["ui/error"] = ErrorWindow.Build,
         ["ui/loader"] = LoaderWindow.Build,
+        ["ui/win"] = WinWindow.Build,
+        ["ui/lose"] = LoseWindow.Build,
     };
 
     public static void Register(World world)
@@ -58,6 +63,11 @@ public static class ShellCanvas
         SettingsWindow.Build(parts, popUps);
         RateAppWindow.Build(parts, popUps);
         ErrorWindow.Build(parts, popUps);
+        var results = UiKit.Canvas(world, "ResultCanvas", ResultSortingOrder, gui.Transform).Transform;
+        WinWindow.Build(parts, results);
+        LoseWindow.Build(parts, results);
+        // The level's result (how far it got) reads above the lose window, not under its dimming.
+        gui._ScoreController?.AdditionalScoreGroup?.Transform.SetParent(results, worldPositionStays: false);
         LoaderWindow.Build(parts, UiKit.Canvas(world, "LoaderCanvas", LoaderSortingOrder, gui.Transform).Transform);
         ReportMissingReferences(gui, TEMPLATE_NAME, world.Log);
     }

@@ -13,7 +13,7 @@ public sealed class WindowPreview : Component
     {
         if (!Gui.IsAlive())
             return;
-        foreach (var window in new Animator?[] { Gui.SettingsAnimator, Gui.RateAppAnimator, Gui.ErrorAnimator })
+        foreach (var window in new Animator?[] { Gui.SettingsAnimator, Gui.RateAppAnimator, Gui.ErrorAnimator, Gui.WinWindow, Gui.ContinueGroupWin, Gui.LoseWindow, Gui.ContinueGroupLose })
             WindowProtocol.ShowPopUp(window);
         Gui._ScoreController?.ShowHideAdditionalInfo(true);
         foreach (var group in new[] { Gui.CoinsObject, Gui.KeysObject, Gui.Loader })

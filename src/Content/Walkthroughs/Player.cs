@@ -5,6 +5,7 @@ using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Rendering;
@@ -62,12 +63,15 @@ public sealed class Player(StepDriver driver)
         WaitUntil(() => World.Time.Time >= end, $"{seconds} s to pass", seconds + 1f);
     }
 
-    /// <summary>Waits until the start screen shows in front of a level, with no window or ad over it.</summary>
+    /// <summary>Waits until the start screen shows in front of a level, with no window or ad over it; asked to rate the game, the player says later.</summary>
     public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
         WaitUntil(() =>
         {
+            if (Interrupted)
+                return false;
             DismissRateApp();
-            return !Interrupted && GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
+            AnswerResultWindows();
+            return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
                 && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
         }, "the start screen", patienceSeconds);
 
@@ -123,6 +127,106 @@ public sealed class Player(StepDriver driver)
         Driver.Tap(close.GetScreenRect().Center);
         return true;
     }
+
+    /// <summary>Clicks a button of the shell's canvas at its path under the window's root.</summary>
+    public void Click(SceneObject window, string path)
+    {
+        var button = window.Transform.Find(path)?.SceneObject.GetComponent<RectTransform>()
+            ?? throw new WalkthroughFailedException($"{window} has no button at \"{path}\".");
+        Driver.Tap(button.GetScreenRect().Center, holdFrames: 2);
+    }
+
+    /// <summary>How long the player reads a level's result before answering it.</summary>
+    public const float ResultReadingSeconds = 2f;
+
+    private const float AnswerPatienceSeconds = 1f;
+
+    private float _resultSince = -1f;
+    private float _lastAnswerAt = -1f;
+    private bool _offerTried;
+
+    /// <summary>
+    /// Answers the win or lose window as a player does: reads the result first, then takes the
+    /// offer on some levels and refuses it on others, by the game's seed. An offer that finds no
+    /// ad stays up, and the player then takes the plain way.
+    /// </summary>
+    private void AnswerResultWindows()
+    {
+        if (GameManager.Instance?.Gui is not { } gui)
+            return;
+        var win = Shown(gui.WinWindow);
+        var lose = Shown(gui.LoseWindow);
+        if (!win && !lose)
+        {
+            _resultSince = -1f;
+            _offerTried = false;
+            return;
+        }
+        var now = World.Time.Time;
+        if (_resultSince < 0f)
+        {
+            _resultSince = now;
+            _offerTried = World.Random.Value < 0.5f;
+        }
+        if (now - _resultSince < ResultReadingSeconds || now - _lastAnswerAt < AnswerPatienceSeconds)
+            return;
+        if (win ? AnswerWin(gui) : AnswerLose(gui))
+            _lastAnswerAt = now;
+    }
+
+    private bool AnswerWin(GuiController gui)
+    {
+        if (Shown(gui.MultiplyCoinsGroup))
+            return Answer(gui.MultiplyCoinsGroup!.SceneObject, "GetX3Button", "NoThanksButton");
+        foreach (var group in new[] { gui.AccumulationGroup, gui.BothMechanicsGroup })
+        {
+            if (group is null || !group.SceneObject.ActiveInHierarchy)
+                continue;
+            var state = group.GetCurrentState(0);
+            if (state.NormalizedTime < 1f)
+                return false;
+            if (state.IsName(GuiController.SHOW_PRIZE_STATE))
+                return Answer(group.SceneObject, "Prize/GetSkinButton", "Prize/NoThanksButton");
+            if (!state.IsName(GuiController.SHOW_PROGRESS_STATE))
+                continue;
+            if (group == gui.BothMechanicsGroup && !_offerTried)
+                return Answer(group.SceneObject, "Progress/GetX3Button", "Progress/ContinueButton");
+            if (group.SceneObject.Transform.Find("Progress/ContinueButton")?.SceneObject.GetComponent<Button>() is { } next && next.IsInteractable())
+                return ClickAnswer(group.SceneObject, "Progress/ContinueButton");
+            return false;
+        }
+        return Shown(gui.ContinueGroupWin) && ClickAnswer(gui.ContinueGroupWin!.SceneObject, "ContinueButton");
+    }
+
+    private bool AnswerLose(GuiController gui)
+    {
+        if (Shown(gui.SkipOrRevieveGroup))
+        {
+            if (_offerTried)
+                return false;
+            _offerTried = true;
+            return ClickAnswer(gui.SkipOrRevieveGroup!.SceneObject, "SkipOrReviveButton");
+        }
+        return Shown(gui.ContinueGroupLose) && ClickAnswer(gui.ContinueGroupLose!.SceneObject, "RetryButton");
+    }
+
+    // Takes the offer once when the seed says so; otherwise, or when it brought nothing, the other way.
+    private bool Answer(SceneObject group, string offer, string plain)
+    {
+        if (_offerTried)
+            return ClickAnswer(group, plain);
+        _offerTried = true;
+        return ClickAnswer(group, offer);
+    }
+
+    private bool ClickAnswer(SceneObject window, string path)
+    {
+        Click(window, path);
+        return true;
+    }
+
+    private static bool Shown(Animator? window) =>
+        WindowProtocol.IsPopUpOpen(window) && window!.GetCurrentState(0).NormalizedTime >= 1f;
 
     /// <summary>Waits on the start screen, presses it, and watches the room's opening until the view is handed over.</summary>
     public void PressStart()

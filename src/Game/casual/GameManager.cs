@@ -35,6 +35,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private string? _currentEnvPrefabName;
     private SceneObject? _currentEnv;
     private CohortData? _activeCohort;
+    private int _scoreBeforeFail;
     private LevelsPreset? _playedLevels;
 
     /// <summary>The values of the state event.</summary>
@@ -78,6 +79,10 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     public EnvironmentData? EnvironmentData;
     public EventHook<GameState> OnGameStateChanged = new();
 
+    /// <summary>A development override: while set, every level put in is this one.</summary>
+    public ObjectTemplate? _debugLevel;
+    public bool _isDebug;
+
     public CommonGameConfig ActiveConfig => Cohort.MainPreset;
 
     public SpecificConfigurationProfile GameCurrentProfile => Cohort.SpecificPreset;
@@ -118,7 +123,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     protected override void OnApplicationPause(bool paused)
     {
         CopperFinchAdsManager.OnApplicationPause(paused);
-        CopperFinchAnalytics.EndLevel(CurrentLevel, CurrentScore, false, GetLevelTime(), _levelProgress, LevelResult.leave, null);
+        EndLevelAnalytics(CurrentLevel, false, GetLevelTime(), GetLevelProgress(), LevelResult.leave);
     }
 
     private void InitializeGameProfile(Action? callback)
@@ -166,14 +171,15 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         var time = GetLevelTime();
         if (failed)
         {
-            CopperFinchAnalytics.EndLevel(CurrentLevel, CurrentScore, false, time, _levelProgress, LevelResult.lose, null);
+            EndLevelAnalytics(CurrentLevel, false, time, GetLevelProgress(), LevelResult.lose);
             LevelFail();
             VibrationController.Instance?.VibrateFailure();
+            _scoreBeforeFail = CurrentScore;
             CurrentScore = 0;
             World.Store.SetInt(CURRENT_SCORE, 0);
             return;
         }
-        CopperFinchAnalytics.EndLevel(CurrentLevel, CurrentScore, true, time, 100, LevelResult.win, null);
+        EndLevelAnalytics(CurrentLevel, true, time, 100, LevelResult.win);
         LevelDone();
         if (!skipOrRevive)
         {
@@ -184,6 +190,8 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         }
         if (ActiveConfig.LoseAdsMechanic == LoseAdsMechanicType.Skip)
             SkipLevel();
+        else if (ActiveConfig.LoseAdsMechanic == LoseAdsMechanicType.Revive)
+            RevivePlayer();
     }
 
     /// <summary>Puts the initial, the same or the next level into the scene; returns its progression points.</summary>
@@ -231,6 +239,8 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     /// </summary>
     public SceneObject? InstantiateLevel_Internal(int index)
     {
+        if (_isDebug && _debugLevel is not null)
+            return World.Instantiate(_debugLevel);
         var count = LevelsCount();
         for (var attempt = 0; attempt < count; attempt++)
         {
@@ -349,4 +359,21 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     }
 
     private int GetLevelTime() => (int)(Time.Time - _startLevelTime);
+
+    private int GetLevelProgress() => _levelProgress;
+
+    private int ScoreForLevel() => CurrentScore;
+
+    private void EndLevelAnalytics(int level, bool success, int time, int progress, LevelResult levelResult) =>
+        CopperFinchAnalytics.EndLevel(level, ScoreForLevel(), success, time, success ? 100 : progress, success ? LevelResult.win : levelResult, null);
+
+    /// <summary>
+    /// A rewarded revive gives back the score the loss took; the shell then puts the same room in
+    /// again, so the player goes on from this level as if it had not been lost.
+    /// </summary>
+    private void RevivePlayer()
+    {
+        CurrentScore = _scoreBeforeFail;
+        World.Store.SetInt(CURRENT_SCORE, CurrentScore);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5", "--seed takes a whole number")]
     [InlineData("--data-dir", "--headless", "--data-dir needs a value")]
     [InlineData("--bogus", "", "Unknown option \"--bogus\"")]
+    [InlineData("--debug-level", "0", "--debug-level takes a whole number above zero")]
     public void Parse_ExplainsWhatIsWrong(string option, string value, string expected)
     {
         var args = option == "--bogus" ? new[] { option } : new[] { option, value };
@@ -48,6 +49,15 @@ public sealed class CommandLineTests
     {
         var (_, error) = CommandLine.Parse(["--lang"]);
         Assert.Equal("--lang needs a value.", error);
+    }
+
+    [Fact]
+    public void DebugLevel_IsADeveloperOption_OffUnlessAsked()
+    {
+        Assert.Null(CommandLine.Parse([]).Options!.DebugLevel);
+        Assert.Equal(3, CommandLine.Parse(["--debug-level", "3"]).Options!.DebugLevel);
+        var developer = CommandLine.Usage.IndexOf("Developer options", StringComparison.Ordinal);
+        Assert.True(developer > 0 && CommandLine.Usage.IndexOf("--debug-level", StringComparison.Ordinal) > developer);
     }
 
     [Fact]

@@ -43,6 +43,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessAutoplay_PlaysSixLevelsThroughTheirResultWindows_OneLineEach()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay", "--levels", "6", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(6, lines.Length);
+        Assert.All(lines.Select((line, i) => (line, i)), entry => Assert.StartsWith($"level {entry.i + 1}: ", entry.line));
+    }
+
+    [Fact]
+    public void DebugLevel_PutsThatLevelOfTheListInAtEveryStart()
+    {
+        ConsentedDataFolder.Prepare(_dataDir);
+        var (code, _, err) = Run("--headless", "--frames", "120", "--debug-level", "1", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        var logText = File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        Assert.Contains("Debug level 1: every start plays \"levels/room_1\"", logText);
+    }
+
+    [Fact]
     public void Help_PrintsUsage()
     {
         var (code, output, _) = Run("--help");

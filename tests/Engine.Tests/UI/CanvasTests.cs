@@ -22,6 +22,23 @@ public sealed class CanvasTests
         Assert.Equal(new Vector2(width, height) / expected, ui.Canvas.Size);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(960, 540, 0.75f)]
+    [InlineData(1920, 720, 1f)]
+    [InlineData(1600, 600, 0.8333333f)]
+    [InlineData(1280, 1440, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    public void FitInside_ScalesByTheSmallerSide_SoTheWholeLayoutStaysOnScreen(int width, int height, float expected)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.MatchWidthOrHeight = 0.3f;
+        ui.Canvas.FitInside = true;
+
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.True(ui.Canvas.Size.X >= 1280f - 0.01f && ui.Canvas.Size.Y >= 720f - 0.01f, $"canvas {ui.Canvas.Size} is smaller than the layout");
+    }
+
     [Fact]
     public void ScaleFactor_ChangesLayout_WhenReferenceResolutionChanges()
     {

@@ -1,4 +1,5 @@
 using Keyhollow.Engine;
+using Keyhollow.Engine.UI;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -23,6 +24,11 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
 
     /// <summary>The template of the current or secondary skin; none until the catalogue exists.</summary>
     public ObjectTemplate? GetPlayerSkinPrefab(bool getSecondarySkin) => null;
+
+    /// <summary>A locked skin the accumulation meter can aim at; -1 until the catalogue exists.</summary>
+    public int GetRandomSkinForAccumulation() => -1;
+
+    public Sprite? GetIconForSkin(int skinIndex) => null;
 
     /// <summary>The preview stage, where unlock effects appear; none without a preview root.</summary>
     public SceneObject? GetGarageRoot() => PreviewRootObj.IsAlive() ? PreviewRootObj.Parent?.SceneObject : null;

@@ -411,4 +411,10 @@ public sealed partial class GuiController : Component
         if (sceneObject.IsAlive())
             sceneObject.SetActive(active);
     }
+
+    private static void SetActive(Component? component, bool active)
+    {
+        if (component.IsAlive())
+            component.SceneObject.SetActive(active);
+    }
 }

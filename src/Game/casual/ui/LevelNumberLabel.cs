@@ -4,23 +4,32 @@ using Keyhollow.Engine.UI;
 
 namespace CopperFinch.Casual.SDK;
 
-/// <summary>Shows the player's level number in the localized "level" format, and follows it.</summary>
-public sealed class LevelNumberLabel : Component
+/// <summary>
+/// Shows the player's level number and follows it. Localization gives it its format ("LEVEL {0}"
+/// in the player's language) as a text box; the label is written only when either changes.
+/// </summary>
+public sealed class LevelNumberLabel : Component, ITextBox
 {
     public Text? Label;
 
+    private string _format = ScoreController.LEVEL_FORMAT;
     private int _shownLevel = -1;
-    private string? _shownFormat;
+
+    public string Text
+    {
+        get => _format;
+        set
+        {
+            _format = value;
+            _shownLevel = -1;
+        }
+    }
 
     protected override void OnLateUpdate()
     {
-        if (!Label.IsAlive() || GameManager.Instance is not { } manager)
-            return;
-        var format = CopperFinchLocalization.GetLocalizationText(LocalizationKeys.LEVEL) ?? ScoreController.LEVEL_FORMAT;
-        if (manager.CurrentLevel == _shownLevel && ReferenceEquals(format, _shownFormat))
+        if (!Label.IsAlive() || GameManager.Instance is not { } manager || manager.CurrentLevel == _shownLevel)
             return;
         _shownLevel = manager.CurrentLevel;
-        _shownFormat = format;
-        Label.Content = string.Format(CultureInfo.InvariantCulture, format, manager.CurrentLevel);
+        Label.Content = string.Format(CultureInfo.InvariantCulture, _format, manager.CurrentLevel);
     }
 }

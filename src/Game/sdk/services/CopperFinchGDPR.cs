@@ -87,6 +87,9 @@ public static class CopperFinchGDPR
         state.Window.ShowHide(true);
     }
 
+    /// <summary>True while the consent window is on screen, waiting for the player's answer.</summary>
+    public static bool IsWindowOpen => Window is { IsShown: true };
+
     public static void AcceptConsent()
     {
         var state = State.Value;
