@@ -1,4 +1,6 @@
-using Keyhollow.Content.Demo;
+using Keyhollow.Content;
+using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Rendering;
@@ -7,9 +9,10 @@ using Raylib_cs;
 namespace Keyhollow.Bench;
 
 /// <summary>
-/// Rendered frames of the demonstration scene through the desktop host, against a bare loop that
-/// draws the same meshes with the same shader, in one window with vsync off; then the managed
-/// bytes a steady frame allocates. Needs a display (run under xvfb-run on a server).
+/// Rendered frames of the Study's room view through the desktop host, against a bare loop that
+/// draws the same meshes with the same shaders and passes, in one window with vsync off; the
+/// shadow and post passes' share of the bare frame; then the managed bytes a steady frame
+/// allocates. Needs a display (run under xvfb-run on a server).
 /// </summary>
 internal static class RenderBench
 {
@@ -26,10 +29,11 @@ internal static class RenderBench
         world.App.TargetFrameRate = -1;
         var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         world.Content.RootFolder = contentFolder;
-        DemoScene.Register(world);
+        KeyhollowContent.Register(world);
         using var host = new DesktopHost(world, contentFolder, vsync: false);
         host.FixedFrameSeconds = FrameSeconds;
-        world.Instantiate(DemoScene.TemplatePath);
+        if (!ContentBrowser.Open(world, StudyRoom.PATH))
+            throw new InvalidOperationException($"The content has no \"{StudyRoom.PATH}\".");
         host.Run(WarmUpFrames);
 
         using var bare = new BareMeshLoop(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -54,14 +58,29 @@ internal static class RenderBench
         }
 
         var (engine, baseline) = Measure.BestOfAlternating(Rounds, EngineFrames, BareFrames);
+        var (full, withoutShadows) = Measure.BestOfAlternating(Rounds, BareFrames, () =>
+        {
+            bare.Shadows = false;
+            BareFrames();
+            bare.Shadows = true;
+        });
+        var (fullAgain, withoutPost) = Measure.BestOfAlternating(Rounds, BareFrames, () =>
+        {
+            bare.PostPass = false;
+            BareFrames();
+            bare.PostPass = true;
+        });
         var (step, _) = Measure.BestOfAlternating(Rounds, StepOnly, static () => { });
         engine /= FramesPerRound;
         baseline /= FramesPerRound;
+
         step /= FramesPerRound;
         var meshes = MeshRenderer.AllIn(world).Count;
-        Console.WriteLine($"(d) rendered frame, demonstration scene at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, vsync off, " +
-                          $"{meshes} mesh renderers / {bare.DrawCount} mesh draws");
+        Console.WriteLine($"(d) rendered frame, the Study's room view at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, vsync off");
+        Console.WriteLine($"    host: the whole game frame (step, shadow map, glow pass, {meshes} mesh renderers, lines, particles, world text, HUD, glow and vignette)");
+        Console.WriteLine($"    bare: the same {bare.DrawCount} mesh part draws, taken once into a flat list, through the same shadow map, glow pass, lit shader and glow and vignette; no step, no HUD");
         Console.WriteLine($"    host frame {Measure.Micro(engine)}   bare mesh loop {Measure.Micro(baseline)}   ratio {engine / baseline:F2}x (goal <= 1.2x)");
+        Console.WriteLine($"    shadow pass {(full - withoutShadows) / full:P0} of the bare frame, glow and vignette {(fullAgain - withoutPost) / fullAgain:P0} (each measured against the whole bare frame side by side)");
         Console.WriteLine($"    of which the world's step {Measure.Micro(step)}, ratio of the step to the bare frame {step / baseline:F4}x");
 
         var (total, stepped) = AllocatedPerFrame(host, world);

@@ -7,6 +7,7 @@ using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
+using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 
@@ -39,6 +40,8 @@ public static class KeyhollowContent
         StudyRoom.Register(world);
         ParlourRoom.Register(world);
         CellarRoom.Register(world);
+        Mascots.Register(world);
+        CustomizeWindow.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

@@ -1,4 +1,5 @@
 using Keyhollow.Engine.Input;
+using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
 using Raylib_cs;
 
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibOverlay _overlay;
     private readonly DesktopInput _input;
     private bool? _hadFocus;
+    private MouseCursor _cursor = MouseCursor.Default;
     private int _targetFrameRate = -1;
     private bool _disposed;
 
@@ -57,7 +59,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             _font = FontAtlas.Load(fontPath, font, world.Log);
             _renderer = new RaylibRenderer(world.Log, ContentFolder, _font);
-            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log);
+            _painter = new RaylibUiPainter(_font, ContentFolder, world.Log, _renderer);
             _overlay = new RaylibOverlay(_font);
         }
         catch
@@ -102,7 +104,10 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
 
         _renderer.RenderCameraTarget(World);
+        _renderer.RenderSecondaryTargets(World);
+        _renderer.RenderPendingModelIcons();
         _renderer.Prepare(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ShowPointerShape();
         Raylib.BeginDrawing();
         DrawFrame();
         Raylib.EndDrawing();
@@ -170,6 +175,16 @@ public sealed class DesktopHost : IDisposable
         _renderer.DrawScreen(World, width, height);
         UiPaintPass.Paint(World, _painter);
         World.DrawOverlays(_overlay);
+    }
+
+    /// <summary>A pointing hand over what can be tapped or dragged, the arrow elsewhere.</summary>
+    private void ShowPointerShape()
+    {
+        var wanted = HoverHighlight.For(World).Hovered is null ? MouseCursor.Default : MouseCursor.PointingHand;
+        if (wanted == _cursor)
+            return;
+        _cursor = wanted;
+        Raylib.SetMouseCursor(wanted);
     }
 
     private void ApplyFrameRate()

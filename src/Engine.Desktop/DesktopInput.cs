@@ -19,6 +19,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private TapKeeper _button;
     private bool _buttonShown;
     private int _rawWaiting;
+    private bool _focusReported;
 
     public DesktopInput()
     {
@@ -80,7 +81,10 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         if (_raw is null)
             return false;
         var raw = _raw.DrainPresses();
-        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        // Raw presses land anywhere on the display: count those over this window while it has
+        // the focus (a display without a window manager may never report focus at all).
+        _focusReported |= Raylib.IsWindowFocused();
+        if (!Raylib.IsCursorOnScreen() || (_focusReported && !Raylib.IsWindowFocused()))
             raw = 0;
         var seen = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
         var caughtUp = Math.Min(seen, _rawWaiting);

@@ -107,15 +107,15 @@ internal sealed unsafe class LitShader : IDisposable
             float bias = shadowParams.z * (1.0 + 3.0 * slope);
             if (shadowParams.w < 0.5)
                 return coords.z - bias > texture(shadowMap, coords.xy).r ? 0.0 : 1.0;
-            // Soft edges: a 5x5 box of taps around the point.
+            // Soft edges: nine taps spread a texel and a half apart round the point.
             float lit = 0.0;
-            for (int x = -2; x <= 2; x++)
-                for (int y = -2; y <= 2; y++)
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
                 {
-                    float depth = texture(shadowMap, coords.xy + vec2(x, y) * shadowParams.y).r;
+                    float depth = texture(shadowMap, coords.xy + vec2(x, y) * shadowParams.y * 1.5).r;
                     lit += coords.z - bias > depth ? 0.0 : 1.0;
                 }
-            return lit / 25.0;
+            return lit / 9.0;
         }
 
         vec3 filmic(vec3 x)

@@ -34,6 +34,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
+    private readonly Dictionary<Sprite, RenderTexture2D> _modelIcons = [];
+    private readonly List<Sprite> _pendingIcons = [];
     private readonly Texture2D _white;
     private readonly Texture2D _particleDot;
     private RlMaterial _material;
@@ -62,9 +64,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         Raylib.SetTextureFilter(_particleDot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Whether the glow and vignette are laid over the screen.</summary>
-    public bool PostPassEnabled { get; set; } = true;
-
     /// <summary>
     /// Draws what the frame's screen picture is made from before the screen's own drawing begins:
     /// the hover test, the lights, the shadow map and the glow.
@@ -75,7 +74,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         var camera = EngineCamera.MainOf(world);
         SetSceneLighting(world, camera is null ? Vector3.Zero : EngineFrame.ToLibrary(camera.Transform.Position));
         DrawShadowMap(world);
-        if (!PostPassEnabled || camera is null || camera.TargetTexture is not null)
+        if (camera is null || camera.TargetTexture is not null)
             return;
         _bloom.BeginGlow(width, height);
         BeginView(camera, width, height);
@@ -91,11 +90,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     {
         if (EngineCamera.MainOf(world) is not { TargetTexture: { } target } camera)
             return;
-        if (!_targets.TryGetValue(target, out var entry))
-        {
-            entry = (Raylib.LoadRenderTexture(target.Width, target.Height), new Color[target.Width * target.Height]);
-            _targets.Add(target, entry);
-        }
+        var entry = TargetFor(target);
         Prepare(world, target.Width, target.Height);
         Raylib.BeginTextureMode(entry.Target);
         DrawView(world, camera, target.Width, target.Height);
@@ -137,6 +132,61 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         }
     }
 
+    /// <summary>
+    /// Draws every other enabled camera that has a target texture (a preview stage, say) into it,
+    /// for the UI to show, lit from its own eye and without the room's shadow map; these are not
+    /// read back. Call before <see cref="Prepare"/>, which sets the main camera's lighting again.
+    /// </summary>
+    public void RenderSecondaryTargets(World world)
+    {
+        var main = EngineCamera.MainOf(world);
+        var cameras = EngineCamera.AllEnabledIn(world);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera == main || camera.TargetTexture is not { } target || !camera.IsActiveAndEnabled)
+                continue;
+            SetSceneLighting(world, EngineFrame.ToLibrary(camera.Transform.Position));
+            _shader.SetShadow(Vector4.Zero, Matrix4x4.Identity);
+            Raylib.BeginTextureMode(TargetFor(target).Target);
+            DrawView(world, camera, target.Width, target.Height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The GPU texture a camera drew into, once it has drawn.</summary>
+    public bool TryGetTargetTexture(EngineRenderTexture texture, out Texture2D drawn)
+    {
+        var found = _targets.TryGetValue(texture, out var entry);
+        drawn = entry.Target.Texture;
+        return found;
+    }
+
+    /// <summary>The picture of a model sprite; drawn before the next frame when it is asked for the first time.</summary>
+    public bool TryGetModelIcon(Sprite sprite, out Texture2D icon)
+    {
+        if (_modelIcons.TryGetValue(sprite, out var target))
+        {
+            icon = target.Texture;
+            return true;
+        }
+        if (!_pendingIcons.Contains(sprite))
+            _pendingIcons.Add(sprite);
+        icon = default;
+        return false;
+    }
+
+    /// <summary>Draws the model pictures asked for since the last frame, each once.</summary>
+    public void RenderPendingModelIcons()
+    {
+        if (_pendingIcons.Count == 0)
+            return;
+        foreach (var sprite in _pendingIcons)
+            if (sprite.Model is { } mesh && sprite.ModelMaterials is { } materials)
+                _modelIcons[sprite] = RenderModelIcon(mesh, materials, sprite.Silhouette);
+        _pendingIcons.Clear();
+    }
+
     /// <summary>Clears and draws the scene for the screen, unless the main camera draws into a texture instead.</summary>
     public void DrawScreen(World world, int width, int height)
     {
@@ -147,14 +197,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
             return;
         }
         DrawView(world, camera, width, height);
-        if (PostPassEnabled)
-            _bloom.Composite(width, height);
+        _bloom.Composite(width, height);
     }
 
     public void Dispose()
     {
         foreach (var (target, _) in _targets.Values)
             Raylib.UnloadRenderTexture(target);
+        foreach (var icon in _modelIcons.Values)
+            Raylib.UnloadRenderTexture(icon);
         foreach (var texture in _textures.Values)
             if (texture.Id != _white.Id)
                 Raylib.UnloadTexture(texture);
@@ -165,6 +216,53 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _meshes.Dispose();
         _unlit.Dispose();
         _shader.Dispose();
+    }
+
+    private (RenderTexture2D Target, Color[] Pixels) TargetFor(EngineRenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out var entry))
+        {
+            entry = (Raylib.LoadRenderTexture(target.Width, target.Height), new Color[target.Width * target.Height]);
+            _targets.Add(target, entry);
+        }
+        return entry;
+    }
+
+    // Front and a little above, lit from the upper left, on a clear background; a silhouette is one flat colour.
+    private RenderTexture2D RenderModelIcon(Rendering.Mesh mesh, IReadOnlyList<Rendering.Material> materials, Color? silhouette)
+    {
+        const int size = 192;
+        const float fieldOfView = 36f;
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var bounds = mesh.LocalBounds;
+        var radius = MathF.Max(0.01f, bounds.Size.Length() * 0.5f);
+        var eye = EngineFrame.ToLibrary(bounds.Center + Vector3.Normalize(new Vector3(0f, 0.35f, -1f)) * radius * 3.2f);
+        var view = new Camera3D(eye, EngineFrame.ToLibrary(bounds.Center), Vector3.UnitY, fieldOfView, CameraProjection.Perspective);
+        var flat = silhouette is not null;
+        _shader.SetScene(EngineFrame.ToLibrary(Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.6f))), flat ? Vector3.Zero : new Vector3(2.2f),
+            flat ? Vector3.One : new Vector3(0.55f), flat ? Vector3.One : new Vector3(0.35f), eye, Vector4.Zero, Vector3.Zero);
+        _shader.ClearLights();
+        _shader.UploadLights();
+        _shader.SetShadow(Vector4.Zero, Matrix4x4.Identity);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(view);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fieldOfView * MathEx.Deg2Rad, 1f, 0.01f, 100f));
+        Rlgl.SetCullFace(CullFront);
+        foreach (var part in mesh.Parts)
+        {
+            var material = materials.Count == 0 ? null : materials[Math.Min(part.MaterialSlot, materials.Count - 1)];
+            var (gpuMesh, fix) = _meshes.Get(part);
+            _material.Maps[0].Color = (silhouette ?? material?.Color ?? Color.White).ToLibrary();
+            _material.Maps[0].Texture = _white;
+            _shader.SetSurface(Vector3.Zero, Vector2.Zero, new Vector4(flat ? 0f : 0.35f, 0f, 0f, 0f), Vector3.One, Vector4.Zero);
+            Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(fix * part.LocalMatrix));
+        }
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return target;
     }
 
     private static Camera3D BeginView(EngineCamera camera, int width, int height)
@@ -234,8 +332,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         var light = Light.MainOf(world);
         var room = Bounds.Empty;
         var renderers = MeshRenderer.AllIn(world);
+        // Only what casts a shadow sizes the map, so a stage kept far off leaves the room's shadows sharp.
         for (var r = 0; r < renderers.Count; r++)
-            room = room.Encapsulate(renderers[r].WorldBounds);
+            if (renderers[r].CastShadows)
+                room = room.Encapsulate(renderers[r].WorldBounds);
         if (light is null || light.Shadows == LightShadows.None || light.Intensity <= 0f || room.IsEmpty)
         {
             _shader.SetShadow(Vector4.Zero, Matrix4x4.Identity);

@@ -10,7 +10,7 @@ namespace Keyhollow.Engine.Desktop;
 /// Paints the UI over the finished scene. The UI speaks in pixels with the origin bottom-left;
 /// the window's origin is top-left, so every rect is flipped once on the way in.
 /// </summary>
-internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log log) : IUiPainter, IDisposable
+internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log log, RaylibRenderer renderer) : IUiPainter, IDisposable
 {
     private const int RoundSegments = 8;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
@@ -74,6 +74,14 @@ internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log 
                 var source = new Rectangle(uv.X * texture.Width, (1f - uv.Y - uv.Height) * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
                 break;
+            case SpriteShape.RenderTexture when sprite.RenderTexture is { } drawn && renderer.TryGetTargetTexture(drawn, out var gpu):
+                DrawFlipped(gpu, uv, target, tint);
+                break;
+            case SpriteShape.Model when renderer.TryGetModelIcon(sprite, out var icon):
+                DrawFlipped(icon, uv, target, tint);
+                break;
+            case SpriteShape.RenderTexture or SpriteShape.Model:
+                break;
             case SpriteShape.Circle:
                 Raylib.DrawEllipse((int)(target.X + target.Width * 0.5f), (int)(target.Y + target.Height * 0.5f), target.Width * 0.5f, target.Height * 0.5f, tint);
                 break;
@@ -104,6 +112,13 @@ internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log 
         foreach (var texture in _textures.Values)
             if (texture.Id != _none.Id)
                 Raylib.UnloadTexture(texture);
+    }
+
+    // Render targets keep their bottom row first, the same way up as the sprite's UV.
+    private static void DrawFlipped(Texture2D texture, Mathematics.Rect uv, Rectangle target, Raylib_cs.Color tint)
+    {
+        var source = new Rectangle(uv.X * texture.Width, (1f - uv.Y) * texture.Height, uv.Width * texture.Width, -uv.Height * texture.Height);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
     }
 
     private static Rectangle ToWindow(Mathematics.Rect rect) =>

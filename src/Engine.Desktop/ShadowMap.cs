@@ -9,7 +9,7 @@ namespace Keyhollow.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     private const string VertexSource = """
         #version 330

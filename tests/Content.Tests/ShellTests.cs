@@ -28,7 +28,7 @@ public sealed class ShellTests : IDisposable
         Assert.Equal("0", Gui.CoinsCount!.Content);
         Assert.All(Gui.KeysInActive, slot => Assert.True(slot.ActiveSelf));
         Assert.True(Gui.SettingsButton!.ActiveInHierarchy);
-        Assert.False(Gui.SkinsButton!.ActiveSelf);
+        Assert.True(Gui.SkinsButton!.ActiveSelf);
         Assert.Empty(_game.Errors);
     }
 

@@ -4,6 +4,7 @@ using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Physics;
 
 namespace Keyhollow.Content.Tests;
@@ -82,6 +83,43 @@ public sealed class SphereTrayTests : IDisposable
         Assert.InRange(sphere.Transform.Position.Y, 0.6f, 0.75f);
         Assert.False(Puzzle.Locked);
         Assert.All(Puzzle.Triggers.Concat(Puzzle.InvalidTriggers), cup => Assert.False(cup.Triggered));
+    }
+
+    [Fact]
+    public void SphereLetGoOffCentreOverACup_FallsIn_AndTheCupAnswersWithSoundAndGlow()
+    {
+        AtTheDesk();
+        var receptacle = _game.Player.Find(SphereTray.ReceptaclePath(PaperMark.Cross));
+        var offCentre = new SceneObject(_game.World, "OffCentre", _game.Player.Level.Transform);
+        offCentre.Transform.Position = receptacle.Transform.Position + new Vector3(0.04f, 0f, -0.05f);
+        var audio = Assert.IsType<NullAudioBackend>(AudioSystem.Of(_game.World).Backend);
+        var before = audio.Played.Count;
+
+        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), offCentre.Name);
+        _game.Player.Wait(1f);
+
+        Assert.Equal(_game.Player.Find(SphereTray.SpherePath(PaperMark.Circle)), receptacle.GetComponent<SimpleTrigger>()!.TriggeredObject);
+        var glow = receptacle.GetComponent<SeatGlow>()!;
+        Assert.True(glow.Seated);
+        Assert.NotEqual(Color.Black, glow.Rim!.Material.EmissionColor);
+        Assert.True(audio.Played.Count > before, "the seated sphere made no sound");
+    }
+
+    [Fact]
+    public void WrongArrangement_SpheresComeHome_WithTheirSignsFacingTheRoom()
+    {
+        AtTheDesk();
+
+        StudyWalkthroughs.PlaceSpheres(_game.Player, (PaperMark.Triangle, PaperMark.Bars), (PaperMark.Circle, PaperMark.Square), (PaperMark.Square, PaperMark.Cross));
+        StudyWalkthroughs.WaitForSpheresHome(_game.Player);
+        _game.Player.Wait(1f);
+
+        foreach (var sphere in Puzzle.Spheres)
+        {
+            var home = sphere.SceneObject.GetComponent<FaceHome>()!.Home;
+            var turned = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(home, sphere.Rotation)), 0f, 1f)) * 2f * 180f / MathF.PI;
+            Assert.True(turned < 10f, $"{sphere.Name} lies {turned:0}° from how it first lay");
+        }
     }
 
     [Fact]

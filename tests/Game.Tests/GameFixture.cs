@@ -28,6 +28,9 @@ public sealed class GameFixture : IDisposable
     public LevelsPreset Levels { get; } = new() { UseResourcesLoading = true };
     public List<GameManager.GameState> States { get; } = [];
 
+    /// <summary>The skins catalogue the scene's skins controller gets; null plays the built-in mascot.</summary>
+    public SkinsConfigurationPreset? Skins { get; set; }
+
     public GameManager Manager => GameManager.Instance!;
     public GuiController Gui => Manager.Gui!;
 
@@ -48,6 +51,30 @@ public sealed class GameFixture : IDisposable
         return this;
     }
 
+    /// <summary>A catalogue of plain avatars with these indexes and kinds; each avatar is a "Skin_N" object with a player controller.</summary>
+    public GameFixture WithSkins(params (int Index, SkinUniqueness Kind)[] skins)
+    {
+        Skins = new SkinsConfigurationPreset { Skins = skins.Select(s => new Skin { Index = s.Index, Uniqueness = s.Kind, SkinPrefab = Avatar($"Skin_{s.Index}"), SkinPreviewPrefab = Model($"Preview_{s.Index}") }).ToArray() };
+        return this;
+    }
+
+    public GameFixture WithSkins(params int[] commonSkins) => WithSkins(commonSkins.Select(i => (i, SkinUniqueness.Common)).ToArray());
+
+    public ObjectTemplate Avatar(string name) => World.Content.FindTemplate("test_skins/" + name) ?? World.Content.RegisterTemplate("test_skins/" + name, () =>
+    {
+        var avatar = new SceneObject(World, name) { Tag = PlayerController.PLAYER_TAG };
+        avatar.AddComponent<PlayerController>();
+        avatar.AddComponent<Keyhollow.Engine.Rendering.MeshRenderer>().SharedMaterials = [new("Body"), new("Marks")];
+        return avatar;
+    });
+
+    public ObjectTemplate Model(string name) => World.Content.FindTemplate("test_skins/" + name) ?? World.Content.RegisterTemplate("test_skins/" + name, () =>
+    {
+        var model = new SceneObject(World, name);
+        model.AddComponent<Keyhollow.Engine.Rendering.MeshRenderer>().SharedMaterials = [new("Body"), new("Marks")];
+        return model;
+    });
+
     /// <summary>Chooses a single cohort with the fixture's presets, builds the main scene and runs its first frame.</summary>
     public GameFixture Start()
     {
@@ -67,7 +94,12 @@ public sealed class GameFixture : IDisposable
             gui.GameStartHelper = area.SceneObject;
             gui.CoinsCount = new SceneObject(World, "Coins", canvas.Transform).AddComponent<Text>();
             gui.CoinsCount.RaycastTarget = false;
-            new SceneObject(World, "Skins").AddComponent<SkinsController>();
+            var skins = new SceneObject(World, "Skins").AddComponent<SkinsController>();
+            skins.SkinsPreset = Skins;
+            var garage = new SceneObject(World, "Garage");
+            skins.PreviewRootObj = new SceneObject(World, "PreviewRoot", garage.Transform).Transform;
+            skins.PreviewCameraObj = new SceneObject(World, "PreviewCamera", garage.Transform);
+            skins.PreviewCameraObj.SetActive(false);
             new SceneObject(World, "Graphics").AddComponent<GraphicsManager>();
         });
         World.Scenes.Load(SceneName);

@@ -294,7 +294,7 @@ public sealed class GameManagerTests
     [Fact]
     public void NewAvatar_IsFollowedByEveryLiveListedCamera()
     {
-        using var game = new GameFixture().WithLevels(1).Start();
+        using var game = new GameFixture().WithLevels(1).WithSkins(10, 12).Start();
         var first = new SceneObject(game.World, "FollowCamA").AddComponent<VirtualCamera>();
         var second = new SceneObject(game.World, "FollowCamB").AddComponent<VirtualCamera>();
         var gone = new SceneObject(game.World, "FollowCamGone").AddComponent<VirtualCamera>();

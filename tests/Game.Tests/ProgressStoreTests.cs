@@ -26,7 +26,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void StoredValues_AreRead()
     {
-        using var game = new GameFixture().WithLevels(1);
+        using var game = new GameFixture().WithLevels(1).WithSkins(10, 3);
         var s = game.Store;
         (string Key, int Value)[] ints =
         [

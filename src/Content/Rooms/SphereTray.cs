@@ -25,6 +25,8 @@ public static class SphereTray
     /// <summary>The cups from the wall end of the shelf to the window end; the right ones are not in the spheres' order.</summary>
     public static readonly PaperMark[] CupMarks = [PaperMark.Circle, PaperMark.Cross, PaperMark.Square, PaperMark.Triangle, PaperMark.Bars];
 
+    public const float CatchWidth = 0.14f;
+
     private const float DeskTop = 0.78f;
     private const float ShelfTop = 0.62f;
     private const float ShelfX = -2.38f;
@@ -60,7 +62,7 @@ public static class SphereTray
         for (var i = 0; i < CupMarks.Length; i++)
         {
             var mark = CupMarks[i];
-            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, CupZ[i]), cupMaterial, ink);
+            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, CupZ[i]), cupMaterial, ink, puzzle);
             (SphereMarks.Contains(mark) ? right : wrong).Add(trigger);
         }
         // Index-aligned with the spheres, so each success effect plays at its own sphere.
@@ -71,6 +73,12 @@ public static class SphereTray
         for (var i = 0; i < SphereMarks.Length; i++)
             spheres[i] = Sphere(world, desk, SphereMarks[i], new Vector3(-2.92f, DeskTop + SphereRadius, SphereZ[i]), paper, paperShade, ink);
         puzzle.Spheres = spheres;
+        // Sent home after a wrong set, each sphere turns back as it first lay, its sign to the room.
+        puzzle.OnInvalidEvent.Bind(() =>
+        {
+            foreach (var sphere in spheres)
+                sphere.SceneObject.GetComponent<FaceHome>()?.TurnHome();
+        });
         return puzzle;
     }
 
@@ -102,6 +110,7 @@ public static class SphereTray
         limits.MaxPosition = new Vector3(ShelfX + ShelfDepth / 2 - 0.08f, 0f, 1.25f);
         limits.OnStartDrag.Bind(RoomFeedback.Both(AudioClipsEnum.Tap, HapticPattern.Selection));
         sphere.AddComponent<ReturnWhenLost>().MinHeight = LostBelow;
+        sphere.AddComponent<FaceHome>();
         return sphere.Transform;
     }
 
@@ -110,7 +119,7 @@ public static class SphereTray
     /// column from just above the cup's base up past the carry height, its object at the carry
     /// height over the cup. The column touches no other collider, or it would count it as held.
     /// </summary>
-    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, Material cup, Material ink)
+    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, Material cup, Material ink, PaperSpherePuzzle puzzle)
     {
         var root = new SceneObject(world, $"Cup_{mark}", shelf);
         root.Transform.LocalPosition = position;
@@ -124,10 +133,16 @@ public static class SphereTray
         var column = CarryHeight - (position.Y + 0.03f) + 0.1f;
         var collider = receptacle.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
-        // Narrow, so a sphere counts only with its centre over the cup, never in two cups at once.
-        collider.Size = new Vector3(0.06f, column, 0.06f);
+        // As wide as the cup's mouth, so a sphere let go anywhere over it falls in; the cups stand
+        // far enough apart that a sphere never touches two columns at once.
+        collider.Size = new Vector3(CatchWidth, column, CatchWidth);
         collider.Center = new Vector3(0, 0.1f - column / 2, 0);
-        return receptacle.AddComponent<SimpleTrigger>();
+        var trigger = receptacle.AddComponent<SimpleTrigger>();
+        var glow = receptacle.AddComponent<SeatGlow>();
+        glow.Trigger = trigger;
+        glow.Puzzle = puzzle;
+        glow.Rim = rim;
+        return trigger;
     }
 
     /// <summary>A flat sign facing +X (towards the room), about <paramref name="size"/> across.</summary>

@@ -69,6 +69,8 @@ public static class StudyRoom
         level.NeededProgression = 2;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_1;
         var room = root.AddComponent<RoomController>();
+        // Dragging up turns the view down, so the room follows the pointer on both axes like a map.
+        room.invertY = true;
 
         // The shell and the rug in the middle.
         var shell = new SceneObject(world, "Shell", root.Transform).Transform;

@@ -3,6 +3,7 @@ using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Dev;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -33,7 +34,8 @@ public static class MainScene
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
-        new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
+        var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
+        CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
         AdServices.Build(world);
 
         Stage(world);

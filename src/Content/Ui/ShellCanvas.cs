@@ -27,6 +27,7 @@ public static class ShellCanvas
     {
         nameof(GuiController.coinsSpawnPos),
         nameof(GuiController.SkinsAnimator),
+        nameof(GuiController.CustomizeUiController),
         nameof(GuiController.DailiesAnimator),
     };
 

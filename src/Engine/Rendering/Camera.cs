@@ -60,6 +60,13 @@ public sealed class Camera : Component
         return true;
     }
 
+    /// <summary>Every enabled camera of the world, in order of enabling.</summary>
+    public static IReadOnlyList<Camera> AllEnabledIn(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return EnabledCameras.For(world);
+    }
+
     public int PixelWidth => TargetTexture?.Width ?? World.Screen.Width;
     public int PixelHeight => TargetTexture?.Height ?? World.Screen.Height;
     public float Aspect => (float)PixelWidth / PixelHeight;

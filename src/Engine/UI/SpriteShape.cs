@@ -8,4 +8,10 @@ public enum SpriteShape
     Circle,
     Rounded,
     Icon,
+
+    /// <summary>A mesh drawn small, as a picture of a 3D model.</summary>
+    Model,
+
+    /// <summary>What a camera drew into a render texture.</summary>
+    RenderTexture,
 }

@@ -29,8 +29,13 @@ public sealed partial class GameManager
     internal void SaveSkinsList() =>
         World.Store.SetString(SKINS_STATE, SkinsSaveEncoding.SkinsListToString(UnlockedSkins));
 
+    /// <summary>
+    /// One entry per unlocked skin, in unlocking order: the stored list is read back from these
+    /// entries, so a state kept for a locked skin is left out rather than unlocking it.
+    /// </summary>
     internal void SaveSkinsDictionary() =>
-        World.Store.SetString(SKINS_STATE, SkinsSaveEncoding.SkinsDictionaryToString(SkinsStates));
+        World.Store.SetString(SKINS_STATE, SkinsSaveEncoding.SkinsDictionaryToString(
+            UnlockedSkins.Distinct().Select(index => KeyValuePair.Create(index, GetSkinState(index)))));
 
     private void InitializeGameSettings()
     {

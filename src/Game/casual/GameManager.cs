@@ -105,7 +105,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         {
             InitializeGameSettings();
             InitializePlayerSettings();
-            SkinsController.Instance?.ChangeSkin(CurrentSkin, false);
+            SkinsController.Instance?.PutOnStartSkin(CurrentSkin);
             var points = NextLevel(retry: true, initialization: true, skipOrReviveAds: false);
             Gui?.InitializeGui(ActiveConfig, points);
             AudioManager.Instance?.InitializeAudio(GameCurrentProfile.AudioConfig);
@@ -282,15 +282,6 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     }
 
     public void UpdateLevelProgress(int progress) => _levelProgress = progress;
-
-    /// <summary>The skins controller put a new avatar into the scene.</summary>
-    public void SwitchCurrentSkin(int newSkinIndex, PlayerController newController)
-    {
-        CurrentSkin = newSkinIndex;
-        CurrentPlayerController = newController;
-        AddPlayerTransformToCam();
-        World.Store.SetInt(CURRENT_SKIN, CurrentSkin);
-    }
 
     /// <summary>Every live camera of the list follows the current avatar.</summary>
     public void AddPlayerTransformToCam()

@@ -30,7 +30,7 @@ public sealed class LevelController : Component
         if (SkinsController.Instance?.GetPlayerSkinPrefab(true) is { } skin)
         {
             foreach (var place in SecondarySkinsTransforms)
-                World.Instantiate(skin, place);
+                SkinsController.Instance.ApplyColor(World.Instantiate(skin, place), manager.SecondarySkin);
         }
         else
         {

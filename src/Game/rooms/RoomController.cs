@@ -154,12 +154,14 @@ public sealed partial class RoomController : Component
 
     private void LookAround(Vector2 delta)
     {
+        // The player's own settings scale and flip the room's on top.
+        var player = LookSettings.For(World);
         var frameTime = Time.DeltaTime;
-        var pitch = delta.Y * sensitivityY * frameTime;
-        var yaw = delta.X * sensitivityX * frameTime;
-        if (!invertY)
+        var pitch = delta.Y * sensitivityY * player.Sensitivity * frameTime;
+        var yaw = delta.X * sensitivityX * player.Sensitivity * frameTime;
+        if (invertY == player.InvertY)
             pitch = -pitch;
-        if (!invertX)
+        if (invertX == player.InvertX)
             yaw = -yaw;
         Camera!.LocalEulerAngles += new Vector3(pitch, yaw, 0f);
     }

@@ -63,11 +63,16 @@ public sealed class StudyWindowPlay : IDisposable
         PngImage? roomView = null, withoutCells = null;
         StudyScreenshot? safeClosed = null, safeOpen = null;
         var cells = new List<PixelRect>();
+        PixelRect underDesk = default, openFloor = default;
         var code = "";
 
         var outcome = player.PlayLevel(new Walkthrough(StudyRoom.NAME, "win, with screenshots", p =>
         {
             roomView = Screenshot(host, "room-view");
+            // The evening light comes down steeply through the window: the desk top shades the
+            // strip of floor between it and the wall, while the floor before the bookshelf is open.
+            underDesk = FloorPatch(world, new Vector3(-3.35f, 0f, 0.9f), roomView);
+            openFloor = FloorPatch(world, new Vector3(-2.0f, 0f, 1.9f), roomView);
             var gui = GameGUI.Instance ?? throw new WalkthroughFailedException("There is no HUD.");
             cells.AddRange(gui.CodeCells.Select(cell => PixelRect.FromScreen(cell.RectTransform.GetScreenRect(), roomView.Height)));
             var cellRow = gui.CodeCells[0].Transform.Parent!.Parent!.SceneObject;
@@ -101,7 +106,7 @@ public sealed class StudyWindowPlay : IDisposable
         }));
         player.Wait(1f);
 
-        return new StudyWindowRun(roomView!, withoutCells!, safeClosed!, safeOpen!, cells, code, outcome,
+        return new StudyWindowRun(roomView!, withoutCells!, safeClosed!, safeOpen!, underDesk, openFloor, cells, code, outcome,
             silent?.Played.Select(sound => sound.ClipName).ToList(),
             logs.Entries.Where(entry => entry.Level >= LogLevel.Error).Select(entry => entry.Message).ToList());
     }
@@ -121,6 +126,15 @@ public sealed class StudyWindowPlay : IDisposable
         return new StudyScreenshot(image,
             OnScreen(player.World, safe, new Vector3(SafeWidth, SafeHeight, 0f), new Vector3(0f, 0f, -SafeDepth / 2f), image),
             OnScreen(player.World, codeText.Transform, new Vector3(codeText.Size, 0f), Vector3.Zero, image));
+    }
+
+    /// <summary>A small square of the screenshot round where a point of the floor shows.</summary>
+    private static PixelRect FloorPatch(World world, Vector3 point, PngImage image)
+    {
+        var camera = Camera.MainOf(world) ?? throw new WalkthroughFailedException("There is no main camera.");
+        var screen = camera.WorldToScreenPoint(point);
+        var centre = new Vector2(screen.X, screen.Y);
+        return PixelRect.FromScreen(Rect.FromMinMax(centre - new Vector2(6f), centre + new Vector2(6f)), image.Height).Within(image);
     }
 
     /// <summary>Where a flat face of the given size, centred at an offset in the object's space, shows in the screenshot (the part inside it).</summary>

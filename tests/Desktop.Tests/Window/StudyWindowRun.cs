@@ -7,6 +7,8 @@ namespace Keyhollow.Desktop.Tests.Window;
 /// <param name="RoomViewWithoutCodeCells">The same frame drawn again with the HUD's code cells hidden.</param>
 /// <param name="SafeClosed">The bookshelf in view, the painting swung aside, the safe still shut.</param>
 /// <param name="SafeOpen">The safe open and its code revealed in the HUD, in whatever view the game turned to.</param>
+/// <param name="UnderDesk">In the room view, a patch of floor in the desk's shadow from the evening light.</param>
+/// <param name="OpenFloor">In the room view, a patch of open floor in that same light.</param>
 /// <param name="CodeCells">Where the HUD's code cells are, the same in every screenshot.</param>
 /// <param name="ClipsPlayed">The clips played from the window opening until a second after the win, in order; null when a sound device took them.</param>
 public sealed record StudyWindowRun(
@@ -14,6 +16,8 @@ public sealed record StudyWindowRun(
     PngImage RoomViewWithoutCodeCells,
     StudyScreenshot SafeClosed,
     StudyScreenshot SafeOpen,
+    PixelRect UnderDesk,
+    PixelRect OpenFloor,
     IReadOnlyList<PixelRect> CodeCells,
     string Code,
     LevelOutcome Outcome,

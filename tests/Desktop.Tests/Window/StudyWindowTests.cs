@@ -35,6 +35,31 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     }
 
     [Fact]
+    public void MainView_TheDeskCastsAShadow_OnTheFloorUnderIt()
+    {
+        if (Unavailable())
+            return;
+        var run = play.Run(display);
+        var image = run.RoomView;
+
+        Assert.True(run.UnderDesk.Width > 8 && run.OpenFloor.Width > 8, $"the floor patches {run.UnderDesk} and {run.OpenFloor} are not in view");
+        var shaded = Brightness(run.UnderDesk.MeanColour(image));
+        var open = Brightness(run.OpenFloor.MeanColour(image));
+        Assert.True(shaded + 25f < open, $"the floor under the desk ({shaded:0}) is not darker than the open floor ({open:0})");
+    }
+
+    [Fact]
+    public void MainView_HasNoBlownOutAreas()
+    {
+        if (Unavailable())
+            return;
+        var image = play.Run(display).RoomView;
+
+        var white = PixelRect.Whole(image).Count(image, pixel => pixel is { R: >= 250, G: >= 250, B: >= 250 });
+        Assert.True(white < image.Width * image.Height / 200, $"{white} pixels are at full white");
+    }
+
+    [Fact]
     public void MainView_DrawsTheCodeCellsAtTheTopCentre_OverTheRoom()
     {
         if (Unavailable())
@@ -124,4 +149,6 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
         output.WriteLine($"Skipped: {reason}.");
         return true;
     }
+
+    private static float Brightness((float R, float G, float B) colour) => (colour.R + colour.G + colour.B) / 3f;
 }

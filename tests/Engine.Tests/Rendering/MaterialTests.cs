@@ -44,7 +44,11 @@ public sealed class MaterialTests
     [Fact]
     public void Clone_CopiesEverything_AndStaysIndependent()
     {
-        var original = new Material("Brass", Color.Red) { TexturePath = "Textures/brass.png", MainTextureOffset = new Vector2(0.5f, 0.25f) };
+        var original = new Material("Brass", Color.Red)
+        {
+            TexturePath = "Textures/brass.png", MainTextureOffset = new Vector2(0.5f, 0.25f),
+            Smoothness = 0.8f, Metalness = 1f, Pattern = SurfacePattern.Wood, PatternTile = 0.5f, UvReveal = true,
+        };
         original.SetColor("_RimColor", Color.Green);
 
         var copy = original.Clone();
@@ -54,6 +58,7 @@ public sealed class MaterialTests
         copy.MainTextureOffset = Vector2.Zero;
 
         Assert.Equal(("Brass", "Textures/brass.png"), (copy.Name, copy.TexturePath));
+        Assert.Equal((0.8f, 1f, SurfacePattern.Wood, 0.5f, true), (copy.Smoothness, copy.Metalness, copy.Pattern, copy.PatternTile, copy.UvReveal));
         Assert.Equal(Color.Red, original.Color);
         Assert.Equal(Color.Green, original.GetColor("_RimColor"));
         Assert.False(original.HasColor("_Extra"));

@@ -52,7 +52,7 @@ public sealed class GraphicsManagerTests
                     OverrideCameraSettings = camera, CameraBackgroundColor = Background,
                     OverrideDirectionalLightSettings = light, DirectionalLightRotation = new Vector3(30f, 40f, 0f),
                     DirectionalLightIntensity = 0.4f, DirectionalLightShadows = LightShadows.Hard, DirectionalLightColor = LightColor,
-                    OverrideAmbientSkySettings = ambient, AmbientSkyColor = Ambient,
+                    OverrideAmbientSkySettings = ambient, AmbientSkyColor = Ambient, AmbientGroundColor = Fog,
                 },
             },
         ],
@@ -72,6 +72,7 @@ public sealed class GraphicsManagerTests
         var render = scene.Render;
         var (fogBefore, backgroundBefore, lightBefore, ambientBefore) =
             (render.FogColor, scene.Manager.MainCamera!.BackgroundColor, scene.Manager.DirectionalLight!.Color, render.AmbientSkyColor);
+        var groundBefore = render.AmbientGroundColor;
 
         scene.Manager.ChangePreset(GraphicsPresetsEnum.Preset_2);
 
@@ -80,7 +81,7 @@ public sealed class GraphicsManagerTests
         var sun = scene.Manager.DirectionalLight;
         Assert.Equal(light ? (LightColor, 0.4f, LightShadows.Hard) : (lightBefore, 1f, LightShadows.None), (sun.Color, sun.Intensity, sun.Shadows));
         Assert.True(Vector3.Distance(light ? new Vector3(30f, 40f, 0f) : Vector3.Zero, sun.Transform.EulerAngles) < 1e-3f);
-        Assert.Equal(ambient ? Ambient : ambientBefore, render.AmbientSkyColor);
+        Assert.Equal(ambient ? (Ambient, Fog) : (ambientBefore, groundBefore), (render.AmbientSkyColor, render.AmbientGroundColor));
         Assert.DoesNotContain(scene.Logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 

@@ -68,6 +68,36 @@ public sealed class RoomControllerTests
         Assert.Equal(0, room.Room.CurrentIdPOI);
     }
 
+    public static TheoryData<bool, bool, bool, bool, int, Vector3> PlayerLookCases => new()
+    {
+        // Room flags, then the player's, then the player's sensitivity: the player's flip comes on top.
+        { false, false, true, false, 100, new Vector3(0f, 20f * 5f * Frame, 0f) },
+        { false, true, false, true, 100, new Vector3(0f, -20f * 5f * Frame, 0f) },
+        { true, false, true, false, 100, new Vector3(0f, -20f * 5f * Frame, 0f) },
+        { false, false, false, false, 200, new Vector3(0f, -20f * 10f * Frame, 0f) },
+        { false, true, false, false, 50, new Vector3(0f, -20f * 2.5f * Frame, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerLookCases))]
+    public void LookAround_PlayerSettings_FlipAndScaleOnTopOfTheRoom(bool roomX, bool roomY, bool playerX, bool playerY, int percent, Vector3 expected)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        room.Room.invertX = roomX;
+        room.Room.invertY = roomY;
+        var look = CopperFinch.Casual.SDK.LookSettings.For(room.Host.World);
+        look.InvertX = playerX;
+        look.InvertY = playerY;
+        look.SensitivityPercent = percent;
+        var camera = room.Room.Cameras[0].Transform;
+        var before = camera.LocalEulerAngles;
+
+        room.Driver.DragBy(new Vector2(20f, 0f), frames: 1);
+
+        Assert.Equal(expected.Y, MathEx.DeltaAngle(before.Y, camera.LocalEulerAngles.Y), 3);
+        Assert.Equal(expected.X, MathEx.DeltaAngle(before.X, camera.LocalEulerAngles.X), 3);
+    }
+
     [Fact]
     public void LineOfSight_ReachingAPoint_StartsTheMoveInThatFrame()
     {

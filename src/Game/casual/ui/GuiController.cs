@@ -34,6 +34,7 @@ public sealed partial class GuiController : Component
     public Animator? SoundAnimator;
     public Animator? MusicAnimator;
     public Animator? VibrationAnimator;
+    public CustomizeWindowController? CustomizeUiController;
     public Animator? SkinsAnimator;
     public Animator? CurrencyAnimator;
     public SceneObject? CoinsObject;
@@ -203,10 +204,23 @@ public sealed partial class GuiController : Component
         ShowHideScore(!show);
     }
 
-    /// <summary>The skins (customize) window.</summary>
+    /// <summary>The skins (customize) window, with its preview camera, the current skin on the stand and the start page.</summary>
     public void ShowHideSkins(bool show)
     {
         PlayTap();
+        CustomizeUiController?.UpdateUnlockButtonState(-1);
+        SkinsController.Instance?.ShowHidePreviewCamera(show);
+        CustomizeUiController?.ShowHideDetails(show);
+        if (show)
+        {
+            CustomizeUiController?.UpdateAllButtons();
+            SkinsController.Instance?.PreparePreview(Manager?.CurrentSkin ?? GameManager.DEFAULT_SKIN);
+            CustomizeUiController?.OpenStartPage();
+        }
+        else
+        {
+            SkinsController.Instance?.RemovePreviewObj();
+        }
         WindowProtocol.PopUp(SkinsAnimator, show);
         ShowHideMainScreen(!show);
         ShowHideScore(!show);
@@ -234,6 +248,8 @@ public sealed partial class GuiController : Component
     /// <summary>Shows the held coins with the ones picked up in this level, before they are banked.</summary>
     public void UpdateCoins(bool updateCustomizeBuyButton)
     {
+        if (updateCustomizeBuyButton)
+            CustomizeUiController?.UpdateUnlockButtonState(-1);
         if (Manager is not { } manager || !CoinsCount.IsAlive())
             return;
         CoinsCount.Content = (manager.CoinsCount + manager.CurrentCoinsCollected).ToString(CultureInfo.InvariantCulture);
@@ -297,6 +313,7 @@ public sealed partial class GuiController : Component
         Manager?.GetFreeCoins();
         UpdateCoins(false);
         PlayCoinsEffect(coinsSpawnPos);
+        CustomizeUiController?.UpdateUnlockButtonState(-1);
         CopperFinchAnalytics.AdShow(AdsType.Rewarded, AdsPlacement.coins, "undefined");
     }
 
@@ -381,10 +398,7 @@ public sealed partial class GuiController : Component
         WindowProtocol.IsPopUpOpen(SettingsAnimator) || WindowProtocol.IsPopUpOpen(DailiesAnimator) ||
         WindowProtocol.IsPopUpOpen(SkinsAnimator);
 
-    /// <summary>The customize window's pages, when the game has skins to show.</summary>
-    private void InitializeSkinsPages()
-    {
-    }
+    private void InitializeSkinsPages() => CustomizeUiController?.InitializeSkinsPages();
 
     private static void UpdateSwitcher(Animator? switcher, bool muted)
     {

@@ -1,0 +1,107 @@
+using Keyhollow.Engine;
+using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.UI;
+
+namespace CopperFinch.Casual.SDK;
+
+/// <summary>One cell of the customize window: a skin's icon, its locked or selected look, and its blinks.</summary>
+public sealed class SkinButton : Component
+{
+    public const string BLINK_STATE = "SkinSelectorBlink";
+    public const string TRIPPLE_BLINK_STATE = "SkinSelectorTrippleBlink";
+
+    public int SkinIndex;
+
+    /// <summary>A cell with no catalogue entry keeps this; a page holding one charges the elite price.</summary>
+    public bool EliteSkin;
+
+    public SceneObject? SelectedBG;
+    public SceneObject? NotSelectedBG;
+    public SceneObject? LockedBG;
+    public SceneObject? LockedIcon;
+    public SceneObject? UnlockedIcon;
+    public Animator? SelectorAnimator;
+    public SkinUniqueness Uniqueness;
+    public CustomizeWindowController? CustomizeController;
+
+    public void InitializeSkin(CustomizeWindowController controller)
+    {
+        if (!CustomizeController.IsAlive())
+            CustomizeController = controller;
+        UpdateSelection();
+    }
+
+    public void UpdateSelection()
+    {
+        var unlocked = IsSkinUnlocked();
+        if (GetComponent<Button>() is { } button)
+            button.Interactable = unlocked;
+        SetActive(LockedIcon, !unlocked);
+        SetActive(LockedBG, !unlocked);
+        SetActive(UnlockedIcon, unlocked);
+        var selected = unlocked && GameManager.Instance?.CurrentSkin == SkinIndex;
+        SetActive(SelectedBG, selected);
+        SetActive(NotSelectedBG, unlocked && !selected);
+    }
+
+    public void OnSkinButtonPressed()
+    {
+        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        if (IsSkinUnlocked() && !(SelectedBG.IsAlive() && SelectedBG.ActiveSelf))
+            SkinsController.Instance?.ChangeSkin(SkinIndex, true);
+        UpdateSelection();
+    }
+
+    public int GetPageNumber() => SkinIndex / 10 - 1;
+
+    public bool IsSkinUnlocked() => GameManager.Instance?.IsSkinUnlocked(SkinIndex) ?? false;
+
+    public void Blink()
+    {
+        SelectorAnimator?.Play(BLINK_STATE, 0, 0f);
+        AudioManager.Instance?.PlaySound(AudioClipsEnum.SkinSelect);
+        VibrationController.Instance?.VibrateSkinSelector();
+    }
+
+    public void TrippleBlink()
+    {
+        SelectorAnimator?.Play(TRIPPLE_BLINK_STATE, 0, 0f);
+        AudioManager.Instance?.PlaySound(AudioClipsEnum.SkinSelectFinish);
+        VibrationController.Instance?.VibrateCollect();
+    }
+
+    /// <summary>The winner of a random buy, called from its highlight's animation event.</summary>
+    public void UnlockSkin()
+    {
+        if (CustomizeController.IsAlive())
+            CustomizeController.RandomSelectionEnded(this);
+        GameManager.Instance?.UnlockSkin(SkinIndex, false);
+        if (CustomizeController.IsAlive())
+            CustomizeController.UpdateUnlockButtonState(-1);
+        SkinsController.Instance?.ChangeSkin(SkinIndex, true);
+    }
+
+    public bool IsEliteSkin() => EliteSkin;
+
+    public bool IsUniqueSkin() => Uniqueness != SkinUniqueness.Common;
+
+    public void Setup(Skin skin)
+    {
+        EliteSkin = false;
+        Uniqueness = skin.Uniqueness;
+        if (LockedIcon?.GetComponent<Image>() is { } locked)
+            locked.Sprite = skin.IconLocked;
+        if (UnlockedIcon?.GetComponent<Image>() is { } unlocked)
+            unlocked.Sprite = skin.IconUnlocked;
+    }
+
+    public int GetIndex() => SkinIndex;
+
+    public int GetUniqueness() => (int)Uniqueness;
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+            target.SetActive(active);
+    }
+}
