@@ -1,5 +1,6 @@
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
+using Keyhollow.Content.Ads;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Demo;
 using Keyhollow.Content.Environment;
@@ -31,6 +32,8 @@ public static class KeyhollowContent
         PreloaderScene.Register(world, settings);
         MainScene.Register(world);
         SceneLoaderCanvasTemplate.Register(world);
+        ConsentWindowTemplate.Register(world, settings);
+        SampleAdTemplates.Register(world);
         GameSounds.Register(world);
         GameHud.Register(world);
         ShellCanvas.Register(world);

@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         _input = new DesktopInput();
         world.InputSource = _input;
         UiContext.For(world).TextMeasurer = _font;
+        Rendering.Camera.UseRenderer(world, _renderer);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -157,6 +158,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        Rendering.Camera.UseRenderer(World, null);
         _painter.Dispose();
         _renderer.Dispose();
         _font.Dispose();

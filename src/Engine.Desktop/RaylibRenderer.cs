@@ -17,7 +17,7 @@ namespace Keyhollow.Engine.Desktop;
 /// billboards and world-space text under the same fog, then the glow and vignette over it. GPU
 /// resources are made once and cached, so a steady frame allocates nothing on the managed side.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IDisposable
+internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -104,6 +104,32 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         target.SetPixels(entry.Pixels);
+    }
+
+    /// <summary>Draws one camera into its target texture at once, reads the pixels back, and frees the GPU target.</summary>
+    public void Render(EngineCamera camera)
+    {
+        if (camera.TargetTexture is not { } target)
+            return;
+        var gpuTarget = Raylib.LoadRenderTexture(target.Width, target.Height);
+        try
+        {
+            Raylib.BeginTextureMode(gpuTarget);
+            DrawView(camera.World, camera, target.Width, target.Height);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(gpuTarget.Texture);
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[target.Width * target.Height];
+            for (var i = 0; i < pixels.Length; i++)
+                pixels[i] = ColorConversion.FromLibrary(colors[i]);
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+            target.SetPixels(pixels);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(gpuTarget);
+        }
     }
 
     /// <summary>

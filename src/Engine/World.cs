@@ -41,6 +41,7 @@ public sealed class World : IDisposable
         Log = options.Log ?? new Log();
         Store = options.Store ?? new MemoryKeyValueStore();
         App = new AppEnvironment(Log, options.DataFolder ?? Path.GetTempPath(), options.LinkOpener ?? new SystemLinkOpener(Log));
+        Seed = options.Seed;
         Random = new EngineRandom(options.Seed);
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Scenes = new SceneManager(this);
@@ -66,6 +67,9 @@ public sealed class World : IDisposable
     public AppEnvironment App { get; }
     public GameTime Time { get; } = new();
     public EngineRandom Random { get; }
+
+    /// <summary>The seed the world was made with; services that need chance of their own derive their generators from it.</summary>
+    public int Seed { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();
     public SceneManager Scenes { get; }

@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
@@ -68,6 +69,7 @@ public static class GameProgram
             Seed = options.Seed ?? Environment.TickCount,
         });
         world.Content.RootFolder = contentFolder;
+        AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
 
         if (options.DebugLevel is { } debugLevel)
             world.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));

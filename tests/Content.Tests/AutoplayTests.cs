@@ -37,6 +37,21 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_OnAFreshPlayer_AcceptsConsent_AndClosesTheInterstitial()
+    {
+        using var game = new ContentFixture(consented: false);
+        game.World.Scenes.Load(KeyhollowContent.FirstScene);
+        var lines = new List<string>();
+
+        // The first transition comes before the launch delay is over; the fourth passing one shows the ad.
+        Autoplay.Run(game.Host.Driver, 5, lines.Add);
+
+        Assert.Equal(5, lines.Count(line => line.Contains(", won, ", StringComparison.Ordinal)));
+        Assert.Equal(1, game.Store.GetInt(CopperFinch.KestrelSDK.CopperFinchGDPR.GDPR_STATUS_KEY));
+        Assert.True(game.Logs.Contains("MoPub interstitial shown"), "no interstitial was shown and closed");
+    }
+
+    [Fact]
     public void Autoplay_ReturnsQuietly_WhenTheHostStops()
     {
         _game.Boot();

@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Hosting;
@@ -7,17 +8,33 @@ using Keyhollow.Engine.Storage;
 
 namespace Keyhollow.Content.Tests;
 
-/// <summary>The real game, headless: the content registered, booted through the preloader to the main scene.</summary>
+/// <summary>
+/// The real game, headless: the content registered, booted through the preloader to the main
+/// scene. Unless the test says otherwise the player has agreed to the privacy policy already and
+/// plays in the control cohort, and the simulated ad network always fills but offers no rewarded
+/// video, so neither the consent window, the cohort draw, ad retries nor paid offers get in the way
+/// where they are not what is tested.
+/// </summary>
 public sealed class ContentFixture : IDisposable
 {
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
-    public ContentFixture(string? contentFolder = null)
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false)
     {
+        if (consented)
+            Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
+        if (cohort is not null)
+            Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
         Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, LinkOpener = Links });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
+        if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
+        {
+            settings.SimulatedAdFailureRate = adFailureRate;
+            if (!rewardedAds)
+                settings.MoPubRewardedAdUnits = [];
+        }
         Player = new Player(Host.Driver);
     }
 

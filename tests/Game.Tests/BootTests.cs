@@ -2,6 +2,7 @@ using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.GameAnalytics;
+using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Logging;
@@ -13,13 +14,17 @@ public sealed class BootTests
 {
     private sealed class Boot : IDisposable
     {
-        public Boot(CopperFinchSettings settings, IKeyValueStore? store = null)
+        public Boot(CopperFinchSettings settings, IKeyValueStore? store = null, ILogSink? sink = null, string? remoteConfig = null)
         {
             var log = new Log();
             log.AddSink(Logs);
+            if (sink is not null)
+                log.AddSink(sink);
             Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = store ?? new MemoryKeyValueStore() });
             var world = Host.World;
             world.Content.Register(CopperFinchLocalization.FALLBACK_FILE, """{"tap":"TAP"}""");
+            if (remoteConfig is not null)
+                world.Content.Register(RemoteConfigStandIn.ASSET_PATH, remoteConfig);
             world.Scenes.Register(ServicesInitializer.LOADING_SCENE, _ =>
                 new SceneObject(world, "boot").AddComponent<ServicesInitializer>().Settings = settings);
             world.Scenes.Register("main_scene", _ => new SceneObject(world, "main"));
@@ -148,38 +153,66 @@ public sealed class BootTests
     {
         using var boot = new Boot(Settings(s => { s.AppsFlyerInitOnAwake = true; s.IronSourceInitOnAwake = true; }));
 
-        Assert.True(AppsFlyerService.IsInitialized);
-        Assert.True(CopperFinch.KestrelSDK.Services.Ads.IronSourceAdsManager.IsInitialized);
+        Assert.True(AppsFlyerService.StartRequested);
+        Assert.True(CopperFinch.KestrelSDK.Services.Ads.IronSourceAdsManager.StartRequested);
+        Assert.False(CopperFinch.KestrelSDK.Services.Ads.IronSourceAdsManager.Initialized);
         Assert.False(FacebookService.IsInitialized);
         Assert.False(TenjinService.IsInitialized);
         Assert.False(GameAnalyticsSDKService.IsInitialized);
     }
 
-    [Fact]
-    public void GameAnalytics_WithoutAbTesting_ChoosesCohortBeforeSecondStart()
+    /// <summary>Notes how often the analytics service had started when a given line was logged.</summary>
+    private sealed class StartsAtLine(string line) : ILogSink
     {
-        using var boot = new Boot(Settings(s => s.GameAnalyticsInitOnStart = true));
+        public List<int> Starts { get; } = [];
 
-        Assert.Equal(2, GameAnalyticsSDKService.InitializeCount);
-        Assert.True(boot.Logs.Contains("[CFS] GA enabled"));
-        Assert.True(boot.Logs.Contains("[CFS] Remote GA ABTesting disabled"));
-        Assert.Equal(1, boot.Count("Initialize cohort"));
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Message.Contains(line, StringComparison.Ordinal))
+                Starts.Add(GameAnalyticsSDKService.InitializeCount);
+        }
     }
 
     [Fact]
-    public void GameAnalytics_WithAbTesting_WaitsForRemoteConfig_SecondEventChangesNothing()
+    public void GameAnalytics_WithoutAbTesting_ChoosesCohortBetweenTheTwoStarts()
     {
-        using var boot = new Boot(Settings(s => { s.GameAnalyticsInitOnStart = true; s.GameAnalyticsABTestingEnabled = true; }));
-        boot.Host.Driver.Seconds(2f);
-        Assert.Equal(0, boot.Count("Initialize cohort"));
-        Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
+        var cohortStep = new StartsAtLine("[CFS] Initialize cohort");
+        using var boot = new Boot(Settings(s => s.GameAnalyticsInitOnStart = true), sink: cohortStep);
 
-        GameAnalyticsSDKService.OnRemoteConfigsReceived(new Dictionary<string, string> { ["cohort"] = "second" });
+        Assert.Equal([1], cohortStep.Starts);
+        Assert.Equal(2, GameAnalyticsSDKService.InitializeCount);
+        Assert.True(boot.Logs.Contains("[CFS] GA enabled"));
+        Assert.True(boot.Logs.Contains("[CFS] Remote GA ABTesting disabled"));
+    }
+
+    [Fact]
+    public void GameAnalytics_WithAbTesting_WaitsForTheRemoteAnswer_ThatAlwaysComes_Once()
+    {
+        using var boot = new Boot(Settings(s => { s.GameAnalyticsInitOnStart = true; s.GameAnalyticsABTestingEnabled = true; }),
+            remoteConfig: """{"cohort": {"second": 1}}""");
+        Assert.Equal(0, boot.Count("Initialize cohort"));
+
+        boot.Host.Driver.Until(() => boot.Count("Initialize cohort") == 1, "the remote answer");
+        Assert.Equal("second", CopperFinchAbTestManager.GetActiveCohortName());
+
         GameAnalyticsSDKService.OnRemoteConfigsReceived(new Dictionary<string, string> { ["cohort"] = "control" });
+        boot.Host.Driver.Seconds(2f);
 
         Assert.Equal(1, boot.Count("Initialize cohort"));
         Assert.Equal("second", CopperFinchAbTestManager.GetActiveCohortName());
         Assert.Equal(1, boot.Count("Load main scene"));
+        Assert.Equal("main_scene", boot.ActiveScene);
+    }
+
+    [Fact]
+    public void GameAnalytics_WithAbTesting_AndNoRemoteConfiguration_StillBoots_InTheControlCohort()
+    {
+        using var boot = new Boot(Settings(s => { s.GameAnalyticsInitOnStart = true; s.GameAnalyticsABTestingEnabled = true; }));
+
+        boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
+
+        Assert.Equal("control", CopperFinchAbTestManager.GetActiveCohortName());
+        Assert.True(boot.Logs.Contains("Remote configuration \"Config/remote_config\" is missing"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK.Dev;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Skins;
@@ -8,6 +9,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Session;
 
@@ -34,6 +36,7 @@ public static class MainScene
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
+        AdServices.Build(world);
 
         Stage(world);
         graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
@@ -89,8 +92,22 @@ public static class MainScene
     /// <summary>What a room needs around it to be seen and played: the camera rig and the HUD.</summary>
     public static void Stage(World world)
     {
-        MainCamera(world);
+        var camera = MainCamera(world);
         world.Instantiate(GameHud.PATH);
+        DevTools(world, camera);
+    }
+
+    /// <summary>The frame-rate counter behind F3 and the transparent screenshot of the main camera behind F12.</summary>
+    private static void DevTools(World world, SceneObject mainCamera)
+    {
+        var tools = new SceneObject(world, "DevTools");
+        var toggle = tools.AddComponent<Toggle>();
+        var counter = tools.AddComponent<FrameRateCounterComponent>();
+        counter._toggle = toggle;
+        toggle.OnValueChanged.Bind(_ => counter.Activate());
+        var keys = tools.AddComponent<DevToolKeys>();
+        keys.CounterToggle = toggle;
+        keys.Screenshot = mainCamera.AddComponent<CopperFinchAlphaScreenshot>();
     }
 
     /// <summary>
@@ -98,7 +115,7 @@ public static class MainScene
     /// handler beside the brain. An idle camera frames the room's origin while no room camera is
     /// on; it also carries the camera-rig shake and its impulse source.
     /// </summary>
-    private static void MainCamera(World world)
+    private static SceneObject MainCamera(World world)
     {
         var main = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         main.Transform.Position = new Vector3(0, 1.6f, -3f);
@@ -119,5 +136,6 @@ public static class MainScene
         shake.DefaultNoisePreset = new CfsCamrigNoisePreset { Settings = NoiseProfile.Handheld, AmplitudeGain = 1f, FrequencyGain = 1f };
 
         new SceneObject(world, nameof(ShakeCameraController)).AddComponent<ShakeCameraController>();
+        return main;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
+using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Animation;
@@ -50,7 +52,8 @@ public sealed class Player(StepDriver driver)
                 throw new WalkthroughFailedException($"The game stopped while waiting for {what}.");
             if (World.Time.Time > deadline)
                 throw new WalkthroughFailedException($"Waited {patienceSeconds} s for {what}.");
-            Driver.Frames();
+            if (!AnswerInterruption())
+                Driver.Frames();
         }
     }
 
@@ -60,10 +63,12 @@ public sealed class Player(StepDriver driver)
         WaitUntil(() => World.Time.Time >= end, $"{seconds} s to pass", seconds + 1f);
     }
 
-    /// <summary>Waits until the start screen shows in front of a level; asked to rate the game, the player says later.</summary>
+    /// <summary>Waits until the start screen shows in front of a level, with no window or ad over it; asked to rate the game, the player says later.</summary>
     public void WaitForStartScreen(float patienceSeconds = DefaultPatienceSeconds) =>
         WaitUntil(() =>
         {
+            if (Interrupted)
+                return false;
             DismissRateApp();
             AnswerResultWindows();
             return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
@@ -87,6 +92,40 @@ public sealed class Player(StepDriver driver)
             return;
         _nextRateAppTap = World.Time.Time + RateAppTapSeconds;
         Driver.Tap(later.GetScreenRect().Center);
+    }
+
+    /// <summary>The consent window or a full-screen ad is up, in the way of the game.</summary>
+    public bool Interrupted => ConsentWindow is not null || SampleAdOverlay.Current is not null;
+
+    private static CopperFinchGDPRCanvas? ConsentWindow => CopperFinchGDPR.Window is { IsShown: true } window ? window : null;
+
+    /// <summary>
+    /// Answers what pops up in front of the game as a player would: ticks the consent toggle and
+    /// presses OK, watches a rewarded sample to its end, and closes an ad with its close button.
+    /// False when nothing was in the way.
+    /// </summary>
+    public bool AnswerInterruption()
+    {
+        if (World.Input.PointerHeld)
+            return false;
+        if (ConsentWindow is { } consent)
+        {
+            var button = consent.IsAccepted ? consent._okBtn : consent._acceptBtn;
+            if (button is null)
+                throw new WalkthroughFailedException("The consent window has no button to press.");
+            Driver.Tap(button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            return true;
+        }
+        if (SampleAdOverlay.Current is not { } ad)
+            return false;
+        if (ad.Remaining > 0f)
+        {
+            Driver.Frames();
+            return true;
+        }
+        var close = ad.CloseButton?.SceneObject.GetComponent<RectTransform>() ?? throw new WalkthroughFailedException("The ad has no close button.");
+        Driver.Tap(close.GetScreenRect().Center);
+        return true;
     }
 
     /// <summary>Clicks a button of the shell's canvas at its path under the window's root.</summary>

@@ -84,6 +84,18 @@ public sealed class InputState
         ScrollDelta = Vector2.Zero;
     }
 
+    /// <summary>
+    /// The UI took the pointer for this frame: from here on it reads as up and no touch is live.
+    /// No release edge is raised, and a finger still down when the UI lets go does not press anew.
+    /// </summary>
+    public void TakePointer()
+    {
+        PointerPressed = false;
+        PointerHeld = false;
+        PointerReleased = false;
+        _touches.Clear();
+    }
+
     private void UpdateTouches()
     {
         (_touches, _touchesBefore) = (_touchesBefore, _touches);

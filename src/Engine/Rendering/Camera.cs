@@ -19,6 +19,7 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     private static readonly WorldLocal<List<Camera>> EnabledCameras = new(() => []);
+    private static readonly WorldLocal<RendererSlot> Renderers = new(() => new RendererSlot());
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -42,6 +43,21 @@ public sealed class Camera : Component
             if (camera.IsAlive() && camera.IsActiveAndEnabled && camera.SceneObject.CompareTag(MainCameraTag))
                 return camera;
         return null;
+    }
+
+    /// <summary>Sets what draws cameras on request in a world; null where nothing is drawn (headless).</summary>
+    public static void UseRenderer(World world, ICameraRenderer? renderer) => Renderers.For(world).Renderer = renderer;
+
+    /// <summary>
+    /// Draws the camera once into its target texture now and reads the pixels back into it.
+    /// False when the camera has no target or the world has no renderer; the texture is then untouched.
+    /// </summary>
+    public bool Render()
+    {
+        if (TargetTexture is null || Renderers.For(World).Renderer is not { } renderer)
+            return false;
+        renderer.Render(this);
+        return true;
     }
 
     /// <summary>Every enabled camera of the world, in order of enabling.</summary>
@@ -134,4 +150,9 @@ public sealed class Camera : Component
     protected override void OnDisable() => EnabledCameras.For(World).Remove(this);
 
     private float TanHalfFov => MathF.Tan(MathEx.Clamp(FieldOfView, 1e-3f, 179.9f) * 0.5f * MathEx.Deg2Rad);
+
+    private sealed class RendererSlot
+    {
+        public ICameraRenderer? Renderer { get; set; }
+    }
 }

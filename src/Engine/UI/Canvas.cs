@@ -63,6 +63,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// While such a canvas is up the pointer belongs to the UI: after the UI has had it, the rest
+    /// of the frame reads it as up, so nothing in the scene below reacts (ads, modal windows).
+    /// </summary>
+    public bool TakesPointer { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {

@@ -84,6 +84,18 @@ public sealed class PointerRouter : IFrameSystem
             if (pressed == target)
                 Send(world, pressed, PointerEventKind.Click, pointer);
         }
+
+        if (AnyCanvasTakesPointer(world))
+            input.TakePointer();
+    }
+
+    private static bool AnyCanvasTakesPointer(World world)
+    {
+        var canvases = UiContext.For(world).SortedCanvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { TakesPointer: true, IsActiveAndEnabled: true })
+                return true;
+        return false;
     }
 
     private void FindTopmost(World world, Vector2 position)

@@ -20,6 +20,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void HeadlessRun_BootsIntoTheMainScene_LeavingStoreAndLogInTheDataFolder()
     {
+        ConsentedDataFolder.Prepare(_dataDir);
         var (code, _, err) = Run("--headless", "--frames", "600", "--data-dir", _dataDir);
 
         Assert.True(code == ExitCodes.Clean, err);
@@ -55,6 +56,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void DebugLevel_PutsThatLevelOfTheListInAtEveryStart()
     {
+        ConsentedDataFolder.Prepare(_dataDir);
         var (code, _, err) = Run("--headless", "--frames", "120", "--debug-level", "1", "--data-dir", _dataDir);
 
         Assert.True(code == ExitCodes.Clean, err);
@@ -120,6 +122,7 @@ public sealed class HeadlessRunTests : IDisposable
             File.WriteAllText(Path.Combine(_dataDir, "logs"), "x");
         else
             Directory.CreateDirectory(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        ConsentedDataFolder.Prepare(_dataDir);
 
         var (code, _, err) = Run("--headless", "--frames", "300", "--data-dir", _dataDir);
 
@@ -156,6 +159,7 @@ public sealed class HeadlessRunTests : IDisposable
             store.SetString("clevel", huge);
             store.SetString("cohort", "ghost\n[ERROR] forged cohort");
         }
+        ConsentedDataFolder.Prepare(_dataDir);
 
         var (code, _, err) = Run("--headless", "--frames", "120", "--data-dir", _dataDir, "--lang", "xx\n[ERROR] forged language\0");
 

@@ -11,6 +11,7 @@ public sealed class StatsFileTests : IDisposable
     public void HeadlessRun_WritesItsFramesAndTheFirstLevelBuild()
     {
         var file = Path.Combine(_dataDir, "out", "stats.json");
+        ConsentedDataFolder.Prepare(_dataDir);
 
         var code = GameProgram.Run(["--headless", "--frames", "300", "--data-dir", _dataDir, "--stats", file], TextWriter.Null, TextWriter.Null);
 

@@ -38,7 +38,10 @@ public sealed class QuickInputWindowTests(VirtualDisplay display, ITestOutputHel
             output.WriteLine("Skipped: no X test input on this display.");
             return;
         }
-        using var world = new World(new WorldOptions { Log = new Log(), Store = new MemoryKeyValueStore(), DataFolder = _folder, Seed = 1 });
+        // The player has agreed to the privacy policy already: the clicks here are for the start screen.
+        var store = new MemoryKeyValueStore();
+        store.SetInt(CopperFinch.KestrelSDK.CopperFinchGDPR.GDPR_STATUS_KEY, 1);
+        using var world = new World(new WorldOptions { Log = new Log(), Store = store, DataFolder = _folder, Seed = 1 });
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Start(world, templatePath: null);
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };

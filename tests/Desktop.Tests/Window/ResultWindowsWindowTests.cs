@@ -26,6 +26,8 @@ public sealed class ResultWindowsWindowTests(VirtualDisplay display) : IDisposab
         using var world = new World(new WorldOptions { Log = new Log(), Store = new MemoryKeyValueStore(), DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Start(world, templatePath: null);
+        // The coin counts below are those of a player offered no rewarded video.
+        world.Content.Load<CopperFinch.KestrelSDK.CopperFinchSettings>(CopperFinch.KestrelSDK.CopperFinchSettings.ASSET_PATH)!.MoPubRewardedAdUnits = [];
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = 1f / 30f };
         AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
         var input = new ScriptedInput();

@@ -21,6 +21,7 @@ public sealed class StatsWindowTests(VirtualDisplay display, ITestOutputHelper o
         }
         var file = Path.Combine(_dataDir, "stats.json");
 
+        ConsentedDataFolder.Prepare(_dataDir);
         var (code, _, err) = WindowedProgram.Run(display, "--frames", "120", "--data-dir", _dataDir, "--stats", file);
 
         Assert.True(code == 0, $"exit code {code}: {err}");

@@ -22,6 +22,42 @@ public sealed class PointerRouterTests
     }
 
     [Fact]
+    public void CanvasThatTakesThePointer_StillGetsItsClick_ButTheSceneSeesThePointerUp()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        ui.ButtonAt("Close", Vector2.Zero, new Vector2(200, 100)).OnClick.Bind(() => clicks++);
+        var heldSeen = new List<bool>();
+        var watcher = new SceneObject(ui.World, "Scene").AddComponent<PointerWatcher>();
+        ui.Canvas.TakesPointer = true;
+
+        ui.Driver.Press(new Vector2(640, 360));
+        ui.Driver.Frames(2);
+        heldSeen.Add(watcher.SawHeld);
+        ui.Driver.Release();
+        ui.Canvas.TakesPointer = false;
+        ui.Driver.Press(new Vector2(10, 10));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal([false], heldSeen);
+        Assert.True(watcher.SawHeld);
+        Assert.Equal(0, watcher.TouchesWhileTaken);
+    }
+
+    private sealed class PointerWatcher : Component
+    {
+        public bool SawHeld { get; private set; }
+        public int TouchesWhileTaken { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            SawHeld = Input.PointerHeld || Input.PointerPressed;
+            if (!SawHeld)
+                TouchesWhileTaken += Input.TouchCount;
+        }
+    }
+
+    [Fact]
     public void Click_GoesToTheHigherSortingOrder_WhateverTheCreationOrder()
     {
         using var ui = new UiFixture();

@@ -1,12 +1,14 @@
 using CopperFinch.KestrelSDK.Core;
+using CopperFinch.KestrelSDK.Services;
+using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Storage;
 
 namespace CopperFinch.KestrelSDK;
 
 /// <summary>
-/// The consent service: which consent version is in force and whether the player accepted it.
-/// The consent window and the hand-over of consent to ads and analytics come with the window.
+/// The consent service: keeps the accepted consent version in the store, decides whether the
+/// consent window must show, and hands a change of consent to ads and analytics.
 /// </summary>
 public static class CopperFinchGDPR
 {
@@ -22,11 +24,22 @@ public static class CopperFinchGDPR
         set => State.Value.Enabled = value;
     }
 
-    public static string ProjectName => State.Value.ProjectName;
+    public static string ProjectName
+    {
+        get => State.Value.ProjectName;
+        set => State.Value.ProjectName = value;
+    }
 
-    public static string CompanyName => State.Value.CompanyName;
+    public static string CompanyName
+    {
+        get => State.Value.CompanyName;
+        set => State.Value.CompanyName = value;
+    }
 
     public static string PrivacyURL => State.Value.PrivacyUrl;
+
+    /// <summary>The consent window's component while one exists.</summary>
+    public static CopperFinchGDPRCanvas? Window => State.Value.Window.IsAlive() ? State.Value.Window : null;
 
     public static void SetupProjectName(string projectName) => State.Value.ProjectName = projectName;
 
@@ -56,35 +69,68 @@ public static class CopperFinchGDPR
         return status;
     }
 
-    /// <summary>Opens the consent window from its template.</summary>
+    /// <summary>Shows the consent window, building it from its template when there is none.</summary>
     public static void ShowGDPR()
     {
         KestrelLogger.Info("Check GDPR: need show");
         var state = State.Value;
-        if (state.Window.IsAlive())
-            return;
-        var world = World.Current;
-        if (world.Content.FindTemplate(GDPR_CANVAS_PREFAB) is { } template)
-            state.Window = world.Instantiate(template);
-        else
-            world.Log.Error($"No object template at \"{GDPR_CANVAS_PREFAB}\"; the consent window cannot open.");
+        if (!state.Window.IsAlive())
+        {
+            var world = World.Current;
+            state.Window = world.Instantiate(GDPR_CANVAS_PREFAB)?.GetComponentInChildren<CopperFinchGDPRCanvas>(includeInactive: true);
+            if (state.Window is null)
+            {
+                world.Log.Error($"The consent window \"{GDPR_CANVAS_PREFAB}\" could not be built; consent cannot be asked.");
+                return;
+            }
+        }
+        state.Window.ShowHide(true);
     }
 
     /// <summary>True while the consent window is on screen, waiting for the player's answer.</summary>
-    public static bool IsWindowOpen => State.Value.Window.IsAlive() && State.Value.Window.ActiveInHierarchy;
+    public static bool IsWindowOpen => Window is { IsShown: true };
 
-    /// <summary>Opens the consent window when consent is on and not yet given.</summary>
-    public static void CheckGDPR()
+    public static void AcceptConsent()
     {
-    }
-
-    /// <summary>Answers whether consent rules apply to this player.</summary>
-    public static void RequestGdprApplicability(Action<bool> callback)
-    {
+        var state = State.Value;
+        CopperFinchAnalytics.AcceptGDPR();
+        World.Current.Store.SetInt(GDPR_STATUS_KEY, state.TargetVersion);
+        state.Status = true;
+        if (!ServicesInitializer.IsLoaderScene())
+            CopperFinchAdsManager.ShowBanner();
     }
 
     public static void WithdrawConsent()
     {
+        CopperFinchAdsManager.HideBanner();
+        CopperFinchAnalytics.WithdrawGDPR();
+        World.Current.Store.SetInt(GDPR_STATUS_KEY, 0);
+        State.Value.Status = false;
+        ShowGDPR();
+    }
+
+    /// <summary>Answers at once whether consent handling is on.</summary>
+    public static void RequestGdprApplicability(Action<bool> callback) => callback(GDPREnabled);
+
+    public static bool IsApplicable() => GDPREnabled;
+
+    public static bool NeedShowGDPRBtn() => GDPREnabled;
+
+    public static void CheckGDPR()
+    {
+    }
+
+    public static void OpenPrivacyUrl() => World.Current.App.OpenUrl(State.Value.PrivacyUrl);
+
+    public static void SetupTargetGDPRVersion(int targetVersion)
+    {
+        var state = State.Value;
+        state.TargetVersion = 1;
+        KestrelLogger.Info($"Current target consent version {1}. New {targetVersion}");
+        if (targetVersion < 1)
+            return;
+        state.TargetVersion = targetVersion;
+        World.Current.Store.SetInt(GDPR_TARGET_KEY, targetVersion);
     }
 
     private sealed class ConsentState
@@ -95,6 +141,6 @@ public static class CopperFinchGDPR
         public string PrivacyUrl { get; set; } = "";
         public int TargetVersion { get; set; } = 1;
         public bool? Status { get; set; }
-        public SceneObject? Window { get; set; }
+        public CopperFinchGDPRCanvas? Window { get; set; }
     }
 }

@@ -55,6 +55,16 @@ public sealed class CopperFinchSettings
     public string TenjinApiKey = "";
     public bool Ios14Compatible;
 
+    // The game's simulated ad network and the ad units the MoPub manager asks it for.
+    public string[] MoPubInterstitialAdUnits = [];
+    public string[] MoPubRewardedAdUnits = [];
+    public string MoPubBannerAdUnit = "";
+    public bool MoPubShowBanner;
+    public bool MoPubDebugEnabled;
+    public float SimulatedAdLoadSeconds = 1.5f;
+    public float SimulatedAdFailureRate = 0.2f;
+    public float SimulatedRewardedSeconds = 5f;
+
     /// <summary>Validates the cohort list for the content tools and logs the result.</summary>
     public void CheckingSettings()
     {

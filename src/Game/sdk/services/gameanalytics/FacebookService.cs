@@ -1,18 +1,54 @@
+using CopperFinch.KestrelSDK.Core;
+using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Engine;
 
 namespace CopperFinch.KestrelSDK.Services.GameAnalytics;
 
-/// <summary>Vendor adapter started by the boot behind its settings switch.</summary>
+/// <summary>Starts the social vendor's SDK and reports the app's activation.</summary>
 public static class FacebookService
 {
     private static readonly WorldLocal<StartFlag> State = new(() => new StartFlag());
 
-    public static bool IsInitialized => State.Value.Started;
+    public static bool IsInitialized => State.Value.Initialized;
 
-    public static void InitializeService() => State.Value.Started = true;
+    public static void InitializeService()
+    {
+        KestrelLogger.Info("Call init the FacebookService");
+        try
+        {
+            if (FacebookSdk.IsInitialized)
+            {
+                Activate();
+            }
+            else
+            {
+                FacebookSdk.Init(InitCallback);
+                KestrelLogger.Info("Initialize the Facebook SDK");
+            }
+        }
+        catch (Exception e)
+        {
+            KestrelLogger.Exception("FacebookService error", e);
+        }
+    }
+
+    private static void InitCallback()
+    {
+        if (FacebookSdk.IsInitialized)
+            Activate();
+        else
+            KestrelLogger.Info("Failed to Initialize the Facebook SDK");
+    }
+
+    private static void Activate()
+    {
+        FacebookSdk.ActivateApp();
+        State.Value.Initialized = true;
+        KestrelLogger.Info("Activate app the Facebook SDK");
+    }
 
     private sealed class StartFlag
     {
-        public bool Started { get; set; }
+        public bool Initialized { get; set; }
     }
 }

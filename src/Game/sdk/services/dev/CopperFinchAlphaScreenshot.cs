@@ -1,0 +1,79 @@
+using Keyhollow.Engine;
+using Keyhollow.Engine.Rendering;
+
+namespace CopperFinch.KestrelSDK.Dev;
+
+/// <summary>
+/// Renders its camera into an enlarged off-screen image, over a transparent background, and
+/// saves it as a PNG in "Screenshots" in the data folder, which is writable wherever the game
+/// was started from.
+/// </summary>
+public sealed class CopperFinchAlphaScreenshot : Component
+{
+    public const string FOLDER = "Screenshots";
+
+    public int Width = 1000;
+    public int Height = 1000;
+    public int UpScale = 4;
+    public bool AlphaBackground = true;
+
+    /// <summary>The local time the file is named after.</summary>
+    public Func<DateTime> Clock = () => DateTime.Now;
+
+    /// <summary>The file the last screenshot went to, or null.</summary>
+    public string? LastFile { get; private set; }
+
+    public void SaveScreenshot()
+    {
+        try
+        {
+            var folder = Path.Combine(World.App.DataFolder, FOLDER);
+            Directory.CreateDirectory(folder);
+            var stamp = Clock().ToString("s", System.Globalization.CultureInfo.InvariantCulture).Replace(':', '_');
+            var file = Path.Combine(folder, $"{World.App.ProductName}_{stamp}.png");
+            var image = Screenshot();
+            if (image is null)
+                return;
+            using (var stream = new FileStream(file, FileMode.Create, FileAccess.Write))
+                PngWriter.Write(stream, image.Width, image.Height, image.Pixels!);
+            LastFile = file;
+            Log.Info($"Screenshot saved to {file}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>The rendered image, or null with a warning when nothing can render it here.</summary>
+    private RenderTexture? Screenshot()
+    {
+        var camera = GetComponent<Camera>();
+        if (camera is null)
+        {
+            Log.Warning($"{SceneObject} carries no camera to take a screenshot with.");
+            return null;
+        }
+        var target = new RenderTexture("AlphaScreenshot", UpScale * Width, UpScale * Height);
+        var previousTarget = camera.TargetTexture;
+        var previousBackground = camera.BackgroundColor;
+        camera.TargetTexture = target;
+        if (AlphaBackground)
+            camera.BackgroundColor = Color.Clear;
+        try
+        {
+            if (!camera.Render() || target.Pixels is null)
+            {
+                Log.Warning("No renderer is running; the screenshot is not taken.");
+                return null;
+            }
+            return target;
+        }
+        finally
+        {
+            // The screen keeps its own background; only the picture is transparent.
+            camera.TargetTexture = previousTarget;
+            camera.BackgroundColor = previousBackground;
+        }
+    }
+}

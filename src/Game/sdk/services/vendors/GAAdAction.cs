@@ -1,0 +1,10 @@
+namespace CopperFinch.KestrelSDK.Services.Vendors;
+
+public enum GAAdAction
+{
+    Undefined = 0,
+    Clicked = 1,
+    Show = 2,
+    FailedShow = 3,
+    RewardReceived = 4,
+}
