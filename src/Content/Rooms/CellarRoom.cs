@@ -83,6 +83,8 @@ public static class CellarRoom
         level.NeededProgression = 4;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_3;
         var room = root.AddComponent<RoomController>();
+        // Dragging up turns the view down, so the room follows the pointer on both axes like a map.
+        room.invertY = true;
 
         // The shell, a worn mat, the ceiling beams and the lantern hanging over the middle.
         var shell = new SceneObject(world, "Shell", root.Transform).Transform;

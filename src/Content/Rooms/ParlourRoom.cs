@@ -85,6 +85,8 @@ public static class ParlourRoom
         level.NeededProgression = 3;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_2;
         var room = root.AddComponent<RoomController>();
+        // Dragging up turns the view down, so the room follows the pointer on both axes like a map.
+        room.invertY = true;
 
         // The shell, the rug and a tall moonlit window on the front-right.
         var shell = new SceneObject(world, "Shell", root.Transform).Transform;

@@ -16,6 +16,7 @@ namespace CopperFinch.Casual.Keyhollow;
 /// </summary>
 public sealed class HammerController : Component
 {
+    private readonly List<Touch> _touches = [];
     private const float FollowRayLength = 100f;
     private const float FlyAwayHeight = 5f;
     private const float FlyAwaySeconds = 1f;
@@ -119,7 +120,7 @@ public sealed class HammerController : Component
 
     private void Swing()
     {
-        var touches = TouchesHelper.GetTouches();
+        var touches = TouchesHelper.GetTouches(_touches);
         if (touches.Count == 0)
             return;
         switch (touches[0].Phase)
