@@ -121,6 +121,30 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void LookRows_StoreTheSpeedAndTheFlip_AndShowThemWhenTheWindowOpensAgain()
+    {
+        var look = Gui.SettingsAnimator!.SceneObject.GetComponentInChildren<LookChoice>()!;
+        Open(() => Gui.OpenSettings(true), Gui.SettingsAnimator);
+
+        Click(Find(Gui.SettingsAnimator.SceneObject, "Panel/LookSpeed/Faster"));
+        Click(Find(Gui.SettingsAnimator.SceneObject, "Panel/LookSpeed/Faster"));
+        Click(Find(Gui.SettingsAnimator.SceneObject, "Panel/LookSpeed/Slower"));
+        Click(Find(look.InvertXSwitch!.SceneObject, ""));
+
+        Assert.Equal(125, _game.Store.GetInt(LookSettings.SENSITIVITY_KEY));
+        Assert.Equal("125 %", look.SpeedLabel!.Content);
+        Assert.Equal(1, _game.Store.GetInt(LookSettings.INVERT_X_KEY));
+        Assert.False(LookSettings.For(_game.World).InvertY);
+        Assert.Equal(GuiController.SWITCHER_TURN_ON_STATE, State(look.InvertXSwitch));
+
+        Gui.OpenSettings(false);
+        _game.Player.Wait(0.5f);
+        Open(() => Gui.OpenSettings(true), Gui.SettingsAnimator);
+        Assert.Equal(GuiController.SWITCHER_IDLE_ON_STATE, State(look.InvertXSwitch));
+        Assert.Equal(GuiController.SWITCHER_IDLE_OFF_STATE, State(look.InvertYSwitch!));
+    }
+
+    [Fact]
     public void RateApp_HoldsTheMainScreenHidden_UntilItCloses()
     {
         _game.Player.WaitForStartScreen();

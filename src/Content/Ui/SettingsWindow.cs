@@ -7,8 +7,8 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Ui;
 
 /// <summary>
-/// The settings window: sound, music and vibration switches, the language, the consent
-/// withdrawal where consent rules apply, and a close button.
+/// The settings window: sound, music and vibration switches, the language, the look-around's speed
+/// and axes, the consent withdrawal where consent rules apply, and a close button.
 /// </summary>
 public static class SettingsWindow
 {
@@ -21,14 +21,15 @@ public static class SettingsWindow
         var (world, gui, localization) = parts;
         var window = UiKit.Window(world, "SettingsWindow", canvas, WindowAnimations.PopUp());
         gui.SettingsAnimator = window;
-        var panel = parts.Dialog(window, new Vector2(560, 500));
+        var panel = parts.Dialog(window, new Vector2(560, 640));
         parts.Title(panel.Transform, "settings", "SETTINGS", -50);
         parts.CloseButton(panel.Transform, () => gui.OpenSettings(false));
 
-        (gui.SoundsSettingsSwitcher, gui.SoundAnimator) = Row(parts, panel.Transform, "Sounds", "sounds", "SOUNDS", 124, gui.SwitchSounds);
-        (gui.MusicSettingsSwitcher, gui.MusicAnimator) = Row(parts, panel.Transform, "Music", "music", "MUSIC", 44, gui.SwitchMusic);
-        (gui.VibrationSettingsSwitcher, gui.VibrationAnimator) = Row(parts, panel.Transform, "Vibration", "vibration", "VIBRATION", -36, gui.SwitchVibration);
+        (gui.SoundsSettingsSwitcher, gui.SoundAnimator) = Row(parts, panel.Transform, "Sounds", "sounds", "SOUNDS", 200, gui.SwitchSounds);
+        (gui.MusicSettingsSwitcher, gui.MusicAnimator) = Row(parts, panel.Transform, "Music", "music", "MUSIC", 134, gui.SwitchMusic);
+        (gui.VibrationSettingsSwitcher, gui.VibrationAnimator) = Row(parts, panel.Transform, "Vibration", "vibration", "VIBRATION", 68, gui.SwitchVibration);
         Language(parts, panel.Transform);
+        Look(parts, panel.Transform);
 
         var withdraw = UiKit.Button(world, "WithdrawConsentButton", panel.Transform, UiKit.BottomCentre, new Vector2(0, 50), new Vector2(380, 52), new Color(0.3f, 0.25f, 0.27f), "WITHDRAW CONSENT", 22f);
         withdraw.GetComponentInChildren<Text>()!.Localized(localization, "withdraw_consent");
@@ -59,7 +60,7 @@ public static class SettingsWindow
     private static void Language(ShellParts parts, Transform panel)
     {
         var world = parts.World;
-        var row = UiKit.Rect(world, "Language", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -116), new Vector2(460, 64));
+        var row = UiKit.Rect(world, "Language", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, 2), new Vector2(460, 64));
         var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 56));
         UiKit.Label(world, "Text", labelRect.Transform, "LANGUAGE", 28f, TextAnchor.MiddleLeft).Localized(parts.Localization, "language");
 
@@ -71,5 +72,24 @@ public static class SettingsWindow
         previous.OnClick.Bind(choice.Previous);
         var next = UiKit.Button(world, "Next", row.Transform, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(44, 44), ChoiceButton, ">", 26f);
         next.OnClick.Bind(choice.Next);
+    }
+
+    private static void Look(ShellParts parts, Transform panel)
+    {
+        var world = parts.World;
+        var look = panel.SceneObject.AddComponent<LookChoice>();
+        var row = UiKit.Rect(world, "LookSpeed", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -64), new Vector2(460, 64));
+        var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 56));
+        UiKit.Label(world, "Text", labelRect.Transform, "LOOK SPEED", 28f, TextAnchor.MiddleLeft).Localized(parts.Localization, "look_speed");
+        var valueRect = UiKit.Rect(world, "Value", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(150, 52));
+        look.SpeedLabel = UiKit.Label(world, "Text", valueRect.Transform, "100 %", 24f);
+        look.SpeedLabel.Color = UiKit.Amber;
+        var slower = UiKit.Button(world, "Slower", row.Transform, new Vector2(1f, 0.5f), new Vector2(-206, 0), new Vector2(44, 44), ChoiceButton, "-", 26f);
+        slower.OnClick.Bind(look.Slower);
+        var faster = UiKit.Button(world, "Faster", row.Transform, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(44, 44), ChoiceButton, "+", 26f);
+        faster.OnClick.Bind(look.Faster);
+
+        (_, look.InvertXSwitch) = Row(parts, panel, "InvertX", "invert_x", "INVERT X AXIS", -130, look.FlipX);
+        (_, look.InvertYSwitch) = Row(parts, panel, "InvertY", "invert_y", "INVERT Y AXIS", -196, look.FlipY);
     }
 }
