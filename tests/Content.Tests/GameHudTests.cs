@@ -4,6 +4,7 @@ using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Haptics;
+using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Tests;
 
@@ -30,6 +31,22 @@ public sealed class GameHudTests : IDisposable
         _game.Player.Wait(0.3f);
         Assert.Equal(0.5f, Gui.CrosshairRect.Transform.LocalScale.X, 3);
         Assert.Equal(Color.White, Gui.CrosshairText.Color);
+    }
+
+    [Fact]
+    public void GoalCard_FadesInWhenTheOpeningHandsOver_AndIsGoneThreeSecondsLater()
+    {
+        var card = _game.World.FindObjectOfType<GoalCard>()!;
+        _game.Player.WaitForStartScreen();
+        Assert.Equal(0f, card.Group!.Alpha);
+
+        StartAndSettle();
+        _game.Player.WaitUntil(() => card.Showing, "the goal card", patienceSeconds: 10f);
+        Assert.Equal("Find the code. Open the door.", card.Group.SceneObject.GetComponentInChildren<Text>()!.Content);
+
+        _game.Player.Wait(GoalCard.ShownSeconds);
+        Assert.False(card.Showing);
+        Assert.Equal(0f, card.Group.Alpha);
     }
 
     [Fact]

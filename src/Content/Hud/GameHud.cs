@@ -9,8 +9,8 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Hud;
 
 /// <summary>
-/// The in-room HUD: the centre crosshair, the return button, the code cells, and above them the
-/// full-screen black fade and white flash.
+/// The in-room HUD: the centre crosshair, the return button, the code cells, the goal card, and
+/// above them the full-screen black fade and white flash.
 /// </summary>
 public static class GameHud
 {
@@ -32,6 +32,7 @@ public static class GameHud
         Crosshair(world, hud.Transform, gui, root.AddComponent<CrosshairWatcher>());
         ReturnButton(world, hud.Transform, gui, root.AddComponent<LocalizationController>());
         CodeCells(world, hud.Transform, gui);
+        Goal(world, hud.Transform, root.GetComponent<LocalizationController>()!);
 
         var overlays = UiKit.Canvas(world, "OverlayCanvas", sortingOrder: 60, root.Transform);
         FullScreen(world, overlays.Transform, root);
@@ -85,6 +86,21 @@ public static class GameHud
             digit.Color = UiKit.Amber;
             gui.CodeCells.Add(digit);
         }
+    }
+
+    // Below the crosshair, the room's goal in one line, faded in once the opening moves end.
+    private static void Goal(World world, Transform parent, LocalizationController localization)
+    {
+        var panel = UiKit.Panel(world, "GoalCard", parent, Centre, new Vector2(0, -150), new Vector2(560, 64), UiKit.Backdrop, 20f);
+        panel.RaycastTarget = false;
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var text = UiKit.Label(world, "Text", panel.Transform, "Find the code. Open the door.", 28f).Localized(localization, "goal_card");
+        text.Color = UiKit.Amber;
+        text.RaycastTarget = false;
+        panel.SceneObject.AddComponent<GoalCard>().Group = group;
     }
 
     // The black fade between levels and the white flash, over everything else.

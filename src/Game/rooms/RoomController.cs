@@ -81,6 +81,9 @@ public sealed partial class RoomController : Component
     /// <summary>True while something other than the player owns the input.</summary>
     public void Control(bool locked) => _locked = locked;
 
+    /// <summary>True while the player can look around: the opening is over and nothing holds the room.</summary>
+    public bool TakesInput => _enabled && !_locked;
+
     public void DeactivateCams(int idExcluse)
     {
         for (var i = 0; i < Cameras.Count; i++)

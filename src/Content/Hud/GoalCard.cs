@@ -1,0 +1,65 @@
+using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK;
+using Keyhollow.Engine;
+using Keyhollow.Engine.UI;
+
+namespace Keyhollow.Content.Hud;
+
+/// <summary>
+/// A one-line card that tells a player what every room wants: it fades in once the level has started
+/// and the room's opening moves have handed over the view, and out again three seconds later.
+/// </summary>
+public sealed class GoalCard : Component
+{
+    public const float FadeSeconds = 0.5f;
+    public const float ShownSeconds = 3f;
+
+    public CanvasGroup? Group;
+
+    private LevelController? _watchedLevel;
+    private RoomController? _room;
+    private Action? _armed;
+    private bool _waitingForHandOver;
+    private float _age = -1f;
+
+    /// <summary>True from the room's hand-over until the card has faded out.</summary>
+    public bool Showing => _age >= 0f;
+
+    protected override void OnCreate() => _armed = () => _waitingForHandOver = true;
+
+    protected override void OnUpdate()
+    {
+        WatchTheCurrentRoom();
+        // The opening runs behind the start screen and still turns the view after its first blend:
+        // the card waits for both the player's start and the room's hand-over.
+        if (_waitingForHandOver && _room.IsAlive() && _room.TakesInput && GameManager.Instance is { GameOver: false })
+        {
+            _waitingForHandOver = false;
+            _age = 0f;
+        }
+        if (!Group.IsAlive() || _age < 0f)
+            return;
+        _age += Time.DeltaTime;
+        if (_age >= ShownSeconds)
+        {
+            _age = -1f;
+            Group.Alpha = 0f;
+            return;
+        }
+        Group.Alpha = MathF.Min(1f, MathF.Min(_age, ShownSeconds - _age) / FadeSeconds);
+    }
+
+    private void WatchTheCurrentRoom()
+    {
+        var level = GameManager.Instance?.CurrentLevelController;
+        if (ReferenceEquals(level, _watchedLevel))
+            return;
+        _watchedLevel = level;
+        _age = -1f;
+        _waitingForHandOver = false;
+        if (Group.IsAlive())
+            Group.Alpha = 0f;
+        _room = level.IsAlive() ? level.GetComponent<RoomController>() : null;
+        _room?.OnStartCompleteEvent.AddListener(_armed!);
+    }
+}
