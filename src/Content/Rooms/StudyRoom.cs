@@ -262,26 +262,6 @@ public static class StudyRoom
         return root;
     }
 
-    /// <summary>A coin to tap once: it counts for the level and spins away.</summary>
-    private static void Coin(World world, string name, Transform parent, Vector3 position, Material gold)
-    {
-        var coin = new SceneObject(world, name, parent);
-        coin.Transform.LocalPosition = position;
-        Piece(world, "Disc", coin.Transform, Vector3.Zero, new Mesh("Coin").Add(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.09f, 0.015f, 0.09f)), gold);
-        var once = coin.AddComponent<TapOnce>();
-        Clickable(coin, new Vector3(0.16f, 0.08f, 0.16f)).OnClick.Bind(once.Tap);
-        once.OnFirstTap.Bind(() =>
-        {
-            RoomFeedback.Sound(AudioClipsEnum.CoinCollected);
-            GameManager.Instance?.IncreaseCoins(false);
-            coin.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
-            {
-                if (coin.IsAlive())
-                    coin.SetActive(false);
-            });
-        });
-    }
-
     private static PointLight Lamp(World world, string name, Transform parent, Vector3 position, Color color, float intensity, float range)
     {
         var lamp = new SceneObject(world, name, parent);
@@ -291,12 +271,5 @@ public static class StudyRoom
         light.Intensity = intensity;
         light.Range = range;
         return light;
-    }
-
-    private static Transform Spot(World world, string name, Transform parent, Vector3 position)
-    {
-        var spot = new SceneObject(world, name, parent);
-        spot.Transform.LocalPosition = position;
-        return spot.Transform;
     }
 }
