@@ -283,6 +283,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
         var view = BeginView(camera, width, height);
         DrawMeshes(world, Pass.Surfaces);
+        DrawHintOutlines(world);
         DrawMeshes(world, Pass.Revealed);
         Raylib.BeginShaderMode(_unlit.Shader);
         DrawLines(world);
@@ -384,6 +385,39 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         }
         Rlgl.SetCullFace(CullBack);
     }
+
+    // Each outlined part drawn again a little larger, only its inner faces: what shows is a rim of
+    // flat colour round the silhouette. Those faces look away from the eye, so the wash's rim term
+    // is at its top there and a third of the wash is the whole colour.
+    private void DrawHintOutlines(World world)
+    {
+        var outline = HintOutline.For(world);
+        if (!outline.Active(world))
+            return;
+        var rim = new Vector4(outline.Color.Rgb(), 1f / 3f);
+        var renderers = MeshRenderer.AllIn(world);
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (renderer.Mesh is not { } mesh || !outline.IsOutlined(renderer))
+                continue;
+            var objectToWorld = renderer.Transform.LocalToWorld;
+            var parts = mesh.Parts;
+            for (var p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                var (gpuMesh, fix) = _meshes.Get(part);
+                var partToWorld = part.LocalMatrix * objectToWorld;
+                DrawPart(gpuMesh, fix * Grown(partToWorld, outline.Width) * partToWorld, renderer.MaterialForSlot(part.MaterialSlot), rim);
+            }
+        }
+    }
+
+    // Scales a unit primitive so that, once placed, it stands out by the same width on every side.
+    private static Matrix4x4 Grown(in Matrix4x4 partToWorld, float width) => Matrix4x4.CreateScale(
+        1f + 2f * width / Math.Max(0.0001f, Row(partToWorld.M11, partToWorld.M12, partToWorld.M13)),
+        1f + 2f * width / Math.Max(0.0001f, Row(partToWorld.M21, partToWorld.M22, partToWorld.M23)),
+        1f + 2f * width / Math.Max(0.0001f, Row(partToWorld.M31, partToWorld.M32, partToWorld.M33)));
 
     private void DrawPart(RlMesh gpuMesh, in Matrix4x4 model, Rendering.Material? material, Vector4 highlight)
     {

@@ -9,7 +9,8 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Hud;
 
 /// <summary>
-/// The in-room HUD: the centre crosshair, the return button, the code cells, the goal card, and
+/// The in-room HUD: the centre crosshair, the return button, the code cells, the goal card, the
+/// hint button with its card, and
 /// above them the full-screen black fade and white flash.
 /// </summary>
 public static class GameHud
@@ -20,6 +21,8 @@ public static class GameHud
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
 
@@ -33,6 +36,7 @@ public static class GameHud
         ReturnButton(world, hud.Transform, gui, root.AddComponent<LocalizationController>());
         CodeCells(world, hud.Transform, gui);
         Goal(world, hud.Transform, root.GetComponent<LocalizationController>()!);
+        Hints(world, hud.Transform, root.GetComponent<LocalizationController>()!, root.AddComponent<HintGiver>());
 
         var overlays = UiKit.Canvas(world, "OverlayCanvas", sortingOrder: 60, root.Transform);
         FullScreen(world, overlays.Transform, root);
@@ -101,6 +105,36 @@ public static class GameHud
         text.Color = UiKit.Amber;
         text.RaycastTarget = false;
         panel.SceneObject.AddComponent<GoalCard>().Group = group;
+    }
+
+    // Top right under the coins, the hint button; above the score row, the card that says the hint.
+    private static void Hints(World world, Transform parent, LocalizationController localization, HintGiver hints)
+    {
+        var image = UiKit.Panel(world, "HintButton", parent, TopRight, new Vector2(-122, -150), new Vector2(200, 64), UiKit.Amber, 22f);
+        UiKit.Label(world, "Label", image.Transform, "HINT", 28f).Localized(localization, "hint_button").Color = UiKit.PanelColor;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.HighlightedColor = new Color(1f, 0.9f, 0.75f);
+        button.PressedColor = new Color(0.85f, 0.7f, 0.5f);
+        button.OnClick.Bind(hints.Ask);
+        var group = image.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        hints.ButtonGroup = group;
+
+        var card = UiKit.Panel(world, "HintCard", parent, BottomCentre, new Vector2(0, 160), new Vector2(900, 96), UiKit.Backdrop, 20f);
+        card.RaycastTarget = false;
+        var cardGroup = card.SceneObject.AddComponent<CanvasGroup>();
+        cardGroup.Alpha = 0f;
+        cardGroup.BlocksRaycasts = false;
+        cardGroup.Interactable = false;
+        var text = UiKit.Label(world, "Text", card.Transform, "", 26f);
+        text.RectTransform.SizeDelta = new Vector2(-40, -8);
+        text.Color = UiKit.Ink;
+        text.RaycastTarget = false;
+        hints.Card = cardGroup;
+        hints.CardText = text;
     }
 
     // The black fade between levels and the white flash, over everything else.

@@ -39,6 +39,8 @@ public static class SphereTray
 
     public static string ReceptaclePath(PaperMark mark) => $"Desk/SphereShelf/Receptacle_{mark}";
 
+    public static string CupPath(PaperMark mark) => $"Desk/SphereShelf/Cup_{mark}";
+
     /// <summary>Builds the spheres and the shelf under <paramref name="desk"/> and the puzzle that judges them; the caller sets its camera and target.</summary>
     public static PaperSpherePuzzle Build(World world, Transform desk, RoomController room, Material wood, Material ink)
     {

@@ -8,7 +8,7 @@ namespace Keyhollow.Content.Walkthroughs;
 /// <summary>The ways through the Cellar: the one that wins it and one that sets off the alarm.</summary>
 public static class CellarWalkthroughs
 {
-    private const string KEYPAD = "Exit/Keypad";
+    private const string KEYPAD = SafeAndKeypadSteps.KEYPAD;
     private const string SAFE_DOOR = "RockWall/Safe/Hinge/Door";
     private const int MaxSweeps = 6;
 
@@ -28,6 +28,21 @@ public static class CellarWalkthroughs
         player.TurnTowards(CellarRoom.ROCK_WALL);
         OpenSafeAndLeave(player);
     });
+
+    /// <summary>The steps that win the Cellar, in order, each with its test and its hints; the first two go in either order.</summary>
+    public static IReadOnlyList<WalkthroughStep> Steps { get; } =
+    [
+        new("set the taps", "hint_taps", CellarRoom.SINK,
+            level => Sink(level)?.Completed ?? false,
+            TapsOutline,
+            SetTaps),
+        new("break the rocks", "hint_rocks", CellarRoom.ROCK_WALL,
+            level => Hammer(level)?.Completed ?? false,
+            level => SafeAndKeypadSteps.Objects(level, CellarRoom.HAMMER),
+            BreakRocks),
+        SafeAndKeypadSteps.OpenSafe(CellarRoom.ROCK_WALL, SAFE_DOOR),
+        SafeAndKeypadSteps.TypeCode(CellarRoom.KEYPAD),
+    ];
 
     /// <summary>Done when the bench's two coins and its key are gone.</summary>
     public static void CollectFromBench(Player player)
@@ -67,12 +82,8 @@ public static class CellarWalkthroughs
     /// <summary>From the rock wall's view: done when the keypad has taken the safe's code.</summary>
     public static void OpenSafeAndLeave(Player player)
     {
-        player.Tap(SAFE_DOOR);
-        var code = player.ReadSafeCode();
-        player.WaitUntil(() => player.HudCode == code, "the code to show in the HUD");
-        player.TurnTowards(CellarRoom.KEYPAD);
-        if (!player.TypeOnKeypad(KEYPAD, code))
-            throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
+        SafeAndKeypadSteps.OpenSafeAndRead(player, CellarRoom.ROCK_WALL, SAFE_DOOR);
+        SafeAndKeypadSteps.TypeCodeOnKeypad(player, CellarRoom.KEYPAD);
     }
 
     /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>
@@ -90,6 +101,19 @@ public static class CellarWalkthroughs
         var margin = (band.Y - band.X) * 0.3f;
         return value > band.X + margin && value < band.Y - margin;
     }
+
+    // The tap still out of its band, the left one first.
+    private static IReadOnlyList<SceneObject> TapsOutline(SceneObject level)
+    {
+        if (Sink(level) is not { } sink)
+            return [];
+        var leftSet = sink.Values.X >= CellarRoom.LeftBand.X && sink.Values.X <= CellarRoom.LeftBand.Y;
+        return SafeAndKeypadSteps.Objects(level, leftSet ? CellarRoom.RIGHT_TAP : CellarRoom.LEFT_TAP);
+    }
+
+    private static SinkData? Sink(SceneObject level) => SafeAndKeypadSteps.At(level, "Sink")?.GetComponent<SinkData>();
+
+    private static HammerController? Hammer(SceneObject level) => SafeAndKeypadSteps.At(level, CellarRoom.HAMMER)?.GetComponent<HammerController>();
 
     public static SinkData Sink(Player player) =>
         player.Find("Sink").GetComponent<SinkData>() ?? throw new WalkthroughFailedException("The Cellar has no sink.");

@@ -1,12 +1,13 @@
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Engine;
 
 namespace Keyhollow.Content.Walkthroughs;
 
 /// <summary>The ways through the Parlour: the one that wins it and one that sets off the alarm.</summary>
 public static class ParlourWalkthroughs
 {
-    private const string KEYPAD = "Exit/Keypad";
+    private const string KEYPAD = SafeAndKeypadSteps.KEYPAD;
     private const string SAFE_DOOR = "Fireplace/Safe/Hinge/Door";
 
     public static Walkthrough Win { get; } = new(ParlourRoom.NAME, "win", player =>
@@ -21,6 +22,26 @@ public static class ParlourWalkthroughs
         CallGhost(player);
         OpenSafeAndLeave(player);
     });
+
+    /// <summary>The steps that win the Parlour, in order, each with its test and its hints.</summary>
+    public static IReadOnlyList<WalkthroughStep> Steps { get; } =
+    [
+        new("peel the wallpaper", "hint_wallpaper", ParlourRoom.WALLPAPER,
+            level => Wallpaper(level)?.Completed ?? false,
+            level => SafeAndKeypadSteps.Objects(level, "WallpaperHinge"),
+            PeelWallpaper),
+        // The lamp only serves to find the book: once the ghost has come, it is no longer wanted.
+        new("light the lamp", "hint_lamp", ParlourRoom.LAMP_DESK,
+            level => (Lamp(level)?.LampState ?? false) || GhostCalled(level),
+            level => SafeAndKeypadSteps.Objects(level, UvLamp.PLUG_PATH, $"LampDesk/SocketFace_{ParlourRoom.CORRECT_SOCKET}"),
+            player => LightLamp(player, firstTryWrong: false)),
+        new("call the ghost", "hint_ghost", ParlourRoom.BOOKSHELF,
+            GhostCalled,
+            level => SafeAndKeypadSteps.Objects(level, ParlourRoom.PRINTED_BOOK),
+            player => CallGhost(player)),
+        SafeAndKeypadSteps.OpenSafe(ParlourRoom.FIREPLACE, SAFE_DOOR),
+        SafeAndKeypadSteps.TypeCode(ParlourRoom.KEYPAD),
+    ];
 
     /// <summary>The print is a hint, not a gate: a book tapped first calls the ghost all the same.</summary>
     public static Walkthrough BookFirst { get; } = new(ParlourRoom.NAME, "book first", player =>
@@ -67,6 +88,7 @@ public static class ParlourWalkthroughs
     /// <summary>From the bookshelf's view: done when the ghost has gone and left the safe unlocked.</summary>
     public static void CallGhost(Player player, string book = ParlourRoom.PRINTED_BOOK)
     {
+        player.TurnTowards(ParlourRoom.BOOKSHELF);
         player.Tap(book);
         var scene = player.Level.GetComponent<Room2CustomController>()!;
         player.WaitUntil(() => scene.WasInvoked && !scene.SceneRunning, "the ghost scene to end");
@@ -76,13 +98,8 @@ public static class ParlourWalkthroughs
     /// <summary>Done when the keypad has taken the code of the safe in the chimney breast.</summary>
     public static void OpenSafeAndLeave(Player player)
     {
-        player.TurnTowards(ParlourRoom.FIREPLACE);
-        player.Tap(SAFE_DOOR);
-        var code = player.ReadSafeCode();
-        player.WaitUntil(() => player.HudCode == code, "the code to show in the HUD");
-        player.TurnTowards(ParlourRoom.KEYPAD);
-        if (!player.TypeOnKeypad(KEYPAD, code))
-            throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
+        SafeAndKeypadSteps.OpenSafeAndRead(player, ParlourRoom.FIREPLACE, SAFE_DOOR);
+        SafeAndKeypadSteps.TypeCodeOnKeypad(player, ParlourRoom.KEYPAD);
     }
 
     /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>
@@ -96,6 +113,12 @@ public static class ParlourWalkthroughs
 
     public static WallpaperController Wallpaper(Player player) =>
         player.Find("WallpaperHinge").GetComponent<WallpaperController>() ?? throw new WalkthroughFailedException("The Parlour has no loose wallpaper.");
+
+    private static bool GhostCalled(SceneObject level) => level.GetComponent<Room2CustomController>()?.WasInvoked ?? false;
+
+    private static WallpaperController? Wallpaper(SceneObject level) => SafeAndKeypadSteps.At(level, "WallpaperHinge")?.GetComponent<WallpaperController>();
+
+    private static UVLampController? Lamp(SceneObject level) => SafeAndKeypadSteps.At(level, "LampDesk")?.GetComponent<UVLampController>();
 
     public static UVLampController Lamp(Player player) =>
         player.Find("LampDesk").GetComponent<UVLampController>() ?? throw new WalkthroughFailedException("The lamp desk has no UV lamp.");

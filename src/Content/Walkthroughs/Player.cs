@@ -287,6 +287,12 @@ public sealed class Player(StepDriver driver)
     }
 
     /// <summary>
+    /// Set while acting on a hint's show: the show has brought the view to the step's point of
+    /// interest, so turning elsewhere means the hint pointed to the wrong place.
+    /// </summary>
+    public bool StaysPut { get; set; }
+
+    /// <summary>
     /// Turns the view until the point of interest is the current one, dragging a few pixels at a
     /// time towards it; from another point of interest the player first goes back to the room view.
     /// </summary>
@@ -295,6 +301,8 @@ public sealed class Player(StepDriver driver)
         var room = Room;
         if (room.CurrentIdPOI == poi)
             return;
+        if (StaysPut)
+            throw new WalkthroughFailedException($"The view is at point {room.CurrentIdPOI}, where the hint left it, not at point {poi}.");
         if (poi == 0 || room.CurrentIdPOI != 0)
             ReturnToRoomView();
         if (poi == 0)

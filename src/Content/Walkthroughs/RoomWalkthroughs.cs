@@ -2,7 +2,7 @@ using Keyhollow.Content.Rooms;
 
 namespace Keyhollow.Content.Walkthroughs;
 
-/// <summary>The winning walkthrough of every room, by the name of the room's level object.</summary>
+/// <summary>The winning walkthrough of every room and the steps hints are made of, by the name of the room's level object.</summary>
 public static class RoomWalkthroughs
 {
     private static readonly Dictionary<string, Walkthrough> Winning = new(StringComparer.Ordinal)
@@ -12,7 +12,17 @@ public static class RoomWalkthroughs
         [CellarRoom.NAME] = CellarWalkthroughs.Win,
     };
 
+    private static readonly Dictionary<string, IReadOnlyList<WalkthroughStep>> Stepped = new(StringComparer.Ordinal)
+    {
+        [StudyRoom.NAME] = StudyWalkthroughs.Steps,
+        [ParlourRoom.NAME] = ParlourWalkthroughs.Steps,
+        [CellarRoom.NAME] = CellarWalkthroughs.Steps,
+    };
+
     public static IReadOnlyCollection<string> Rooms => Winning.Keys;
+
+    /// <summary>The steps that win a room, each with its test and hints; empty for a room without them.</summary>
+    public static IReadOnlyList<WalkthroughStep> StepsFor(string room) => Stepped.GetValueOrDefault(room) ?? [];
 
     public static Walkthrough? WinningFor(string room) => Winning.GetValueOrDefault(room);
 }

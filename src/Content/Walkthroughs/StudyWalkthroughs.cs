@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Engine;
 using Keyhollow.Engine.Physics;
 
 namespace Keyhollow.Content.Walkthroughs;
@@ -8,9 +9,11 @@ namespace Keyhollow.Content.Walkthroughs;
 /// <summary>The ways through the Study: the one that wins it and one that sets off the alarm.</summary>
 public static class StudyWalkthroughs
 {
-    private const string KEYPAD = "Exit/Keypad";
+    private const string KEYPAD = SafeAndKeypadSteps.KEYPAD;
     private const float HomeTolerance = 0.03f;
     private const float RestingSpeed = 0.05f;
+
+    private const string SAFE_DOOR = "Bookshelf/Safe/Hinge/Door";
 
     public static Walkthrough Win { get; } = new(StudyRoom.NAME, "win", player =>
     {
@@ -22,20 +25,72 @@ public static class StudyWalkthroughs
         // A first try with the circle in a wrong cup sends all three home; then each to its own sign.
         PlaceSpheres(player, (PaperMark.Triangle, PaperMark.Triangle), (PaperMark.Circle, PaperMark.Cross), (PaperMark.Square, PaperMark.Square));
         WaitForSpheresHome(player);
-        PlaceSpheres(player, (PaperMark.Triangle, PaperMark.Triangle), (PaperMark.Circle, PaperMark.Circle), (PaperMark.Square, PaperMark.Square));
-        player.WaitUntil(() => Puzzle(player).Solved, "the spheres to be accepted");
+        SeatSpheres(player);
 
         player.TurnTowards(StudyRoom.BOOKSHELF);
         player.WaitUntilSwung("Bookshelf/PaintingHinge", 90f);
         player.Tap("Bookshelf/CoinInShelf");
-        player.Tap("Bookshelf/Safe/Hinge/Door");
-        var code = player.ReadSafeCode();
-        player.WaitUntil(() => player.HudCode == code, "the code to show in the HUD");
-
-        player.TurnTowards(StudyRoom.DOOR);
-        if (!player.TypeOnKeypad(KEYPAD, code))
-            throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
+        SafeAndKeypadSteps.OpenSafeAndRead(player, StudyRoom.BOOKSHELF, SAFE_DOOR);
+        SafeAndKeypadSteps.TypeCodeOnKeypad(player, StudyRoom.DOOR);
     });
+
+    /// <summary>The steps that win the Study, in order, each with its test and its hints.</summary>
+    public static IReadOnlyList<WalkthroughStep> Steps { get; } =
+    [
+        new("seat the spheres", "hint_spheres", StudyRoom.DESK, level => Puzzle(level)?.Solved ?? false, SphereOutline, SeatNextSphere),
+        SafeAndKeypadSteps.OpenSafe(StudyRoom.BOOKSHELF, SAFE_DOOR),
+        SafeAndKeypadSteps.TypeCode(StudyRoom.DOOR),
+    ];
+
+    /// <summary>From the desk's view: done when every sphere sits in a cup with a sign of the three, and the puzzle took them.</summary>
+    public static void SeatSpheres(Player player)
+    {
+        player.TurnTowards(StudyRoom.DESK);
+        var puzzle = Puzzle(player);
+        while (!puzzle.Solved)
+            SeatNextSphere(player);
+    }
+
+    /// <summary>Carries the first sphere not yet in a right cup into a free right cup, its own when it can.</summary>
+    public static void SeatNextSphere(Player player)
+    {
+        var puzzle = Puzzle(player);
+        if (NextMove(player.Level) is not var (sphere, cup))
+        {
+            player.WaitUntil(() => puzzle.Solved, "the spheres to be accepted");
+            return;
+        }
+        player.DragOnto(SphereTray.SpherePath(sphere), SphereTray.ReceptaclePath(cup));
+        player.WaitUntil(() => !puzzle.Locked, "the spheres to take a hand again");
+    }
+
+    /// <summary>The sphere to carry next and the cup to carry it to; null when each sits in a right cup.</summary>
+    public static (PaperMark Sphere, PaperMark Cup)? NextMove(SceneObject level)
+    {
+        if (Puzzle(level) is not { } puzzle)
+            return null;
+        var seated = puzzle.Triggers.Where(cup => cup.IsAlive() && cup.Triggered).Select(cup => cup.TriggeredObject).ToHashSet();
+        foreach (var mark in SphereTray.SphereMarks)
+        {
+            var sphere = SafeAndKeypadSteps.At(level, SphereTray.SpherePath(mark));
+            if (sphere is null || seated.Contains(sphere))
+                continue;
+            var free = SphereTray.SphereMarks.Where(cup => Cup(puzzle, cup) is { Triggered: false }).ToList();
+            if (free.Count == 0)
+                return null;
+            return (mark, free.Contains(mark) ? mark : free[0]);
+        }
+        return null;
+    }
+
+    private static IReadOnlyList<SceneObject> SphereOutline(SceneObject level) => NextMove(level) is var (sphere, cup)
+        ? SafeAndKeypadSteps.Objects(level, SphereTray.SpherePath(sphere), SphereTray.CupPath(cup))
+        : [];
+
+    private static SimpleTrigger? Cup(PaperSpherePuzzle puzzle, PaperMark mark) =>
+        puzzle.Triggers.FirstOrDefault(cup => cup.IsAlive() && cup.SceneObject.Name == $"Receptacle_{mark}");
+
+    private static PaperSpherePuzzle? Puzzle(SceneObject level) => SafeAndKeypadSteps.At(level, "Desk")?.GetComponent<PaperSpherePuzzle>();
 
     /// <summary>Carries each sphere to a cup, waiting after each drop until the puzzle takes a hand again.</summary>
     public static void PlaceSpheres(Player player, params (PaperMark Sphere, PaperMark Cup)[] moves)

@@ -39,6 +39,9 @@ public sealed class LockPanelController : Component
     private bool _enabled;
     private bool _error;
 
+    /// <summary>True once the right code has been typed.</summary>
+    public bool Accepted => _wasInvoked;
+
     /// <summary>Starts a fresh entry and takes key presses.</summary>
     public void Activate()
     {
