@@ -22,7 +22,6 @@ public static class GameHud
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
 
@@ -107,10 +106,11 @@ public static class GameHud
         panel.SceneObject.AddComponent<GoalCard>().Group = group;
     }
 
-    // Top right under the coins, the hint button; above the score row, the card that says the hint.
+    // Top right under the coins and keys, the hint button; under the code cells, the card that says
+    // the hint, clear of the crosshair, the goal card and the signs low on the screen.
     private static void Hints(World world, Transform parent, LocalizationController localization, HintGiver hints)
     {
-        var image = UiKit.Panel(world, "HintButton", parent, TopRight, new Vector2(-122, -150), new Vector2(200, 64), UiKit.Amber, 22f);
+        var image = UiKit.Panel(world, "HintButton", parent, TopRight, new Vector2(-122, -204), new Vector2(200, 64), UiKit.Amber, 22f);
         UiKit.Label(world, "Label", image.Transform, "HINT", 28f).Localized(localization, "hint_button").Color = UiKit.PanelColor;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -123,7 +123,7 @@ public static class GameHud
         group.BlocksRaycasts = false;
         hints.ButtonGroup = group;
 
-        var card = UiKit.Panel(world, "HintCard", parent, BottomCentre, new Vector2(0, 160), new Vector2(900, 96), UiKit.Backdrop, 20f);
+        var card = UiKit.Panel(world, "HintCard", parent, TopCentre, new Vector2(0, -164), new Vector2(800, 84), UiKit.Backdrop, 20f);
         card.RaycastTarget = false;
         var cardGroup = card.SceneObject.AddComponent<CanvasGroup>();
         cardGroup.Alpha = 0f;

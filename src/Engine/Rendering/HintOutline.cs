@@ -18,7 +18,7 @@ public sealed class HintOutline
     public Color Color { get; set; } = new(0.25f, 0.95f, 1f);
 
     /// <summary>How far the rim stands out from the object's surface, in world units.</summary>
-    public float Width { get; set; } = 0.012f;
+    public float Width { get; set; } = 0.015f;
 
     /// <summary>The objects outlined now; empty once their time is over.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
