@@ -20,7 +20,7 @@ public static class AutoplayRunner
         var firstFrame = world.Time.FrameCount;
         bool OutOfFrames() => options.Frames is { } limit && world.Time.FrameCount - firstFrame >= limit;
         var driver = new StepDriver(world, input, stepFrame) { Stopped = () => stopped() || OutOfFrames() };
-        Autoplay.Run(driver, options.Levels ?? DefaultLevels, stdout.WriteLine);
+        Autoplay.Run(driver, options.Levels ?? DefaultLevels, stdout.WriteLine, options.FromHints);
         return world.Time.FrameCount - firstFrame;
     }
 }

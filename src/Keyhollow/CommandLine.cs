@@ -26,6 +26,8 @@ public static class CommandLine
             (o, v) => o with { FixedDt = Seconds("--fixed-dt", v!) }),
         new("--seed", "N", "seed the game's random numbers", (o, v) => o with { Seed = AnyInt("--seed", v!) }),
         new("--autoplay", null, "play the levels through with each room's walkthrough", (o, _) => o with { Autoplay = true }),
+        new("--autoplay-hints", null, "play the levels through by following each room's hints alone",
+            (o, _) => o with { Autoplay = true, FromHints = true }),
         new("--levels", "N", "with --autoplay, stop after N levels", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
         new("--screenshot", "FILE", "save the last frame as a PNG on exit", (o, v) => o with { Screenshot = v }),
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),

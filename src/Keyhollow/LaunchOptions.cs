@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public float? FixedDt { get; init; }
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Autoplay follows the rooms' hints instead of their walkthroughs.</summary>
+    public bool FromHints { get; init; }
     public int? Levels { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }

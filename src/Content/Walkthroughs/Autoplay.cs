@@ -13,8 +13,9 @@ public static class Autoplay
     /// <summary>
     /// Plays <paramref name="levels"/> levels from wherever the game stands (it waits for the main
     /// scene). Returns quietly when the host stops; a room that cannot be played is reported, then thrown.
+    /// With <paramref name="fromHints"/> each room is played by following its hints alone.
     /// </summary>
-    public static void Run(StepDriver driver, int levels, Action<string> report)
+    public static void Run(StepDriver driver, int levels, Action<string> report, bool fromHints = false)
     {
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(report);
@@ -25,7 +26,7 @@ public static class Autoplay
             {
                 player.WaitForStartScreen(patienceSeconds: 60f);
                 var room = player.Level.Name;
-                var walkthrough = RoomWalkthroughs.WinningFor(room)
+                var walkthrough = (fromHints && RoomWalkthroughs.StepsFor(room).Count > 0 ? HintPlay.For(room) : RoomWalkthroughs.WinningFor(room))
                     ?? throw new WalkthroughFailedException($"There is no walkthrough for the room \"{room}\".");
                 report(player.PlayLevel(walkthrough).ToString());
             }

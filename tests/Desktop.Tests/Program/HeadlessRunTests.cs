@@ -43,6 +43,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessAutoplayFromHints_WinsTheStudy_AndCountsTheHintsInTheGamesOwnFile()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay-hints", "--levels", "1", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.StartsWith("level 1: Study, won, ", output);
+        var hints = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_dataDir, "analytics", "hints.json")))!;
+        Assert.True(hints["1"]!["hints"]!.GetValue<int>() >= 3, hints.ToJsonString());
+    }
+
+    [Fact]
     public void HeadlessAutoplay_PlaysSixLevelsThroughTheirResultWindows_OneLineEach()
     {
         var (code, output, err) = Run("--headless", "--autoplay", "--levels", "6", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
