@@ -81,6 +81,20 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void ASphereInAWrongCup_IsTheOneTheShowOutlines_AndFollowingTheHintsStillWins()
+    {
+        StartLevel(1);
+        _game.Player.TurnTowards(StudyRoom.DESK);
+        StudyWalkthroughs.PlaceSpheres(_game.Player, (PaperMark.Square, PaperMark.Bars));
+
+        AskTimes(3);
+
+        Assert.Equal(["Sphere_Square", "Cup_Square"], HintOutline.For(_game.World).Objects.Select(o => o.Name));
+        HintPlay.Play(_game.Player);
+        Assert.True(_game.Player.Room.SafeController!.State);
+    }
+
+    [Fact]
     public void PressesOfH_GiveNudgeThenPointerThenShow_AndTheShowGoesToThePointAndOutlines()
     {
         StartLevel(1);

@@ -64,23 +64,26 @@ public static class StudyWalkthroughs
         player.WaitUntil(() => !puzzle.Locked, "the spheres to take a hand again");
     }
 
-    /// <summary>The sphere to carry next and the cup to carry it to; null when each sits in a right cup.</summary>
+    /// <summary>
+    /// The sphere to carry next and the cup to carry it to; null when each sits in a right cup. A
+    /// sphere in a wrong cup comes out first: filling the right cups around it would make a full,
+    /// wrong set, and the puzzle sends all three home.
+    /// </summary>
     public static (PaperMark Sphere, PaperMark Cup)? NextMove(SceneObject level)
     {
         if (Puzzle(level) is not { } puzzle)
             return null;
-        var seated = puzzle.Triggers.Where(cup => cup.IsAlive() && cup.Triggered).Select(cup => cup.TriggeredObject).ToHashSet();
-        foreach (var mark in SphereTray.SphereMarks)
-        {
-            var sphere = SafeAndKeypadSteps.At(level, SphereTray.SpherePath(mark));
-            if (sphere is null || seated.Contains(sphere))
-                continue;
-            var free = SphereTray.SphereMarks.Where(cup => Cup(puzzle, cup) is { Triggered: false }).ToList();
-            if (free.Count == 0)
-                return null;
-            return (mark, free.Contains(mark) ? mark : free[0]);
-        }
-        return null;
+        var free = SphereTray.SphereMarks.Where(cup => Cup(puzzle, cup) is { Triggered: false }).ToList();
+        var inWrongCups = puzzle.InvalidTriggers.Where(cup => cup.IsAlive() && cup.Triggered).Select(cup => cup.TriggeredObject).ToHashSet();
+        var inRightCups = puzzle.Triggers.Where(cup => cup.IsAlive() && cup.Triggered).Select(cup => cup.TriggeredObject).ToHashSet();
+        var next = SphereTray.SphereMarks
+            .Select(mark => (Mark: mark, Sphere: SafeAndKeypadSteps.At(level, SphereTray.SpherePath(mark))))
+            .Where(sphere => sphere.Sphere is not null && !inRightCups.Contains(sphere.Sphere))
+            .OrderByDescending(sphere => inWrongCups.Contains(sphere.Sphere!))
+            .FirstOrDefault();
+        if (next.Sphere is null || free.Count == 0)
+            return null;
+        return (next.Mark, free.Contains(next.Mark) ? next.Mark : free[0]);
     }
 
     private static IReadOnlyList<SceneObject> SphereOutline(SceneObject level) => NextMove(level) is var (sphere, cup)
