@@ -157,6 +157,25 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void DuringTheGhostScene_AHintWaitsForItToEnd_ThenHintsTheStepLeft()
+    {
+        StartLevel(2);
+        _game.Player.TurnTowards(ParlourRoom.BOOKSHELF);
+        var scene = _game.Player.Level.GetComponent<CopperFinch.Casual.Keyhollow.Room2CustomController>()!;
+        _game.Player.Tap(ParlourRoom.PRINTED_BOOK);
+        _game.Player.WaitUntil(() => scene.SceneRunning, "the ghost scene to begin");
+
+        _game.Host.Input.TapKey(Key.H);
+        _game.Host.Driver.Frames(2);
+        Assert.True(Hints.Waiting);
+        _game.Player.WaitUntil(() => !Hints.Waiting, "the hint to be given", patienceSeconds: 30f);
+
+        Assert.False(scene.SceneRunning);
+        Assert.Equal(HintLevel.Nudge, Hints.Given);
+        Assert.Equal("peel the wallpaper", Hints.Step?.Name);
+    }
+
+    [Fact]
     public void DuringTheOpening_AHintWaitsForTheHandOver()
     {
         _game.Boot();
