@@ -127,8 +127,15 @@ public sealed class HintTests : IDisposable
         _game.Player.PressStart();
         _game.Player.Wait(0.1f);
         Assert.Equal(1f, button.Alpha);
-        _game.Host.Driver.Tap(button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center, holdFrames: 2);
+        var freeCoinsClicks = 0;
+        foreach (var freeCoins in _game.World.FindObjectsOfType<Button>().Where(b => b.SceneObject.Name == "FreeCoinsButton"))
+            freeCoins.OnClick.AddListener(() => freeCoinsClicks++);
+        var rect = button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        // Near its top edge, where the start screen's free coins button lay before the level started.
+        _game.Host.Driver.Tap(new System.Numerics.Vector2(rect.Center.X, rect.Y + rect.Height - 4f), holdFrames: 2);
         _game.Player.Wait(0.1f);
+
+        Assert.Equal(0, freeCoinsClicks);
 
         Assert.Equal(HintLevel.Nudge, Hints.Given);
         Assert.Equal(Text("hint_spheres_nudge"), Hints.Text);
