@@ -1,0 +1,49 @@
+using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Session;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Desktop;
+using Keyhollow.Engine.Rendering;
+
+namespace Keyhollow.Bench;
+
+/// <summary>
+/// (j) Mesh draws of each room's main view with its still parts drawn apart and merged, the frame
+/// time of the two side by side, and the merged GPU meshes still held once every room was shown
+/// (only the last room's should be).
+/// </summary>
+internal static class DrawCallBench
+{
+    private const int SettleFrames = 60;
+    private const int FramesPerRound = 30;
+    private const int Rounds = 7;
+
+    public static void Run(DesktopHost host, World world)
+    {
+        var merge = StaticMeshMerge.For(world);
+        Console.WriteLine("(j) mesh draws of each room's main view (lit scene, a merged mesh counted once), still parts drawn apart and merged");
+        foreach (var (name, path) in new[] { (StudyRoom.NAME, StudyRoom.PATH), (ParlourRoom.NAME, ParlourRoom.PATH), (CellarRoom.NAME, CellarRoom.PATH) })
+        {
+            if (!ContentBrowser.Open(world, path))
+                throw new InvalidOperationException($"The content has no \"{path}\".");
+            host.Run(SettleFrames);
+            merge.Enabled = false;
+            host.Run(2);
+            var apart = host.ViewDraws;
+            merge.Enabled = true;
+            host.Run(2);
+            var merged = host.ViewDraws;
+            var (mergedTime, apartTime) = Measure.BestOfAlternating(Rounds, () => host.Run(FramesPerRound), () =>
+            {
+                merge.Enabled = false;
+                host.Run(FramesPerRound);
+                merge.Enabled = true;
+            });
+            Console.WriteLine($"    {name,-8} {apart,4} draws apart   {merged,4} merged ({merge.Batches.Count} batches, {host.MergedMeshCount} GPU meshes)   frame merged/apart {mergedTime / apartTime:F2}x");
+        }
+        var held = host.MergedMeshCount;
+        if (!ContentBrowser.Open(world, "ui/settings"))
+            throw new InvalidOperationException("The content has no \"ui/settings\".");
+        host.Run(5);
+        Console.WriteLine($"    merged GPU meshes held after the three rooms: {held} (the Cellar's own), after a scene without a room: {host.MergedMeshCount} (goal 0)");
+    }
+}
