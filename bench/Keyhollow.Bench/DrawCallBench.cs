@@ -1,3 +1,4 @@
+using Keyhollow.Content;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
@@ -16,6 +17,18 @@ internal static class DrawCallBench
     private const int SettleFrames = 60;
     private const int FramesPerRound = 30;
     private const int Rounds = 7;
+
+    /// <summary>In a window of its own, for running this part alone.</summary>
+    public static void Run()
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        world.App.TargetFrameRate = -1;
+        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        world.Content.RootFolder = contentFolder;
+        KeyhollowContent.Register(world);
+        using var host = new DesktopHost(world, contentFolder, vsync: false) { FixedFrameSeconds = 1f / 60f };
+        Run(host, world);
+    }
 
     public static void Run(DesktopHost host, World world)
     {

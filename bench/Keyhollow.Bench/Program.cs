@@ -12,6 +12,11 @@ if (args.Contains("render"))
     StartupBench.Run();
     return;
 }
+if (args.Contains("draws"))
+{
+    DrawCallBench.Run();
+    return;
+}
 if (Array.IndexOf(args, "startup") is var startup and >= 0)
 {
     StartupBench.Run(startup + 1 < args.Length ? Path.GetFullPath(args[startup + 1]) : null);

@@ -4,17 +4,19 @@ namespace Keyhollow.Engine.Rendering;
 
 /// <summary>
 /// A renderer whose parts were merged, with everything about it that was true then: where it
-/// stood, its mesh, materials and shadow flag. The moment any of it changes the renderer is no
-/// longer still and goes back to drawing on its own.
+/// stood and under which parent, its mesh, materials and shadow flag. The moment any of it
+/// changes the renderer is no longer still and goes back to drawing on its own.
 /// </summary>
 internal sealed class MergedRenderer
 {
     private readonly Mesh _mesh;
     private readonly int _partCount;
+    private readonly Material[] _slots;
     private readonly Material[] _materials;
     private readonly int[] _materialVersions;
     private readonly bool _castShadows;
     private readonly Matrix4x4 _localToWorld;
+    private readonly Transform? _parent;
     private int _transformVersion;
 
     public MergedRenderer(MeshRenderer renderer, Mesh mesh)
@@ -22,13 +24,15 @@ internal sealed class MergedRenderer
         Renderer = renderer;
         _mesh = mesh;
         _partCount = mesh.Parts.Count;
-        _materials = renderer.SharedMaterials;
+        _slots = renderer.SharedMaterials;
+        _materials = [.. _slots];
         _materialVersions = new int[_materials.Length];
         for (var i = 0; i < _materials.Length; i++)
             _materialVersions[i] = _materials[i].Version;
         _castShadows = renderer.CastShadows;
         _localToWorld = renderer.Transform.LocalToWorld;
         _transformVersion = renderer.Transform.Version;
+        _parent = renderer.Transform.Parent;
         for (var p = 0; p < _partCount; p++)
         {
             var part = mesh.Parts[p];
@@ -49,17 +53,17 @@ internal sealed class MergedRenderer
         var renderer = Renderer;
         if (!renderer.IsActiveAndEnabled || renderer.Mesh != _mesh || _mesh.Parts.Count != _partCount || renderer.CastShadows != _castShadows)
             return false;
-        var materials = renderer.SharedMaterials;
-        if (!ReferenceEquals(materials, _materials))
+        var slots = renderer.SharedMaterials;
+        if (!ReferenceEquals(slots, _slots))
             return false;
-        for (var i = 0; i < materials.Length; i++)
-            if (materials[i].Version != _materialVersions[i])
+        for (var i = 0; i < slots.Length; i++)
+            if (!ReferenceEquals(slots[i], _materials[i]) || slots[i].Version != _materialVersions[i])
                 return false;
         var transform = renderer.Transform;
         if (transform.Version == _transformVersion)
             return true;
-        // Set again to where it was: still.
-        if (transform.LocalToWorld != _localToWorld)
+        // Set again to where it was, under the same parent: still.
+        if (transform.Parent != _parent || transform.LocalToWorld != _localToWorld)
             return false;
         _transformVersion = transform.Version;
         return true;

@@ -106,7 +106,7 @@ public sealed class StaticMeshMergeTests : IDisposable
 
     public static TheoryData<string> Changes =>
     [
-        "moved", "parent moved", "hidden", "renderer off", "destroyed", "own copy recoloured", "shared material edited", "materials swapped",
+        "moved", "parent moved", "moved under another parent", "hidden", "renderer off", "destroyed", "own copy recoloured", "shared material edited", "materials swapped", "slot replaced in place",
         "shadow turned off", "mesh swapped", "hovered",
     ];
 
@@ -128,12 +128,14 @@ public sealed class StaticMeshMergeTests : IDisposable
         {
             case "moved": painting.Transform.LocalPosition += Vector3.UnitX; break;
             case "parent moved": frame.LocalEulerAngles = new Vector3(0f, 105f, 0f); break;
+            case "moved under another parent": painting.Transform.SetParent(_room.Transform); break;
             case "hidden": frame.SceneObject.SetActive(false); break;
             case "renderer off": painting.Enabled = false; break;
             case "destroyed": World.DestroyImmediate(painting.SceneObject); break;
             case "own copy recoloured": painting.Material.Color = Color.Black; break;
             case "shared material edited": _plaster.EmissionColor = Color.White; break;
             case "materials swapped": painting.SharedMaterials = [new Material("Gilt")]; break;
+            case "slot replaced in place": painting.SharedMaterials[0] = new Material("Gilt") { Metalness = 1f, Smoothness = 0.9f }; break;
             case "shadow turned off": painting.CastShadows = false; break;
             case "mesh swapped": painting.Mesh = Mesh.Sphere(); break;
             case "hovered": hovered = frame.SceneObject; break;
