@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Keyhollow.Content;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
@@ -30,6 +31,31 @@ internal static class DrawCallBench
         Run(host, world);
     }
 
+    // Switching between the two rebuilds the merged meshes; that happens before each timed round, not in it.
+    private static (double Merged, double Apart) AlternatingFrames(DesktopHost host, StaticMeshMerge merge)
+    {
+        var merged = double.MaxValue;
+        var apart = double.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            foreach (var on in new[] { true, false })
+            {
+                merge.Enabled = on;
+                host.Run(2);
+                var watch = Stopwatch.StartNew();
+                host.Run(FramesPerRound);
+                var seconds = watch.Elapsed.TotalSeconds;
+                if (on)
+                    merged = Math.Min(merged, seconds);
+                else
+                    apart = Math.Min(apart, seconds);
+            }
+        }
+        merge.Enabled = true;
+        host.Run(2);
+        return (merged, apart);
+    }
+
     public static void Run(DesktopHost host, World world)
     {
         var merge = StaticMeshMerge.For(world);
@@ -45,13 +71,10 @@ internal static class DrawCallBench
             merge.Enabled = true;
             host.Run(2);
             var merged = host.ViewDraws;
-            var (mergedTime, apartTime) = Measure.BestOfAlternating(Rounds, () => host.Run(FramesPerRound), () =>
-            {
-                merge.Enabled = false;
-                host.Run(FramesPerRound);
-                merge.Enabled = true;
-            });
-            Console.WriteLine($"    {name,-8} {apart,4} draws apart   {merged,4} merged ({merge.Batches.Count} batches, {host.MergedMeshCount} GPU meshes)   frame merged/apart {mergedTime / apartTime:F2}x");
+            var batches = merge.Batches.Count;
+            var meshes = host.MergedMeshCount;
+            var (mergedTime, apartTime) = AlternatingFrames(host, merge);
+            Console.WriteLine($"    {name,-8} {apart,4} draws apart   {merged,4} merged ({batches} batches, {meshes} GPU meshes)   frame merged/apart {mergedTime / apartTime:F2}x");
         }
         var held = host.MergedMeshCount;
         if (!ContentBrowser.Open(world, "ui/settings"))

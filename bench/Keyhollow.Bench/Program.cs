@@ -27,6 +27,12 @@ if (Array.IndexOf(args, "soak") is var soak and >= 0)
     SoakBench.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out var levels) ? levels : SoakBench.DefaultLevels);
     return;
 }
+if (args.Contains("frames"))
+{
+    FrameDispatchBench.Run();
+    RoomBench.Run();
+    return;
+}
 if (args.Contains("alloc"))
 {
     AllocationBench.Run();
