@@ -48,14 +48,24 @@ public sealed class StartupWork
     }
 
     // A world of its own: the reading needs only a content folder and a log, and touches nothing the game's world holds.
+    // A task still queued when it is waited for runs on the waiting thread, the game's own: the
+    // scratch world would leave that thread with no world, so the thread's world comes back after it.
     private static (CopperFinchSettings, MemoryLogSink) ReadSettings(string contentFolder)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
-        using var scratch = new World(new WorldOptions { Log = log, Store = new MemoryKeyValueStore() });
-        scratch.Content.RootFolder = contentFolder;
-        return (KeyhollowContent.ReadSettings(scratch), lines);
+        var waiting = World.HasCurrent ? World.Current : null;
+        try
+        {
+            using var scratch = new World(new WorldOptions { Log = log, Store = new MemoryKeyValueStore() });
+            scratch.Content.RootFolder = contentFolder;
+            return (KeyhollowContent.ReadSettings(scratch), lines);
+        }
+        finally
+        {
+            waiting?.MakeCurrent();
+        }
     }
 
     private static void Replay(MemoryLogSink lines, Log log)
