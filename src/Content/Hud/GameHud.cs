@@ -29,8 +29,8 @@ public static class GameHud
         var gui = root.AddComponent<GameGUI>();
 
         var hud = UiKit.Canvas(world, "HudCanvas", sortingOrder: 5, root.Transform);
-        // The back button, the code cells and the goal card sit clear of each other down to this size.
-        hud.RequireSize(new Vector2(760, 460));
+        // The HUD grows with the main screen under it, so its code cells never reach the title.
+        hud.RequireSize(ShellCanvas.ScreenLayoutSize);
         Crosshair(world, hud.Transform, gui, root.AddComponent<CrosshairWatcher>());
         ReturnButton(world, hud.Transform, gui, root.AddComponent<LocalizationController>());
         CodeCells(world, hud.Transform, gui);
