@@ -39,7 +39,7 @@ public sealed class KeyboardWindowsTests : IDisposable
         Assert.True(firstInWindow!.SceneObject.Transform.IsChildOf(Gui.SettingsAnimator!.Transform), $"the ring stayed on {firstInWindow} when the settings opened");
         Assert.True(reduced);
         Assert.False(IsPopUpOpen(Gui.SettingsAnimator));
-        Assert.True(backOnMainScreen!.SceneObject.Transform.IsChildOf(Gui.MainScreenAnimator!.Transform), $"the ring went to {backOnMainScreen} when the settings closed");
+        Assert.Same(Gui.SettingsButton, backOnMainScreen?.SceneObject);
     }
 
     [Fact]

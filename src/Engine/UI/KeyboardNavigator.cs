@@ -9,19 +9,23 @@ namespace Keyhollow.Engine.UI;
 /// would reach right now (so only the topmost window's, as the pointer sees them), Shift+Tab moves
 /// it back, Enter or Space presses the focused one. Widgets come in the order they stand in the
 /// hierarchy, canvases from the lowest sorting order up, and the ring wraps at either end. The ring
-/// shows from the first Tab until the pointer is used again; when the focused widget goes out of
-/// reach (its window closed, another opened over it) the ring moves to the first widget in reach.
+/// shows from the first Tab until the pointer is used again. When the focused widget goes out of
+/// reach (its window closed, another opened over it) the ring moves to the widget it last left
+/// that is in reach again, as when a window closes over the button that opened it, or else to the
+/// first widget in reach.
 /// </summary>
 public sealed class KeyboardNavigator : IFrameSystem
 {
     // How long the ring waits for something in reach after its widget went away, in real seconds:
     // long enough for a window to ease in.
     private const float SeekSeconds = 1.5f;
+    private const int MostRemembered = 8;
 
     private static readonly WorldLocal<KeyboardNavigator> Navigators = new(() => new KeyboardNavigator());
 
     private readonly List<Selectable> _candidates = [];
     private readonly List<Selectable> _reachable = [];
+    private readonly List<Selectable> _left = [];
     private Selectable? _focused;
     private Vector2 _lastPointer;
     private float _seekUntil = float.NegativeInfinity;
@@ -123,6 +127,7 @@ public sealed class KeyboardNavigator : IFrameSystem
             return;
         if (_focused is not null)
         {
+            Remember(_focused);
             Focus(null, shown: true);
             _seekUntil = world.Time.UnscaledTime + SeekSeconds;
         }
@@ -131,12 +136,44 @@ public sealed class KeyboardNavigator : IFrameSystem
             Hide();
             return;
         }
-        CollectReachable(world);
-        if (_reachable.Count > 0)
+        if ((BackToLeft(world) ?? FirstReachable(world)) is { } next)
         {
-            Focus(_reachable[0], shown: true);
+            Focus(next, shown: true);
             _seekUntil = float.NegativeInfinity;
         }
+    }
+
+    private void Remember(Selectable left)
+    {
+        _left.Remove(left);
+        _left.Add(left);
+        if (_left.Count > MostRemembered)
+            _left.RemoveAt(0);
+    }
+
+    // The widget most lately left that is in reach again; those left after it are forgotten.
+    private Selectable? BackToLeft(World world)
+    {
+        for (var i = _left.Count - 1; i >= 0; i--)
+        {
+            var left = _left[i];
+            if (!left.IsAlive())
+            {
+                _left.RemoveAt(i);
+                continue;
+            }
+            if (!IsReachable(world, left))
+                continue;
+            _left.RemoveRange(i, _left.Count - i);
+            return left;
+        }
+        return null;
+    }
+
+    private Selectable? FirstReachable(World world)
+    {
+        CollectReachable(world);
+        return _reachable.Count > 0 ? _reachable[0] : null;
     }
 
     private void Submit(World world, Selectable focused)

@@ -93,9 +93,10 @@ public sealed class KeyboardNavigatorTests
     }
 
     [Fact]
-    public void Focus_MovesIntoAWindowThatOpensOverIt_AndBackWhenItCloses()
+    public void Focus_MovesIntoAWindowThatOpensOverIt_AndBackToTheButtonThatOpenedIt()
     {
         using var ui = new UiFixture();
+        ui.ButtonAt("First", new Vector2(0, 280), new Vector2(160, 60));
         var open = ui.ButtonAt("OpenWindow", new Vector2(0, 200), new Vector2(160, 60));
         var window = ui.AddCanvas("Window", sortingOrder: 5);
         ui.Element("Backdrop", Vector2.Zero, new Vector2(1280, 720), window.Transform).AddComponent<Image>();
@@ -104,6 +105,7 @@ public sealed class KeyboardNavigatorTests
         open.OnClick.Bind(() => window.SceneObject.SetActive(true));
         close.OnClick.Bind(() => window.SceneObject.SetActive(false));
 
+        Tab(ui);
         Tab(ui);
         Press(ui, Key.Enter);
         ui.Driver.Frames();
