@@ -1,0 +1,32 @@
+using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
+using Keyhollow.Engine;
+
+namespace Keyhollow.Content.Daily;
+
+/// <summary>
+/// Reads the daily rewards file. A day that cannot be used (missing, or paying less than nothing)
+/// is reported with one error line naming it and left out; the other days keep their order.
+/// </summary>
+public static class DailyRewardsList
+{
+    public const string PATH = "Config/daily_rewards";
+
+    /// <summary>Whether the daily rewards are on, and the days that can be used.</summary>
+    public static (bool Active, List<DailyRewardEntity> Days) Read(World world, string path = PATH)
+    {
+        var file = ConfigurationJson.Read<DailyRewardsFile>(world, path) ?? new DailyRewardsFile();
+        var days = new List<DailyRewardEntity>();
+        var given = file.Days ?? [];
+        for (var i = 0; i < given.Count; i++)
+        {
+            if (given[i] is not { } day)
+                world.Log.Error($"Daily rewards \"{path}\": day {i + 1} is empty; it is left out.");
+            else if (day.Value < 0 || day.AlternativeValue < 0)
+                world.Log.Error($"Daily rewards \"{path}\": day {i + 1} pays less than nothing ({day.Value}, {day.AlternativeValue}); it is left out.");
+            else
+                days.Add(day);
+        }
+        return (file.Active, days);
+    }
+}
