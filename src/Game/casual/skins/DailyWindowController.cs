@@ -17,6 +17,7 @@ public sealed class DailyWindowController : Component
     public const string COUNTDOWN_FORMAT = "NEW IN {0}";
     public const string COUNTDOWN_LOCALIZATION_KEY = "daily_new_in";
     public const string NOT_ENOUGH_SHOW_STATE = "NotEnoughShow";
+    private const long SECONDS_SHOWN_AT_MOST = 24 * 60 * 60 - 1;
 
     public List<DailyDayController> Days = [];
     public SceneObject? ButtonsGroup;
@@ -178,7 +179,8 @@ public sealed class DailyWindowController : Component
     {
         if (!Counter.IsAlive())
             return;
-        var seconds = (long)Math.Floor(Math.Max(0f, TimeLeft));
+        // A full day left reads 23:59:59, not 0:00:00.
+        var seconds = (long)Math.Clamp(Math.Floor(TimeLeft), 0, SECONDS_SHOWN_AT_MOST);
         if (seconds == _shownSeconds && Counter.Content.Length > 0)
             return;
         _shownSeconds = seconds;
