@@ -35,18 +35,20 @@ public static class DailyWindow
         var controller = window.SceneObject.AddComponent<DailyWindowController>();
         gui.DailiesWindow = controller;
 
-        var panel = parts.Dialog(window, new Vector2(1160, 540)).Transform;
-        parts.Title(panel, "daily_title", "DAILY REWARD", -50);
+        var panel = parts.Dialog(window, new Vector2(1160, 470)).Transform;
+        panel.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -30);
+        parts.Title(panel, "daily_title", "DAILY REWARD", -44);
         parts.CloseButton(panel, controller.Close);
 
         var count = Math.Max(days.Count, 1);
         for (var i = 0; i < days.Count; i++)
         {
-            var position = new Vector2((i - (count - 1) / 2f) * CellStep, 40);
+            var position = new Vector2((i - (count - 1) / 2f) * CellStep, 20);
             controller.Days.Add(Cell(parts, panel, i + 1, position, days[i], catalogue));
         }
         Buttons(parts, panel, controller);
         Countdown(parts, panel, controller);
+        MainScreenButton(parts, controller);
         return controller;
     }
 
@@ -105,7 +107,7 @@ public static class DailyWindow
     private static void Buttons(ShellParts parts, Transform panel, DailyWindowController controller)
     {
         var world = parts.World;
-        var two = UiKit.Rect(world, "ButtonsGroup", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -180), new Vector2(700, 100));
+        var two = UiKit.Rect(world, "ButtonsGroup", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -160), new Vector2(700, 100));
         var plain = UiKit.Button(world, "ClaimButton", two.Transform, UiKit.Centre, new Vector2(-160, 0), new Vector2(280, 76), PlainButtonColor, "CLAIM", 28f);
         plain.GetComponentInChildren<Text>()!.Localized(parts.Localization, "daily_claim");
         plain.OnClick.Bind(() => controller.GetReward(false));
@@ -117,7 +119,7 @@ public static class DailyWindow
         controller.NoAdsNotice = MainScreenWindow.Notice(parts, multiplied.Transform, new Vector2(0, -62));
         controller.ButtonsGroup = two.SceneObject;
 
-        var one = UiKit.Rect(world, "OneButtonGroup", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -180), new Vector2(700, 100));
+        var one = UiKit.Rect(world, "OneButtonGroup", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -160), new Vector2(700, 100));
         var claim = UiKit.Button(world, "ClaimButton", one.Transform, UiKit.Centre, Vector2.Zero, new Vector2(320, 76), UiKit.Amber, "CLAIM", 28f);
         claim.GetComponentInChildren<Text>()!.Localized(parts.Localization, "daily_claim");
         claim.OnClick.Bind(() => controller.GetReward(false));
@@ -128,7 +130,7 @@ public static class DailyWindow
     private static void Countdown(ShellParts parts, Transform panel, DailyWindowController controller)
     {
         var world = parts.World;
-        var group = UiKit.Panel(world, "CounterGroup", panel, UiKit.Centre, new Vector2(0, -180), new Vector2(420, 72), UiKit.Backdrop, 24f);
+        var group = UiKit.Panel(world, "CounterGroup", panel, UiKit.Centre, new Vector2(0, -160), new Vector2(420, 72), UiKit.Backdrop, 24f);
         group.RaycastTarget = false;
         var counter = UiKit.Label(world, "Counter", group.Transform, Format(DailyWindowController.COUNTDOWN_FORMAT, "23:59:59"), 32f);
         counter.Color = UiKit.Amber;
@@ -136,6 +138,30 @@ public static class DailyWindow
         controller.CounterGroup = group.SceneObject;
         group.SceneObject.SetActive(false);
     }
+
+    // A gift box beside the settings button opens the window at any time, marked while a reward waits.
+    private static void MainScreenButton(ShellParts parts, DailyWindowController controller)
+    {
+        var (world, gui, _) = parts;
+        if (!gui.MainScreenAnimator.IsAlive())
+            return;
+        var button = UiKit.Button(world, "DailyButton", gui.MainScreenAnimator.Transform, UiKit.TopLeft, new Vector2(162, -64), new Vector2(72, 72), UiKit.PanelColor);
+        button.OnClick.Bind(() =>
+        {
+            AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+            gui.ShowHideDailies(true);
+        });
+        Box(world, button.Transform, "Box", new Vector2(0, -6), new Vector2(38, 26), UiKit.Amber);
+        Box(world, button.Transform, "Lid", new Vector2(0, 11), new Vector2(46, 12), UiKit.Amber);
+        Box(world, button.Transform, "Ribbon", new Vector2(0, 0), new Vector2(7, 38), UiKit.PanelColor);
+        var badge = UiKit.Panel(world, "DueBadge", button.Transform, UiKit.TopRight, new Vector2(-6, -6), new Vector2(22, 22), new Color(0.86f, 0.24f, 0.2f), 11f);
+        badge.RaycastTarget = false;
+        badge.SceneObject.SetActive(false);
+        controller.DueBadge = badge.SceneObject;
+    }
+
+    private static void Box(World world, Transform button, string name, Vector2 position, Vector2 size, Color color) =>
+        UiKit.Panel(world, name, button, UiKit.Centre, position, size, color, 3f).RaycastTarget = false;
 
     private static string Format(string format, object value) => string.Format(CultureInfo.InvariantCulture, format, value);
 

@@ -31,7 +31,13 @@ public sealed class DailyWindowController : Component
     /// <summary>The "no video right now" notice under the multiplied claim.</summary>
     public Animator? NoAdsNotice;
 
+    /// <summary>The mark on the main screen's daily button while a reward waits.</summary>
+    public SceneObject? DueBadge;
+
+    private const float BADGE_CHECK_SECONDS = 1f;
+
     private bool _openAfterConsent;
+    private float _nextBadgeCheck;
     private long _shownSeconds = -1;
 
     private static GameManager? Manager => GameManager.Instance;
@@ -50,6 +56,7 @@ public sealed class DailyWindowController : Component
             if (Days[i].IsAlive())
                 Days[i].InitializeDay(LocalRewards[i]);
         var manager = Manager;
+        UpdateDueBadge();
         if (manager is not null && !manager.IsDailyRewardAvailable())
         {
             SetActive(OneButtonGroup, false);
@@ -126,6 +133,8 @@ public sealed class DailyWindowController : Component
             _openAfterConsent = false;
             Manager?.Gui?.ShowHideDailies(true);
         }
+        if (Time.UnscaledTime >= _nextBadgeCheck)
+            UpdateDueBadge();
         if (!TimerStarted)
             return;
         if (TimeLeft > 0f)
@@ -156,6 +165,13 @@ public sealed class DailyWindowController : Component
             if (manager.Gui?.CoinsEffectController is { } effect && effect.IsAlive() && cell?.SceneObject.GetComponent<RectTransform>() is { } rect)
                 effect.PlayFromScreen(rect.GetScreenRect().Center);
         }
+    }
+
+    private void UpdateDueBadge()
+    {
+        _nextBadgeCheck = Time.UnscaledTime + BADGE_CHECK_SECONDS;
+        if (DueBadge.IsAlive() && Manager is { DailyRewardActive: true } manager)
+            SetActive(DueBadge, manager.IsDailyRewardAvailable());
     }
 
     private DailyDayController? TodaysCell(GameManager manager)
