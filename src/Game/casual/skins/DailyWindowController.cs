@@ -167,10 +167,11 @@ public sealed class DailyWindowController : Component
         }
     }
 
+    // Only between levels, where the main screen shows it: a level's frames stay clear of the clock.
     private void UpdateDueBadge()
     {
         _nextBadgeCheck = Time.UnscaledTime + BADGE_CHECK_SECONDS;
-        if (DueBadge.IsAlive() && Manager is { DailyRewardActive: true } manager)
+        if (DueBadge.IsAlive() && Manager is { DailyRewardActive: true, GameOver: true } manager)
             SetActive(DueBadge, manager.IsDailyRewardAvailable());
     }
 

@@ -349,8 +349,15 @@ public sealed partial class GuiController : Component
 
     public void WithdrawConsentClick_GUIAction() => CopperFinchGDPR.WithdrawConsent();
 
-    /// <summary>Hands the rewards to the daily-rewards window, when the game has one.</summary>
-    public void InitializeDailies(List<DailyRewardEntity> rewards) => DailiesWindow?.InitializeDailies(rewards);
+    /// <summary>Hands the rewards to the daily-rewards window, when the game has one; its countdown runs only while it is open.</summary>
+    public void InitializeDailies(List<DailyRewardEntity> rewards)
+    {
+        if (!DailiesWindow.IsAlive())
+            return;
+        DailiesWindow.InitializeDailies(rewards);
+        if (!WindowProtocol.IsPopUpOpen(DailiesAnimator))
+            DailiesWindow.StartStopTimer(false);
+    }
 
     public void StartGame()
     {
