@@ -105,6 +105,27 @@ public sealed class DailyWindowTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void GiftButton_IsMarkedWhileARewardWaits_AndOpensTheWindowAtAnyTime()
+    {
+        using var game = new ContentFixture(dailyDue: true).Boot();
+        WaitForTheWindow(game);
+        var badge = Daily.DueBadge!;
+        game.Player.Click(Window, "Panel/CloseButton");
+        game.Player.WaitForStartScreen();
+        Assert.True(badge.ActiveInHierarchy);
+
+        game.Player.Click(Gui.MainScreenAnimator!.SceneObject, "DailyButton");
+        WaitForTheWindow(game);
+        game.Player.Click(Window, "Panel/ButtonsGroup/ClaimButton");
+        game.Host.Step(2);
+        game.Player.Click(Window, "Panel/CloseButton");
+        game.Player.WaitForStartScreen();
+
+        Assert.False(badge.ActiveInHierarchy);
+        Assert.Equal(50, game.Store.GetInt(GameManager.COINS_COUNT));
+    }
+
     [Theory]
     [InlineData("""{ "Days": [ { "Value": 10 }, null, { "Value": -5 }, { "isSkin": true, "Value": 25, "AlternativeValue": 40 } ] }""", 2, 2)]
     [InlineData("""{ "Days": [] }""", 0, 1)]
