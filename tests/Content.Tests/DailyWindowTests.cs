@@ -106,6 +106,26 @@ public sealed class DailyWindowTests
     }
 
     [Fact]
+    public void DaySeven_PaysTheMascotWithOneButton_AndSaysWhereItWent()
+    {
+        using var game = new ContentFixture(dailyDue: true);
+        game.Store.SetInt(GameManager.CURRENT_DAY, 7);
+        game.Boot();
+        WaitForTheWindow(game);
+        Assert.False(Daily.ButtonsGroup!.ActiveInHierarchy);
+
+        game.Player.Click(Window, "Panel/OneButtonGroup/ClaimButton");
+        game.Host.Step(3);
+
+        Assert.Contains(25, GameManager.Instance!.UnlockedSkins);
+        Assert.Equal(0, GameManager.Instance.CoinsCount);
+        Assert.Equal(DailyWindowController.NOT_ENOUGH_SHOW_STATE, Daily.SkinUnlockedNotice!.GetCurrentState(0).Name);
+        Assert.Contains("skin_select_finish", ((NullAudioBackend)AudioSystem.Of(game.World).Backend!).Played.Select(sound => sound.ClipName));
+        Assert.Equal("300", Daily.Days[6].CoinsReward!.Content);
+        Assert.True(Daily.Days[6].CoinsGroup!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void GiftButton_IsMarkedWhileARewardWaits_AndOpensTheWindowAtAnyTime()
     {
         using var game = new ContentFixture(dailyDue: true).Boot();

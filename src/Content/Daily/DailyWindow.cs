@@ -48,6 +48,7 @@ public static class DailyWindow
         }
         Buttons(parts, panel, controller);
         Countdown(parts, panel, controller);
+        SkinNotice(parts, panel, controller);
         MainScreenButton(parts, controller);
         return controller;
     }
@@ -137,6 +138,15 @@ public static class DailyWindow
         controller.Counter = counter;
         controller.CounterGroup = group.SceneObject;
         group.SceneObject.SetActive(false);
+    }
+
+    private static void SkinNotice(ShellParts parts, Transform panel, DailyWindowController controller)
+    {
+        var world = parts.World;
+        var notice = UiKit.Window(world, "SkinUnlockedNotice", panel, WindowAnimations.Notice());
+        var rect = UiKit.Rect(world, "Text", notice.Transform, UiKit.Centre, UiKit.Centre, new Vector2(0, -102), new Vector2(900, 36));
+        UiKit.Label(world, "Label", rect.Transform, "THE NEW SKIN IS YOURS: FIND IT UNDER THE STAR", 24f).Localized(parts.Localization, "daily_skin_unlocked").Color = UiKit.Amber;
+        controller.SkinUnlockedNotice = notice;
     }
 
     // A gift box beside the settings button opens the window at any time, marked while a reward waits.

@@ -31,6 +31,9 @@ public sealed class DailyWindowController : Component
     /// <summary>The "no video right now" notice under the multiplied claim.</summary>
     public Animator? NoAdsNotice;
 
+    /// <summary>The note that a claimed skin is the player's now, and where to find it.</summary>
+    public Animator? SkinUnlockedNotice;
+
     /// <summary>The mark on the main screen's daily button while a reward waits.</summary>
     public SceneObject? DueBadge;
 
@@ -148,7 +151,7 @@ public sealed class DailyWindowController : Component
         }
     }
 
-    // The day's coins fly from its cell to the counter; a skin rings its own sound.
+    // The day's coins fly from its cell to the counter; a skin rings its own sound and says where it went.
     private void Claim(GameManager manager, bool multiplied)
     {
         var cell = TodaysCell(manager);
@@ -158,6 +161,8 @@ public sealed class DailyWindowController : Component
         if (manager.UnlockedSkins.Count > skins)
         {
             AudioManager.Instance?.PlaySound(AudioClipsEnum.SkinSelectFinish);
+            if (SkinUnlockedNotice.IsAlive())
+                SkinUnlockedNotice.Play(NOT_ENOUGH_SHOW_STATE);
         }
         else if (manager.CoinsCount > coins)
         {
