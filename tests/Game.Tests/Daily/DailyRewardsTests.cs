@@ -1,5 +1,7 @@
 using System.Globalization;
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
+using Keyhollow.Engine;
 using Keyhollow.Engine.Logging;
 using static CopperFinch.Casual.SDK.GameManager;
 using static Keyhollow.Game.Tests.Daily.DailyFixture;
@@ -143,6 +145,33 @@ public sealed class DailyRewardsTests
 
         Assert.True(daily.ClaimMode);
         Assert.False(daily.Window.TimerStarted);
+    }
+
+    [Fact]
+    public void WhileTheConsentWindowWaits_TheDueRewardWaitsForItsAnswer()
+    {
+        using var daily = new DailyFixture(Week());
+        var world = daily.Game.World;
+        world.Content.RegisterTemplate(CopperFinchGDPR.GDPR_CANVAS_PREFAB, () =>
+        {
+            var consent = new SceneObject(world, "Consent");
+            consent.AddComponent<CopperFinchGDPRCanvas>();
+            return consent;
+        });
+        var buildDaily = daily.Game.AlsoBuild!;
+        daily.Game.AlsoBuild = (manager, gui) =>
+        {
+            buildDaily(manager, gui);
+            CopperFinchGDPR.ShowGDPR();
+        };
+        daily.Start();
+        Assert.False(daily.Open);
+
+        CopperFinchGDPR.Window!.ShowHide(false);
+        daily.Game.Host.Step();
+
+        Assert.True(daily.Open);
+        Assert.True(daily.Window.ButtonsGroup!.ActiveSelf);
     }
 
     [Fact]
