@@ -35,6 +35,7 @@ public static class ShellCanvas
         nameof(GuiController.SkinsAnimator),
         nameof(GuiController.CustomizeUiController),
         nameof(GuiController.DailiesAnimator),
+        nameof(GuiController.DailiesWindow),
     };
 
     private static readonly Dictionary<string, Action<ShellParts, Transform>> Windows = new(StringComparer.Ordinal)
