@@ -5,6 +5,7 @@ using Keyhollow.Content.Audio;
 using Keyhollow.Content.Demo;
 using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Mechanics;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
 using Keyhollow.Content.Skins;
@@ -42,6 +43,7 @@ public static class KeyhollowContent
         CellarRoom.Register(world);
         Mascots.Register(world);
         CustomizeWindow.Register(world);
+        RewardWindows.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

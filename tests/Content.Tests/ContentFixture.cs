@@ -18,7 +18,7 @@ namespace Keyhollow.Content.Tests;
 public sealed class ContentFixture : IDisposable
 {
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
-    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false)
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false, int seed = 1)
     {
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
@@ -26,7 +26,7 @@ public sealed class ContentFixture : IDisposable
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, LinkOpener = Links });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)

@@ -3,6 +3,7 @@ using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Dev;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Mechanics;
 using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
@@ -36,6 +37,7 @@ public static class MainScene
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
+        RewardWindows.Build(new ShellParts(world, gui, localization));
         AdServices.Build(world);
 
         Stage(world);
