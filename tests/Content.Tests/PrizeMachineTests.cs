@@ -48,9 +48,10 @@ public sealed class PrizeMachineTests : IDisposable
             Assert.Equal(SkinUniqueness.PrizeMachine, SkinsController.Instance!.Catalogue.GetSkinById(game.Manager.CurrentSkin)!.Uniqueness);
         }
 
+        // Every box's coins are stored at once, while their counts still run up one after another.
+        Assert.Equal(coinsBefore + gold.Sum(), game.Store.GetInt(GameManager.COINS_COUNT));
         ContinueToTheMainScreen(game, machine);
-        game.Player.Wait(3f);
-        Assert.Equal(coinsBefore + gold.Sum(), game.Manager.CoinsCount);
+        game.Player.WaitUntil(() => game.Manager.CoinsCount == coinsBefore + gold.Sum(), "the coins to count up");
         Assert.Equal(coinsBefore + gold.Sum(), game.Store.GetInt(GameManager.COINS_COUNT));
         Assert.Equal(0, game.Store.GetInt(GameManager.KEYS_COUNT));
         Assert.Empty(game.Errors);
@@ -115,10 +116,11 @@ public sealed class PrizeMachineTests : IDisposable
         game.Boot();
         game.Manager.ActiveConfig.RewardedAdsCount = refills;
         game.Player.WaitForStartScreen();
-        game.Manager.StartGame();
+        var gui = game.Manager.Gui!;
+        gui.StartGame();
         game.Manager.LevelCompleted(false, false);
-        game.Player.Wait(game.Manager.Gui!.DelayForWinWindow + 0.5f);
-        game.Manager.Gui.NextLevel(false);
+        game.Player.Wait(gui.DelayForWinWindow + 0.5f);
+        gui.NextLevel(false);
         var machine = PrizeMachineController.Instance!;
         game.Player.WaitUntil(() => State(machine) == PrizeMachineWindowController.MAIN_IDLE_STATE, "the machine to open");
         Assert.Equal(3, game.Manager.KeysCount);
