@@ -27,11 +27,12 @@ public sealed class KeyPickupTests : IDisposable
         var key = _game.Player.Find(path);
         var impulses = ImpulseManager.For(_game.World);
 
+        var before = impulses.ActiveCount;
         _game.Player.Tap(path);
-        Assert.True(impulses.ActiveCount > 0);
-        _game.Host.Driver.Frames();
-        if (key.IsAlive())
-            _game.Host.Driver.TapObject(key, holdFrames: 2);
+        Assert.Equal(1, _game.Manager.CurrentKeysCollected);
+        Assert.True(impulses.ActiveCount > before);
+        Assert.True(key.IsAlive());
+        _game.Player.Tap(path);
         _game.Player.Wait(0.5f);
 
         Assert.Equal(1, _game.Manager.CurrentKeysCollected);

@@ -18,9 +18,9 @@ public static class PrizeMachineWindow
     public const int Columns = 3;
     public const int Rows = 3;
 
-    private static readonly Vector2 BoxSize = new(150, 112);
-    private const float BoxGap = 18f;
-    private const float GridY = -14f;
+    private static readonly Vector2 BoxSize = new(136, 96);
+    private const float BoxGap = 14f;
+    private const float GridY = 0f;
     private static readonly Color BoxClosed = Color.FromBytes(0x7A, 0x4E, 0x2E);
     private static readonly Color BoxOpened = Color.FromBytes(0x3C, 0x2C, 0x26);
     private static readonly Color LidColor = Color.FromBytes(0x5A, 0x36, 0x1E);
@@ -49,8 +49,11 @@ public static class PrizeMachineWindow
         var animator = UiKit.Window(world, "PrizeMachineWindow", canvas, RewardAnimations.PrizeMachineWindow(() => controller?.ShowSkipButton()));
         controller = animator.SceneObject.AddComponent<PrizeMachineWindowController>();
         controller._animator = animator;
-        var panel = parts.Dialog(animator, new Vector2(1040, 640)).Transform;
-        parts.Title(panel, "prize_title", "PRIZE MACHINE", -44);
+        // Between the coins counter at the top and the banner's strip at the bottom.
+        var dialog = parts.Dialog(animator, new Vector2(1040, 540));
+        dialog.RectTransform.AnchoredPosition = new Vector2(0, -6);
+        var panel = dialog.Transform;
+        parts.Title(panel, "prize_title", "PRIZE MACHINE", -40);
 
         var main = Page(world, "Main", panel);
         Hint(parts, main, controller);
@@ -81,9 +84,9 @@ public static class PrizeMachineWindow
     {
         var world = parts.World;
         var hint = UiKit.Rect(world, "Hint", main, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var select = UiKit.Rect(world, "Select", hint.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -98), new Vector2(700, 40));
+        var select = UiKit.Rect(world, "Select", hint.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -86), new Vector2(700, 40));
         UiKit.Label(world, "Text", select.Transform, "PICK A BOX: EACH KEY OPENS ONE", 24f).Localized(parts.Localization, "prize_pick").Color = UiKit.Muted;
-        var done = UiKit.Rect(world, "Continue", hint.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 58), new Vector2(280, 64));
+        var done = UiKit.Rect(world, "Continue", hint.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 46), new Vector2(280, 64));
         var button = UiKit.Button(world, "ContinueButton", done.Transform, UiKit.Centre, Vector2.Zero, new Vector2(280, 64), UiKit.Amber, "CONTINUE", 26f);
         button.GetComponentInChildren<Text>()!.Localized(parts.Localization, "continue");
         button.OnClick.Bind(controller.TapToContinue_GUIAction);
@@ -97,7 +100,7 @@ public static class PrizeMachineWindow
     private static SceneObject[] KeysCard(ShellParts parts, Transform main)
     {
         var world = parts.World;
-        var card = UiKit.Panel(world, "KeysCard", main, UiKit.Centre, new Vector2(-390, GridY), new Vector2(190, 300), CardColor, 20f);
+        var card = UiKit.Panel(world, "KeysCard", main, UiKit.Centre, new Vector2(-390, GridY), new Vector2(190, 316), CardColor, 20f);
         card.RaycastTarget = false;
         var title = UiKit.Rect(world, "Title", card.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -32), new Vector2(180, 40));
         UiKit.Label(world, "Text", title.Transform, "KEYS", 22f).Localized(parts.Localization, "prize_keys").Color = UiKit.Amber;
@@ -115,7 +118,7 @@ public static class PrizeMachineWindow
     private static (SceneObject Card, Image Icon) SkinCard(ShellParts parts, Transform main)
     {
         var world = parts.World;
-        var card = UiKit.Panel(world, "SkinCard", main, UiKit.Centre, new Vector2(390, GridY), new Vector2(190, 300), CardColor, 20f);
+        var card = UiKit.Panel(world, "SkinCard", main, UiKit.Centre, new Vector2(390, GridY), new Vector2(190, 316), CardColor, 20f);
         card.RaycastTarget = false;
         var title = UiKit.Rect(world, "Title", card.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -44), new Vector2(180, 64));
         var label = UiKit.Label(world, "Text", title.Transform, "A SKIN INSIDE!", 22f).Localized(parts.Localization, "prize_skin_inside");
@@ -185,10 +188,10 @@ public static class PrizeMachineWindow
     {
         var world = parts.World;
         for (var i = 0; i < 3; i++)
-            UiKit.Icon(world, $"Key_{i}", ads, UiKit.Centre, new Vector2(-90 + i * 90, 120), new Vector2(72, 72), "key", UiKit.Amber);
-        var title = UiKit.Rect(world, "Title", ads, UiKit.Centre, UiKit.Centre, new Vector2(0, 36), new Vector2(700, 50));
+            UiKit.Icon(world, $"Key_{i}", ads, UiKit.Centre, new Vector2(-90 + i * 90, 104), new Vector2(72, 72), "key", UiKit.Amber);
+        var title = UiKit.Rect(world, "Title", ads, UiKit.Centre, UiKit.Centre, new Vector2(0, 26), new Vector2(700, 50));
         UiKit.Label(world, "Text", title.Transform, "OUT OF KEYS", 34f).Localized(parts.Localization, "prize_out_of_keys");
-        var text = UiKit.Rect(world, "Text", ads, UiKit.Centre, UiKit.Centre, new Vector2(0, -16), new Vector2(700, 40));
+        var text = UiKit.Rect(world, "Text", ads, UiKit.Centre, UiKit.Centre, new Vector2(0, -24), new Vector2(700, 40));
         UiKit.Label(world, "Text", text.Transform, "Watch a video to get three more keys.", 22f).Localized(parts.Localization, "prize_refill_text").Color = UiKit.Muted;
         var button = UiKit.Button(world, "AdsButton", ads, UiKit.Centre, new Vector2(0, -96), new Vector2(320, 64), UiKit.Amber, "GET 3 KEYS", 26f);
         button.GetComponentInChildren<Text>()!.Localized(parts.Localization, "prize_refill_button");
@@ -200,7 +203,7 @@ public static class PrizeMachineWindow
     private static ClipPlayer SkipButton(ShellParts parts, Transform panel, Action skip)
     {
         var world = parts.World;
-        var button = UiKit.Button(world, "SkipButton", panel, UiKit.BottomCentre, new Vector2(0, 58), new Vector2(240, 56), Quiet, "NO, THANKS", 22f);
+        var button = UiKit.Button(world, "SkipButton", panel, UiKit.BottomCentre, new Vector2(0, 46), new Vector2(240, 56), Quiet, "NO, THANKS", 22f);
         button.GetComponentInChildren<Text>()!.Localized(parts.Localization, "no_thanks");
         button.OnClick.Bind(skip);
         var group = button.SceneObject.AddComponent<CanvasGroup>();
