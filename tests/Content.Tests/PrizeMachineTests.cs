@@ -18,22 +18,23 @@ public sealed class PrizeMachineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, true, 2)]
-    [InlineData(2, true, 1)]
-    [InlineData(3, true, 0)]
-    [InlineData(4, false, 2)]
-    public void Boxes_PayEachPrizeOnce_OneSkinAtMost_AndTheVideoRefillsTheConfiguredTimes(int seed, bool rewardedAds, int refills)
+    [InlineData(1, true, 2, 3, 2, 9)]
+    [InlineData(2, true, 1, 3, 1, 6)]
+    [InlineData(3, true, 0, 3, 0, 3)]
+    [InlineData(4, false, 2, 3, 0, 3)]
+    [InlineData(5, true, 2, 4, 2, 9)]
+    public void Boxes_PayEachPrizeOnce_OneSkinAtMost_AndTheVideoRefillsTheConfiguredTimes(int seed, bool rewardedAds, int refills, int refillKeys, int adsPagesShown, int boxesOpened)
     {
         using var game = new ContentFixture(rewardedAds: rewardedAds, seed: seed);
         var machine = OpenAfterAWin(game, refills);
+        game.Manager.ActiveConfig.MaxKeysCount = refillKeys;
         var coinsBefore = game.Manager.CoinsCount;
         var skinBefore = game.Manager.CurrentSkin;
 
         var (opened, adsPages) = OpenEveryBox(game, machine);
 
-        var expectedRefills = rewardedAds ? refills : 0;
-        Assert.Equal(expectedRefills, adsPages);
-        Assert.Equal(3 * (expectedRefills + 1), opened.Count);
+        Assert.Equal(adsPagesShown, adsPages);
+        Assert.Equal(boxesOpened, opened.Count);
         var gold = opened.Where(prize => prize.Gold is not null).Select(prize => prize.Gold!.Value).ToList();
         var table = machine.Rewards.Select(row => row.Value).ToList();
         Assert.Equal(gold.Count, gold.Distinct().Count());

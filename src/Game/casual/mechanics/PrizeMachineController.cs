@@ -171,8 +171,12 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
     {
         if (Manager is not { } manager || Window is not { } window)
             return;
-        if (_openedChests < window.GetPrizeCount() && (manager.KeysCount > 0 || manager.AdsKeysCount > 0))
+        var keysLeft = manager.KeysCount > 0 || manager.AdsKeysCount > 0;
+        if (_openedChests < window.GetPrizeCount() && keysLeft)
             window.LockUi(false);
+        else if (keysLeft)
+            // Every box is open with keys to spare: the way on shows, as it does when the keys run out.
+            window.ShowTapToContinue();
     }
 
     private PrizeComponent? Opened() => _activePrizeComponent.IsAlive() ? _activePrizeComponent : null;
