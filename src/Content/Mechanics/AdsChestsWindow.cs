@@ -41,10 +41,14 @@ public static class AdsChestsWindow
         var panel = parts.Dialog(animator, new Vector2(640, 520)).Transform;
         parts.Title(panel, "chest_title", "REWARD CHEST", -46);
 
-        Chest(world, panel);
-        var text = UiKit.Rect(world, "Text", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -58), new Vector2(560, 40));
+        var offer = UiKit.Rect(world, "Offer", panel, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Chest(world, offer.Transform);
+        var text = UiKit.Rect(world, "Text", offer.Transform, UiKit.Centre, UiKit.Centre, new Vector2(0, -58), new Vector2(560, 40));
         UiKit.Label(world, "Text", text.Transform, "Watch a video to open the chest.", 22f).Localized(parts.Localization, "chest_text").Color = UiKit.Muted;
         (controller._rewardView, controller._skinRewardIcon, controller._coinsCountText) = Reward(world, panel);
+        var swap = animator.SceneObject.AddComponent<SwapWhenShown>();
+        swap.Shown = controller._rewardView;
+        swap.Replaced = offer.SceneObject;
         controller._coinSprite = Sprite.FromIcon("coin", "coin");
         controller._coinColor = UiKit.Coin;
 
@@ -68,9 +72,9 @@ public static class AdsChestsWindow
     }
 
     // The closed chest the video opens.
-    private static void Chest(World world, Transform panel)
+    private static void Chest(World world, Transform parent)
     {
-        var body = UiKit.Panel(world, "Chest", panel, UiKit.Centre, new Vector2(0, 46), new Vector2(200, 120), ChestBody, 16f);
+        var body = UiKit.Panel(world, "Chest", parent, UiKit.Centre, new Vector2(0, 46), new Vector2(200, 120), ChestBody, 16f);
         body.RaycastTarget = false;
         UiKit.Panel(world, "Lid", body.Transform, UiKit.TopCentre, new Vector2(0, -20), new Vector2(214, 40), ChestLid, 14f).RaycastTarget = false;
         var plate = UiKit.Panel(world, "Lock", body.Transform, UiKit.Centre, new Vector2(0, 0), new Vector2(48, 54), Brass, 10f);
@@ -81,8 +85,7 @@ public static class AdsChestsWindow
     // What the chest paid, over the chest: a glow, the coin or the skin's picture, and its words.
     private static (SceneObject View, Image Icon, Text Amount) Reward(World world, Transform panel)
     {
-        var view = UiKit.Panel(world, "Reward", panel, UiKit.Centre, new Vector2(0, 24), new Vector2(560, 220), UiKit.PanelColor, 0f);
-        view.RaycastTarget = false;
+        var view = UiKit.Rect(world, "Reward", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, 24), new Vector2(560, 220));
         UiKit.Panel(world, "Glow", view.Transform, UiKit.Centre, new Vector2(0, 28), new Vector2(150, 150), UiKit.Amber.WithAlpha(0.3f), 75f).RaycastTarget = false;
         var icon = UiKit.Rect(world, "Icon", view.Transform, UiKit.Centre, UiKit.Centre, new Vector2(0, 28), new Vector2(120, 120)).SceneObject.AddComponent<Image>();
         icon.RaycastTarget = false;

@@ -94,7 +94,13 @@ public sealed class AdsChestsWindowController : Component
         SetActive(_rewardView, true);
     }
 
-    public void ShowTapToContinue(bool show) => SetActive(_tapToContinueButton, show);
+    /// <summary>The way on after a reward; it takes the skip button's place.</summary>
+    public void ShowTapToContinue(bool show)
+    {
+        SetActive(_tapToContinueButton, show);
+        if (show)
+            SetActive(_skipButton, false);
+    }
 
     public void ShowAdsButton(bool show) => SetActive(_adsButton, show);
 
@@ -114,7 +120,7 @@ public sealed class AdsChestsWindowController : Component
     public IEnumerator ShowSkipButtonRoutine(float delay)
     {
         yield return Wait.Seconds(delay);
-        if (_open)
+        if (_open && !(_tapToContinueButton.IsAlive() && _tapToContinueButton.ActiveSelf))
             SetActive(_skipButton, true);
     }
 
