@@ -87,6 +87,12 @@ public sealed class DesktopHost : IDisposable
     public int FramesRun { get; private set; }
 
     /// <summary>False once the window was closed or the game asked to quit.</summary>
+    /// <summary>Mesh draws of the lit scene in the last frame drawn, a merged mesh counted once.</summary>
+    internal int ViewDraws => _renderer.ViewDraws;
+
+    /// <summary>GPU meshes the renderer holds for merged batches now.</summary>
+    internal int MergedMeshCount => _renderer.MergedMeshCount;
+
     public bool IsRunning => !_disposed && !Raylib.WindowShouldClose() && !World.App.IsQuitting;
 
     /// <summary>Runs one frame: window keys, focus, the world's step, then drawing. False when the loop should end.</summary>

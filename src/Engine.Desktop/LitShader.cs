@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 tileScale;
+        uniform float bakedPattern;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec2 fragPatternCoord;
@@ -34,10 +35,13 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             // Patterns are projected along the part's own axes and scaled by its size, so a long
-            // plank and a small box show grain of the same width.
+            // plank and a small box show grain of the same width. Merged meshes bring them worked
+            // out per vertex in their texture coordinates.
             vec3 sized = (vertexPosition + 0.5) * tileScale;
             vec3 n = abs(vertexNormal);
-            if (n.x >= n.y && n.x >= n.z)
+            if (bakedPattern > 0.5)
+                fragPatternCoord = vertexTexCoord;
+            else if (n.x >= n.y && n.x >= n.z)
                 fragPatternCoord = sized.zy;
             else if (n.y >= n.z)
                 fragPatternCoord = sized.xz;
@@ -68,6 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 textureOffset;
         uniform vec4 surfaceParams;
         uniform vec4 highlight;
+        uniform float highlightStripes;
         uniform vec4 shadowParams;
         uniform mat4 lightViewProj;
         uniform float bloomPass;
@@ -207,7 +212,11 @@ internal sealed unsafe class LitShader : IDisposable
 
             vec3 display = pow(filmic(light), vec3(1.0 / 2.2));
             float rim = 1.0 - clamp(dot(normal, view), 0.0, 1.0);
-            display = mix(display, highlight.rgb, highlight.a * (1.0 + 2.0 * rim * rim));
+            float wash = highlight.a * (1.0 + 2.0 * rim * rim);
+            // Diagonal bands, so the hover reads by its pattern and not only by its tint.
+            if (highlightStripes > 0.5)
+                wash = clamp(wash * 2.0 * step(0.6, fract((gl_FragCoord.x + gl_FragCoord.y) / highlightStripes)), 0.0, 1.0);
+            display = mix(display, highlight.rgb, wash);
             finalColor = vec4(mix(display, fogColor.rgb, fog), alpha);
         }
         """;
@@ -234,9 +243,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _surfaceParams;
     private readonly int _tileScale;
     private readonly int _highlight;
+    private readonly int _highlightStripes;
     private readonly int _shadowParams;
     private readonly int _lightViewProj;
     private readonly int _bloomPass;
+    private readonly int _bakedPattern;
     private readonly int _pointCountLocation;
     private readonly int _pointPosition;
     private readonly int _pointColor;
@@ -268,9 +279,11 @@ internal sealed unsafe class LitShader : IDisposable
         _surfaceParams = Raylib.GetShaderLocation(Shader, "surfaceParams");
         _tileScale = Raylib.GetShaderLocation(Shader, "tileScale");
         _highlight = Raylib.GetShaderLocation(Shader, "highlight");
+        _highlightStripes = Raylib.GetShaderLocation(Shader, "highlightStripes");
         _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
         _lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         _bloomPass = Raylib.GetShaderLocation(Shader, "bloomPass");
+        _bakedPattern = Raylib.GetShaderLocation(Shader, "bakedPattern");
         _pointCountLocation = Raylib.GetShaderLocation(Shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
@@ -358,10 +371,23 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
+    /// <summary>The hover wash in diagonal bands this many pixels apart; 0 washes the whole object.</summary>
+    public void SetHighlightStripes(float period)
+    {
+        Raylib.SetShaderValue(Shader, _highlightStripes, &period, ShaderUniformDataType.Float);
+    }
+
     public void SetBloomPass(bool on)
     {
         var value = on ? 1f : 0f;
         Raylib.SetShaderValue(Shader, _bloomPass, &value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>On for merged meshes, whose texture coordinates are already their pattern coordinates.</summary>
+    public void SetBakedPattern(bool on)
+    {
+        var value = on ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _bakedPattern, &value, ShaderUniformDataType.Float);
     }
 
     /// <param name="surfaceParams">Smoothness, metalness, 1 when only ultraviolet reveals it, 1 when patterned.</param>

@@ -18,8 +18,11 @@ namespace Keyhollow.Content.Tests;
 public sealed class ContentFixture : IDisposable
 {
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
-    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false, int seed = 1)
+    /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
+        MemoryKeyValueStore? store = null, int seed = 1)
     {
+        Store = store ?? new MemoryKeyValueStore();
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
         if (cohort is not null)
@@ -43,7 +46,7 @@ public sealed class ContentFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Logs { get; } = new();
-    public MemoryKeyValueStore Store { get; } = new();
+    public MemoryKeyValueStore Store { get; }
     public Player Player { get; }
 
     /// <summary>Links the game asked the OS to open; none is really opened.</summary>
