@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
 
@@ -18,7 +19,16 @@ public static class RewardWindows
         world.Content.RegisterTemplate(PrizeMachineWindow.PATH, () => Preview(world, PrizeMachineWindow.PATH, parts =>
         {
             var window = PrizeMachineWindow.BuildWindow(parts, parts.Gui.Transform.Find("PreviewCanvas")!);
-            return window.Show;
+            // The first skin the machine can give stands on its card, as in a real opening.
+            var skin = SkinsCatalogue.Read(world).Skins.FirstOrDefault(entry => entry.Uniqueness == SkinUniqueness.PrizeMachine);
+            return () =>
+            {
+                window.Show();
+                if (skin is null)
+                    window.HideSkinReward();
+                else
+                    window.SetupSkinRewardIcon(skin.IconUnlocked);
+            };
         }));
         world.Content.RegisterTemplate(AdsChestsWindow.PATH, () => Preview(world, AdsChestsWindow.PATH, parts =>
         {
