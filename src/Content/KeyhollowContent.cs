@@ -6,6 +6,7 @@ using Keyhollow.Content.Daily;
 using Keyhollow.Content.Demo;
 using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Mechanics;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Session;
 using Keyhollow.Content.Skins;
@@ -44,6 +45,7 @@ public static class KeyhollowContent
         Mascots.Register(world);
         CustomizeWindow.Register(world);
         DailyWindow.Register(world);
+        RewardWindows.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

@@ -179,6 +179,8 @@ public static class ParlourRoom
         Coin(world, "CoinOnMantel", fireplace, new Vector3(2.95f, 1.07f, 1.15f), gold);
         Coin(world, "CoinOnDesk", desk, new Vector3(-2.78f, DeskTop + 0.01f, 0.4f), gold);
         Coin(world, "CoinOnShelf", shelf, new Vector3(-3.1f, 0.47f, -1.42f), gold);
+        // The room's key lies on the mantel, beside the coin.
+        KeyPickup(world, "Key", fireplace, new Vector3(2.93f, 1.07f, 0.85f), gold);
 
         // Where the secondary skins sit: on the mantelpiece and on the shelf's top.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnMantel", fireplace, new Vector3(2.95f, 1.06f, -0.1f)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using CopperFinch.Casual.SDK.Mechanics.PrizeMachine;
 using Keyhollow.Content.Audio;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -288,8 +289,8 @@ public static class RoomKit
         return once;
     }
 
-    /// <summary>The room's one key, lying flat: a tap adds it to the level's keys and it spins away.</summary>
-    public static TapOnce KeyPickup(World world, string name, Transform parent, Vector3 position, Material brass)
+    /// <summary>The room's one key, lying flat: a tap picks it up once, with a jolt of the view, and it spins away.</summary>
+    public static CollectibleKeyComponent KeyPickup(World world, string name, Transform parent, Vector3 position, Material brass)
     {
         var key = new SceneObject(world, name, parent);
         key.Transform.LocalPosition = position;
@@ -298,15 +299,15 @@ public static class RoomKit
             .Add(PrimitiveKind.Box, new Vector3(0.03f, 0, 0), new Vector3(0.13f, 0.012f, 0.018f))
             .Add(PrimitiveKind.Box, new Vector3(0.08f, 0, 0.02f), new Vector3(0.018f, 0.012f, 0.03f))
             .Add(PrimitiveKind.Box, new Vector3(0.055f, 0, 0.018f), new Vector3(0.014f, 0.012f, 0.025f)), brass);
-        var once = key.AddComponent<TapOnce>();
-        Clickable(key, new Vector3(0.24f, 0.08f, 0.14f)).OnClick.Bind(once.Tap);
-        once.OnFirstTap.Bind(() =>
+        var pickup = key.AddComponent<CollectibleKeyComponent>();
+        pickup.DestroyDelay = SpinSeconds;
+        Clickable(key, new Vector3(0.24f, 0.08f, 0.14f)).OnClick.Bind(pickup.PickUp);
+        pickup.OnPickedUp.Bind(() =>
         {
             RoomFeedback.Sound(AudioClipsEnum.SkinSelectFinish);
-            GameManager.Instance?.IncreaseKeys();
             SpinAway(key);
         });
-        return once;
+        return pickup;
     }
 
     /// <summary>
@@ -346,8 +347,10 @@ public static class RoomKit
         return sound;
     }
 
+    private const float SpinSeconds = 0.3f;
+
     private static void SpinAway(SceneObject item) =>
-        item.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
+        item.Transform.TweenScale(0f, SpinSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             if (item.IsAlive())
                 item.SetActive(false);

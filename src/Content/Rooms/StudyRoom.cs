@@ -191,6 +191,8 @@ public static class StudyRoom
         Coin(world, "CoinByPillow", window, new Vector3(3.05f, 0.6f, -0.1f), gold);
         Coin(world, "CoinOnSill", window, new Vector3(3.3f, 1.14f, 0.5f), gold);
         Coin(world, "CoinInShelf", shelf, new Vector3(-1.6f, 0.81f, 2.68f), gold);
+        // The room's key lies on the cushion, at the far end from the pillow.
+        KeyPickup(world, "Key", window, new Vector3(3.05f, 0.57f, 0.45f), brass);
 
         // Where the secondary skins sit: on the bookshelf and on the window sill.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));

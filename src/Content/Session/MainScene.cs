@@ -4,6 +4,7 @@ using CopperFinch.KestrelSDK.Dev;
 using Keyhollow.Content.Audio;
 using Keyhollow.Content.Daily;
 using Keyhollow.Content.Hud;
+using Keyhollow.Content.Mechanics;
 using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
@@ -38,6 +39,7 @@ public static class MainScene
         var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
         DailyRewards(world, manager, new ShellParts(world, gui, localization), skins.Catalogue);
+        RewardWindows.Build(new ShellParts(world, gui, localization));
         AdServices.Build(world);
 
         Stage(world);

@@ -14,6 +14,7 @@ public static class ParlourWalkthroughs
     {
         player.TurnTowards(ParlourRoom.FIREPLACE);
         player.Tap("Fireplace/CoinOnMantel");
+        player.Tap("Fireplace/Key");
         PeelWallpaper(player);
         LightLamp(player, firstTryWrong: true);
         ShowPrint(player);

@@ -17,7 +17,7 @@ namespace Keyhollow.Content.Walkthroughs;
 /// What a player can do in a room, through the pointer only: turn the view, tap things, carry
 /// things, wait and watch, read and type codes. Waits are in game time, so any frame stepper drives it.
 /// </summary>
-public sealed class Player(StepDriver driver)
+public sealed partial class Player(StepDriver driver)
 {
     private const float DefaultPatienceSeconds = 20f;
     private const int SettledFrames = 5;
@@ -72,6 +72,7 @@ public sealed class Player(StepDriver driver)
             DismissRateApp();
             AnswerResultWindows();
             AnswerDailyWindow();
+            AnswerRewardWindows();
             return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
                 && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
         }, "the start screen", patienceSeconds);
@@ -79,7 +80,7 @@ public sealed class Player(StepDriver driver)
     /// <summary>Answers the rate-app question with "later", as a player keen to play on does, once it stands still.</summary>
     private void DismissRateApp()
     {
-        if (GameManager.Instance?.Gui is not { RateAppShowned: true, RateAppAnimator: { } window } || !window.IsAlive())
+        if (GameManager.Instance?.Gui is not { RateAppShowned: true, RateAppAnimator: { } window } || !window.IsAlive() || !WindowProtocol.IsPopUpOpen(window))
         {
             _nextRateAppTap = null;
             return;

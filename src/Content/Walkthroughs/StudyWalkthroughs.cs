@@ -20,6 +20,7 @@ public static class StudyWalkthroughs
         player.TurnTowards(StudyRoom.WINDOW_SEAT);
         player.Tap("WindowSeat/CoinByPillow");
         player.Tap("WindowSeat/CoinOnSill");
+        player.Tap("WindowSeat/Key");
 
         player.TurnTowards(StudyRoom.DESK);
         // A first try with the circle in a wrong cup sends all three home; then each to its own sign.

@@ -21,7 +21,7 @@ public sealed partial class GameManager
     {
         CoinsCount = AddWithoutWrap(CoinsCount, coinsAmount);
         Gui?.UpdateCoins(false);
-        World.Store.SetInt(COINS_COUNT, CoinsCount);
+        World.Store.SetInt(COINS_COUNT, CoinsOwed);
     }
 
     public void IncreaseCoinsAndSave(int coinsAmount, Transform from)
@@ -29,13 +29,17 @@ public sealed partial class GameManager
         CoinsCount = AddWithoutWrap(CoinsCount, coinsAmount);
         Gui?.UpdateCoins(false);
         Gui?.PlayCoinsEffect(from);
-        World.Store.SetInt(COINS_COUNT, CoinsCount);
+        World.Store.SetInt(COINS_COUNT, CoinsOwed);
     }
 
-    /// <summary>Stores the new total at once, so a quit during the count-up keeps the reward.</summary>
+    /// <summary>
+    /// Stores the new total at once, so a quit during the count-up keeps the reward; the total
+    /// counts what earlier count-ups still have to add, so rewards in quick succession all stay.
+    /// </summary>
     public void IncreaseCoinsAndSaveDelayed(int coinsAmount, Transform from)
     {
-        World.Store.SetInt(COINS_COUNT, AddWithoutWrap(CoinsCount, coinsAmount));
+        _coinsStillToCount = AddWithoutWrap(_coinsStillToCount, Math.Max(0, coinsAmount));
+        World.Store.SetInt(COINS_COUNT, CoinsOwed);
         Gui?.PlayCoinsEffect(from);
         var delayBefore = Gui?.DelayBeforeIncreaseCoins ?? 0f;
         var summary = Gui?.SummaryDelayForIncreaseCoins ?? 0f;
@@ -51,7 +55,7 @@ public sealed partial class GameManager
         CoinsCount = AddWithoutWrap(CoinsCount, multiplied ? GetMultipliedCurrentCoinsCount() : CurrentCoinsCollected);
         CurrentCoinsCollected = 0;
         Gui?.UpdateCoins(false);
-        World.Store.SetInt(COINS_COUNT, CoinsCount);
+        World.Store.SetInt(COINS_COUNT, CoinsOwed);
     }
 
     public void IncreaseKeys()
@@ -105,6 +109,11 @@ public sealed partial class GameManager
             Gui?.UpdateProgress();
     }
 
+    // Coins a running count-up has yet to add to the shown count; the store holds them already.
+    private int _coinsStillToCount;
+
+    private int CoinsOwed => AddWithoutWrap(CoinsCount, _coinsStillToCount);
+
     /// <summary>Counts stop at the ends of the int range instead of wrapping to the other sign.</summary>
     private static int AddWithoutWrap(int value, int amount) =>
         (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
@@ -119,6 +128,7 @@ public sealed partial class GameManager
         for (var i = 0; i < coinsAmount; i++)
         {
             CoinsCount = AddWithoutWrap(CoinsCount, 1);
+            _coinsStillToCount = Math.Max(0, _coinsStillToCount - 1);
             Gui?.UpdateCoins(false);
             yield return Wait.Seconds(delayStep);
         }

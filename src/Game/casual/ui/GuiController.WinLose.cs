@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using CopperFinch.Casual.Keyhollow;
+using CopperFinch.Casual.SDK.Mechanics;
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.Ads;
@@ -74,7 +75,7 @@ public sealed partial class GuiController
             StartRoutine(DelayedLoseShow());
             return;
         }
-        if (Manager?.CanShowAdsChests() == true)
+        if (AdsChests is not null && Manager?.CanShowAdsChests() == true)
         {
             // The chests' window closes through NextLevel(false), as the win window's continue does:
             // the coins and keys are banked and the next level is put in before the main screen.
@@ -140,15 +141,35 @@ public sealed partial class GuiController
 
     public void ShowPrizeMachineOrDone()
     {
-        if (Manager?.CanShowPrizeMachine() == true)
+        if (PrizeMachine is not null && Manager?.CanShowPrizeMachine() == true)
             ShowPrizeMachine();
         else
             ActionsAfterComplete();
     }
 
-    public void ShowPrizeMachine() => ShowCoinsForced(true, true);
+    /// <summary>The machine takes the win window's place; the coins counter shows over it, its own bar the keys.</summary>
+    public void ShowPrizeMachine()
+    {
+        if (PrizeMachine is not { } machine)
+        {
+            ActionsAfterComplete();
+            return;
+        }
+        // A rate-app question asked as the level changed waits behind the machine and comes back after it.
+        if (RateAppShowned)
+            WindowProtocol.HidePopUp(RateAppAnimator);
+        HideWinWindow();
+        ShowHideCurrency(true);
+        ShowCoinsForced(true, true);
+        machine.ShowPrizeMachine();
+    }
 
-    public void PrizeMachineWasClosed() => ActionsAfterComplete();
+    public void PrizeMachineWasClosed()
+    {
+        ActionsAfterComplete();
+        if (RateAppShowned)
+            ShowHideRateApp(true);
+    }
 
     public void ActionsAfterComplete()
     {
@@ -386,10 +407,18 @@ public sealed partial class GuiController
         Play(SkipOrRevieveCountdown, IDLE_REVIVE_COUNTDOWN_STATE);
     }
 
-    /// <summary>The ads-chests window, when the game has one.</summary>
+    // The chests open over the room; its score panel goes until the main screen brings it back.
     private void ShowAdsChests()
     {
+        ShowHideScore(false);
+        AdsChests?.ShowWindow();
     }
+
+    private static PrizeMachineController? PrizeMachine =>
+        PrizeMachineController.Instance is { } machine && machine.IsAlive() ? machine : null;
+
+    private static AdsChestsController? AdsChests =>
+        AdsChestsController.Instance is { } chests && chests.IsAlive() ? chests : null;
 
     // While the combined meter's prize waits, continuing shows the prize instead of moving on.
     private void AdvanceOrShowPrize(bool skipOrReviveAds)
@@ -424,7 +453,8 @@ public sealed partial class GuiController
     }
 
     private bool MustChoose() =>
-        WindowProtocol.IsPopUpOpen(WinWindow) || WindowProtocol.IsPopUpOpen(LoseWindow) || CopperFinchGDPR.IsWindowOpen;
+        WindowProtocol.IsPopUpOpen(WinWindow) || WindowProtocol.IsPopUpOpen(LoseWindow) || CopperFinchGDPR.IsWindowOpen
+        || PrizeMachine is { IsWindowOpen: true } || AdsChests is { IsWindowOpen: true };
 
     private static void HideMeterGroup(Animator? group)
     {

@@ -335,9 +335,14 @@ public sealed partial class GuiController : Component
         CopperFinchAnalytics.AdShow(AdsType.Rewarded, AdsPlacement.coins, "undefined");
     }
 
+    /// <summary>Coins fly from a point in the room, or from a widget of a window where they were won.</summary>
     public void PlayCoinsEffect(Transform? pos)
     {
-        if (CoinsEffectController.IsAlive() && pos.IsAlive())
+        if (!CoinsEffectController.IsAlive() || !pos.IsAlive())
+            return;
+        if (pos.SceneObject.GetComponent<RectTransform>() is { } widget)
+            CoinsEffectController.PlayFromScreen(widget.GetScreenRect().Center);
+        else
             CoinsEffectController.Play(pos.Position);
     }
 
