@@ -1,4 +1,5 @@
 using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
 using static CopperFinch.Casual.SDK.GameManager;
 
 namespace Keyhollow.Game.Tests;
@@ -34,6 +35,29 @@ public sealed class CurrencyTests
         game.Host.Driver.Seconds(2.5f);
 
         Assert.Equal((20, 1), (game.Store.GetInt(COINS_COUNT), game.Store.GetInt(KEYS_COUNT)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WonLevel_ClosedBeforeTheAnswer_BanksOnTheNextStart_Once(bool answered)
+    {
+        var store = new MemoryKeyValueStore();
+        using (var game = new GameFixture(store).WithLevels(2).Start())
+        {
+            game.Manager.StartGame();
+            game.Manager.IncreaseCoins(true);
+            game.Manager.IncreaseKeys();
+            game.Manager.LevelCompleted(false, false);
+            if (answered)
+                game.Host.Driver.Seconds(2.5f);
+        }
+
+        using var restarted = new GameFixture(store).WithLevels(2).Start();
+
+        Assert.Equal((20, 1), (restarted.Manager.CoinsCount, restarted.Manager.KeysCount));
+        Assert.Equal((20, 1), (store.GetInt(COINS_COUNT), store.GetInt(KEYS_COUNT)));
+        Assert.Equal(answered ? 0 : 1, restarted.Logs.Entries.Count(e => e.Message.Contains("from a level won just before the game last closed")));
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed partial class GameManager
         CurrentCoinsCollected = 0;
         Gui?.UpdateCoins(false);
         World.Store.SetInt(COINS_COUNT, CoinsOwed);
+        ForgetUnbankedCoins();
     }
 
     public void IncreaseKeys()
@@ -85,6 +86,7 @@ public sealed partial class GameManager
     {
         KeysCount = Math.Min(AddWithoutWrap(KeysCount, CurrentKeysCollected), ActiveConfig.MaxKeysCount);
         CurrentKeysCollected = 0;
+        ForgetUnbankedKeys();
         Gui?.UpdateKeys();
         World.Store.SetInt(KEYS_COUNT, KeysCount);
     }

@@ -105,6 +105,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         {
             InitializeGameSettings();
             InitializePlayerSettings();
+            BankRewardLeftUnbanked();
             SkinsController.Instance?.PutOnStartSkin(CurrentSkin);
             var points = NextLevel(retry: true, initialization: true, skipOrReviveAds: false);
             Gui?.InitializeGui(ActiveConfig, points);
@@ -184,6 +185,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         LevelDone();
         if (!skipOrRevive)
         {
+            RememberUnbankedReward();
             CurrentLevel = AddWithoutWrap(CurrentLevel, 1);
             World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
             World.Store.SetInt(CURRENT_SCORE, CurrentScore);
@@ -200,6 +202,8 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     {
         CurrentCoinsCollected = 0;
         CurrentKeysCollected = 0;
+        ForgetUnbankedCoins();
+        ForgetUnbankedKeys();
         int points;
         if (initialization)
         {
