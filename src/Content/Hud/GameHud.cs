@@ -125,7 +125,7 @@ public static class GameHud
         group.BlocksRaycasts = false;
         hints.ButtonGroup = group;
 
-        var card = UiKit.Panel(world, "HintCard", parent, TopCentre, new Vector2(0, -164), new Vector2(800, 84), UiKit.Backdrop, 20f);
+        var card = UiKit.Panel(world, "HintCard", parent, TopCentre, new Vector2(0, -164), new Vector2(760, 84), UiKit.Backdrop, 20f);
         card.RaycastTarget = false;
         var cardGroup = card.SceneObject.AddComponent<CanvasGroup>();
         cardGroup.Alpha = 0f;
