@@ -2,6 +2,8 @@ using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Desktop;
+using Keyhollow.Engine.Desktop.Audio;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
 using Keyhollow.Engine.Storage;
@@ -57,9 +59,14 @@ public static class GameProgram
         if (folderLock.Problem is { } lockProblem)
             log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
         var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        // The store, the settings and the sounds get ready on worker threads while the window opens.
+        // The store, the settings, the sounds and the sound device get ready on worker threads while
+        // the window opens, and the game's first frames are rehearsed there; the world is made once
+        // the window is up, by which time the rehearsal has compiled what making it runs.
         var startup = StartupWork.Begin(Path.Combine(dataFolder, StoreFileName), contentFolder);
         using var store = startup.Store;
+        using var rehearsal = options.Headless ? null : FirstFramesRehearsal.Begin(contentFolder);
+        using var audio = options.Headless ? null : PendingAudioDevice.Begin();
+        using var window = options.Headless ? null : WindowLoop.Open(stderr);
 
         using var world = new World(new WorldOptions
         {
@@ -94,7 +101,7 @@ public static class GameProgram
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
-            else if (WindowLoop.Run(world, options, StartGame, stdout, stderr) is { } windowFrames)
+            else if (window is not null && audio is not null && WindowLoop.Run(world, window, audio, options, StartGame, stdout, stderr) is { } windowFrames)
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;

@@ -9,18 +9,6 @@ public sealed class StartupWorkTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    /// <summary>Starts nothing by itself: each task runs only when a thread waits for it, on that thread.</summary>
-    private sealed class RunWhenWaitedScheduler : TaskScheduler
-    {
-        protected override void QueueTask(Task task)
-        {
-        }
-
-        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => TryExecuteTask(task);
-
-        protected override IEnumerable<Task> GetScheduledTasks() => [];
-    }
-
     [Fact]
     public void TakeSettings_ReadOnTheWaitingThread_LeavesThatThreadsWorldCurrent()
     {
