@@ -32,7 +32,7 @@ public static class MainScreenWindow
         levelNumber.Label = level;
         localization.LocalizationUiEntities.Add(new LocalizationUIEntity { LocalizationKey = LocalizationKeys.LEVEL, TextBox = levelNumber });
 
-        var hint = UiKit.Rect(world, "Hint", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 150), new Vector2(640, 80));
+        var hint = UiKit.Rect(world, "Hint", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 222), new Vector2(640, 80));
         UiKit.Panel(world, "HintPanel", hint.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 72), UiKit.Backdrop).RaycastTarget = false;
         var label = UiKit.Label(world, "HintText", hint.Transform, "CLICK TO START", 34f).Localized(localization, "tap_to_start");
         label.Color = UiKit.Amber;

@@ -16,6 +16,9 @@ public static class ScorePanel
     public const string EFFECT_PATH = "ui/score_effect";
     public const int SemaphorePoints = 8;
 
+    // Above the 80-pixel strip a bottom banner ad sits on, so the ad never covers the bar.
+    private const float ProgressRowY = 124f;
+
     public static void Register(World world) => world.Content.RegisterTemplate(EFFECT_PATH, () => Effect(world));
 
     public static ScoreController Build(ShellParts parts, Transform canvas)
@@ -27,7 +30,7 @@ public static class ScorePanel
         gui._ScoreController = score;
         score.ScoreEffect = world.Content.FindTemplate(EFFECT_PATH);
 
-        var bar = UiKit.Rect(world, "ProgressRow", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 52), new Vector2(640, 64));
+        var bar = UiKit.Rect(world, "ProgressRow", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, ProgressRowY), new Vector2(640, 64));
         UiKit.Panel(world, "Backdrop", bar.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640, 64), UiKit.Backdrop, 30f).RaycastTarget = false;
         score.Progress = Slider(world, bar.Transform);
         score.CurLevel = LevelBubble(world, bar.Transform, "CurLevel", -270f, UiKit.Amber, UiKit.PanelColor);
@@ -36,7 +39,7 @@ public static class ScorePanel
         var levelRect = UiKit.Rect(world, "CurLevel2", bar.Transform, UiKit.Centre, UiKit.Centre, new Vector2(-230, 0), new Vector2(150, 40));
         score.CurLevel2 = UiKit.Label(world, "Text", levelRect.Transform, "LEVEL 1", 22f);
 
-        var scoreRect = UiKit.Rect(world, "Score", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(-420, 52), new Vector2(140, 56));
+        var scoreRect = UiKit.Rect(world, "Score", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(-420, ProgressRowY), new Vector2(140, 56));
         score.Score = scoreRect.SceneObject.AddComponent<Text>();
         score.Score.Content = "0";
         score.Score.FontSize = 34f;
