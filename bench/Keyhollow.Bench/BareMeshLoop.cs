@@ -23,7 +23,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
     private readonly LitShader _shader = new();
     private readonly ShadowMap _shadows = new();
     private readonly BloomPass _bloom = new();
-    private readonly PatternTextures _patterns = PatternTextures.BeginMaking();
+    private readonly PatternTextures _patterns = new();
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly List<MeshDraw> _draws = [];
     private readonly Camera3D _view;

@@ -6,28 +6,29 @@ namespace Keyhollow.Engine.Desktop;
 /// <summary>
 /// The made textures behind <see cref="SurfacePattern"/>: light greys that the material colour
 /// tints, each one tile that repeats without a seam. Their pixels are worked out on worker threads
-/// from the start; each is uploaded the first time it is drawn, or earlier by the renderer's
-/// warm-up, and kept until the renderer closes.
+/// once <see cref="StartMaking"/> is called (or a pattern is first drawn); each is uploaded the
+/// first time it is drawn, or earlier by the renderer's warm-up, and kept until the renderer closes.
 /// </summary>
 internal sealed unsafe class PatternTextures : IDisposable
 {
     private const int Size = 256;
 
     private readonly Texture2D?[] _textures = new Texture2D?[Enum.GetValues<SurfacePattern>().Length];
-    private readonly Task<Raylib_cs.Color[]>[] _pixels;
+    private readonly Task<Raylib_cs.Color[]>?[] _pixels = new Task<Raylib_cs.Color[]>?[Enum.GetValues<SurfacePattern>().Length];
 
-    private PatternTextures() =>
-        _pixels = [.. Enum.GetValues<SurfacePattern>().Select(pattern => Task.Run(() => Pixels(pattern)))];
-
-    /// <summary>Starts working out every pattern's pixels; returns at once.</summary>
-    public static PatternTextures BeginMaking() => new();
+    /// <summary>Starts working out every pattern's pixels not begun yet; returns at once.</summary>
+    public void StartMaking()
+    {
+        foreach (var pattern in Enum.GetValues<SurfacePattern>())
+            PixelsOf(pattern);
+    }
 
     public Texture2D Get(SurfacePattern pattern)
     {
         var index = (int)pattern;
         if (_textures[index] is { } made)
             return made;
-        var texture = Upload(_pixels[index].GetAwaiter().GetResult());
+        var texture = Upload(PixelsOf(pattern).GetAwaiter().GetResult());
         _textures[index] = texture;
         return texture;
     }
@@ -35,11 +36,14 @@ internal sealed unsafe class PatternTextures : IDisposable
     /// <summary>Uploads the pattern if its pixels are ready; true once it is uploaded.</summary>
     public bool TryUpload(SurfacePattern pattern)
     {
-        if (_textures[(int)pattern] is null && !_pixels[(int)pattern].IsCompleted)
+        if (_textures[(int)pattern] is null && !PixelsOf(pattern).IsCompleted)
             return false;
         Get(pattern);
         return true;
     }
+
+    private Task<Raylib_cs.Color[]> PixelsOf(SurfacePattern pattern) =>
+        _pixels[(int)pattern] ??= Task.Run(() => Pixels(pattern));
 
     public void Dispose()
     {

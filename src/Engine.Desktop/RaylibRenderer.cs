@@ -26,7 +26,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private readonly Log _log;
     private readonly string _contentFolder;
     private readonly FontAtlas _font;
-    private readonly PatternTextures _patterns = PatternTextures.BeginMaking();
+    private readonly PatternTextures _patterns = new();
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
@@ -239,6 +239,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         };
         var steps = new List<Func<bool>>
         {
+            Make(_patterns.StartMaking),
             Make(() => _ = _font.Font),
             Make(() => _ = _material),
             Make(() => _ = _unlit),

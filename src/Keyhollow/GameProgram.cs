@@ -60,13 +60,19 @@ public static class GameProgram
             log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
         var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         // The store, the settings, the sounds and the sound device get ready on worker threads while
-        // the window opens, and the game's first frames are rehearsed there; the world is made once
+        // the window opens, and a returning player's first frames are rehearsed there; even starting
+        // them is a worker's job, so the main thread opens the window at once. The world is made once
         // the window is up, by which time the rehearsal has compiled what making it runs.
-        var startup = StartupWork.Begin(Path.Combine(dataFolder, StoreFileName), contentFolder);
-        using var store = startup.Store;
-        using var rehearsal = options.Headless ? null : FirstFramesRehearsal.Begin(contentFolder);
-        using var audio = options.Headless ? null : PendingAudioDevice.Begin();
+        var storeFile = Path.Combine(dataFolder, StoreFileName);
+        var starting = Task.Run(() => (
+            Work: StartupWork.Begin(storeFile, contentFolder),
+            Rehearsal: options.Headless ? null : FirstFramesRehearsal.Begin(contentFolder),
+            Audio: options.Headless ? null : PendingAudioDevice.Begin()));
         using var window = options.Headless ? null : WindowLoop.Open(stderr);
+        var (startup, rehearsing, soundDevice) = starting.GetAwaiter().GetResult();
+        using var store = startup.Store;
+        using var rehearsal = rehearsing;
+        using var audio = soundDevice;
 
         using var world = new World(new WorldOptions
         {

@@ -8,7 +8,7 @@ public sealed class FirstFramesRehearsalTests
     private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 
     [Fact]
-    public void Rehearsal_RunOnTheWaitingThread_PlaysBothFirstRuns_AndLeavesThatThreadsWorldAsItWas()
+    public void Rehearsal_RunOnTheWaitingThread_PlaysItsFrames_AndLeavesThatThreadsWorldAsItWas()
     {
         var log = new MemoryLogSink();
         var gameLog = new Log();
