@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private RlMaterial? _surfaceMaterial;
     private Texture2D? _dot;
     private bool _lightsLogged;
+    private bool _disposed;
 
     private enum Pass
     {
@@ -220,6 +221,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         foreach (var texture in _textures.Values)
             if (texture.Id != _white.Id)
                 Raylib.UnloadTexture(texture);
+        _disposed = true;
         if (_dot is { } dot)
             Raylib.UnloadTexture(dot);
         _patterns.Dispose();
@@ -230,11 +232,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _litShader?.Dispose();
     }
 
+    // A renderer closed before its warm-up ended (its world lives on) makes nothing more.
     private Func<bool>[] WarmupSteps()
     {
-        static Func<bool> Make(Action make) => () =>
+        Func<bool> Make(Action make) => () =>
         {
-            make();
+            if (!_disposed)
+                make();
             return true;
         };
         var steps = new List<Func<bool>>
@@ -248,7 +252,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         };
         foreach (var pattern in Enum.GetValues<SurfacePattern>())
             if (pattern != SurfacePattern.None)
-                steps.Add(() => _patterns.TryUpload(pattern));
+                steps.Add(() => _disposed || _patterns.TryUpload(pattern));
         return [.. steps];
     }
 
