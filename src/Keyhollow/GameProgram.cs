@@ -90,6 +90,7 @@ public static class GameProgram
         var sceneMissing = false;
         bool StartGame()
         {
+            rehearsal?.Stop();
             world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
             log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
             sceneMissing = !GameContent.Start(world, options.Scene, startup.TakeSettings(log));
