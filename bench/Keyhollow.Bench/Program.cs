@@ -12,6 +12,11 @@ if (args.Contains("render"))
     StartupBench.Run();
     return;
 }
+if (args.Contains("draws"))
+{
+    DrawCallBench.Run();
+    return;
+}
 if (Array.IndexOf(args, "startup") is var startup and >= 0)
 {
     StartupBench.Run(startup + 1 < args.Length ? Path.GetFullPath(args[startup + 1]) : null);
@@ -20,6 +25,12 @@ if (Array.IndexOf(args, "startup") is var startup and >= 0)
 if (Array.IndexOf(args, "soak") is var soak and >= 0)
 {
     SoakBench.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out var levels) ? levels : SoakBench.DefaultLevels);
+    return;
+}
+if (args.Contains("frames"))
+{
+    FrameDispatchBench.Run();
+    RoomBench.Run();
     return;
 }
 if (args.Contains("alloc"))

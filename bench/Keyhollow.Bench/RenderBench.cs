@@ -10,9 +10,11 @@ namespace Keyhollow.Bench;
 
 /// <summary>
 /// Rendered frames of the Study's room view through the desktop host, against a bare loop that
-/// draws the same meshes with the same shaders and passes, in one window with vsync off; the
-/// shadow and post passes' share of the bare frame; then the managed bytes a steady frame
-/// allocates. Needs a display (run under xvfb-run on a server).
+/// draws the same meshes with the same shaders and passes, in one window with vsync off (the
+/// room's still parts drawn apart here, so both sides make the same draws); the shadow and post
+/// passes' share of the bare frame; then the managed bytes a steady frame allocates, merged as
+/// the game draws; then each room's draws apart and merged. Needs a display (run under xvfb-run
+/// on a server).
 /// </summary>
 internal static class RenderBench
 {
@@ -35,6 +37,9 @@ internal static class RenderBench
         if (!ContentBrowser.Open(world, StudyRoom.PATH))
             throw new InvalidOperationException($"The content has no \"{StudyRoom.PATH}\".");
         host.Run(WarmUpFrames);
+        var merge = StaticMeshMerge.For(world);
+        merge.Enabled = false;
+        host.Run(2);
 
         using var bare = new BareMeshLoop(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bare.RunOneFrame();
@@ -77,15 +82,19 @@ internal static class RenderBench
         step /= FramesPerRound;
         var meshes = MeshRenderer.AllIn(world).Count;
         Console.WriteLine($"(d) rendered frame, the Study's room view at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, vsync off");
-        Console.WriteLine($"    host: the whole game frame (step, shadow map, glow pass, {meshes} mesh renderers, lines, particles, world text, HUD, glow and vignette)");
+        Console.WriteLine($"    host: the whole game frame (step, shadow map, glow pass, {meshes} mesh renderers drawn apart, lines, particles, world text, HUD, glow and vignette)");
         Console.WriteLine($"    bare: the same {bare.DrawCount} mesh part draws, taken once into a flat list, through the same shadow map, glow pass, lit shader and glow and vignette; no step, no HUD");
         Console.WriteLine($"    host frame {Measure.Micro(engine)}   bare mesh loop {Measure.Micro(baseline)}   ratio {engine / baseline:F2}x (goal <= 1.2x)");
         Console.WriteLine($"    shadow pass {(full - withoutShadows) / full:P0} of the bare frame, glow and vignette {(fullAgain - withoutPost) / fullAgain:P0} (each measured against the whole bare frame side by side)");
         Console.WriteLine($"    of which the world's step {Measure.Micro(step)}, ratio of the step to the bare frame {step / baseline:F4}x");
 
+        merge.Enabled = true;
+        host.Run(WarmUpFrames);
         var (total, stepped) = AllocatedPerFrame(host, world);
         Console.WriteLine($"(e) managed bytes allocated per rendered steady frame, over {AllocationFrames} frames");
         Console.WriteLine($"    whole host frame {total:F1} B   world step alone {stepped:F1} B   drawing {total - stepped:F1} B (goal 0)");
+
+        DrawCallBench.Run(host, world);
     }
 
     private static (double Total, double Step) AllocatedPerFrame(DesktopHost host, World world)

@@ -79,6 +79,12 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Mesh draws of the lit scene in the last frame drawn, a merged mesh counted once.</summary>
+    internal int ViewDraws => _renderer.ViewDraws;
+
+    /// <summary>GPU meshes the renderer holds for merged batches now.</summary>
+    internal int MergedMeshCount => _renderer.MergedMeshCount;
+
     /// <summary>False once the window was closed or the game asked to quit.</summary>
     public bool IsRunning => !_disposed && !Raylib.WindowShouldClose() && !World.App.IsQuitting;
 

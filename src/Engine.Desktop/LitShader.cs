@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 tileScale;
+        uniform float bakedPattern;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec2 fragPatternCoord;
@@ -34,10 +35,13 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             // Patterns are projected along the part's own axes and scaled by its size, so a long
-            // plank and a small box show grain of the same width.
+            // plank and a small box show grain of the same width. Merged meshes bring them worked
+            // out per vertex in their texture coordinates.
             vec3 sized = (vertexPosition + 0.5) * tileScale;
             vec3 n = abs(vertexNormal);
-            if (n.x >= n.y && n.x >= n.z)
+            if (bakedPattern > 0.5)
+                fragPatternCoord = vertexTexCoord;
+            else if (n.x >= n.y && n.x >= n.z)
                 fragPatternCoord = sized.zy;
             else if (n.y >= n.z)
                 fragPatternCoord = sized.xz;
@@ -237,6 +241,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowParams;
     private readonly int _lightViewProj;
     private readonly int _bloomPass;
+    private readonly int _bakedPattern;
     private readonly int _pointCountLocation;
     private readonly int _pointPosition;
     private readonly int _pointColor;
@@ -271,6 +276,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
         _lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         _bloomPass = Raylib.GetShaderLocation(Shader, "bloomPass");
+        _bakedPattern = Raylib.GetShaderLocation(Shader, "bakedPattern");
         _pointCountLocation = Raylib.GetShaderLocation(Shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
@@ -362,6 +368,13 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var value = on ? 1f : 0f;
         Raylib.SetShaderValue(Shader, _bloomPass, &value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>On for merged meshes, whose texture coordinates are already their pattern coordinates.</summary>
+    public void SetBakedPattern(bool on)
+    {
+        var value = on ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _bakedPattern, &value, ShaderUniformDataType.Float);
     }
 
     /// <param name="surfaceParams">Smoothness, metalness, 1 when only ultraviolet reveals it, 1 when patterned.</param>

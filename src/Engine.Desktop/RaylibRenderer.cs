@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private readonly FontAtlas _font;
     private readonly PatternTextures _patterns = new();
     private readonly PrimitiveMeshCache _meshes = new();
+    private readonly MergedMeshes _merged = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
     private readonly Dictionary<Sprite, RenderTexture2D> _modelIcons = [];
@@ -41,6 +42,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private Texture2D? _dot;
     private bool _lightsLogged;
     private bool _disposed;
+    private int _viewDraws;
 
     private enum Pass
     {
@@ -81,6 +83,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     public void Prepare(World world, int width, int height)
     {
         HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
+        RefreshMerged(world);
         // Without a main camera no scene is drawn this frame, so nothing needs its light.
         if (EngineCamera.MainOf(world) is not { } camera)
             return;
@@ -123,6 +126,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     {
         if (camera.TargetTexture is not { } target)
             return;
+        RefreshMerged(camera.World);
         var gpuTarget = Raylib.LoadRenderTexture(target.Width, target.Height);
         try
         {
@@ -151,6 +155,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     /// </summary>
     public void RenderSecondaryTargets(World world)
     {
+        RefreshMerged(world);
         var main = EngineCamera.MainOf(world);
         var cameras = EngineCamera.AllEnabledIn(world);
         for (var i = 0; i < cameras.Count; i++)
@@ -165,6 +170,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
             Raylib.EndTextureMode();
         }
     }
+
+    /// <summary>Mesh draws of the lit scene in the last view drawn, a merged mesh counted once.</summary>
+    public int ViewDraws => _viewDraws;
+
+    /// <summary>GPU meshes held for merged batches now.</summary>
+    public int MergedMeshCount => _merged.Count;
 
     /// <summary>The GPU texture a camera drew into, once it has drawn.</summary>
     public bool TryGetTargetTexture(EngineRenderTexture texture, out Texture2D drawn)
@@ -227,6 +238,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _patterns.Dispose();
         _bloomPass?.Dispose();
         _shadowMap?.Dispose();
+        _merged.Dispose();
         _meshes.Dispose();
         _unlitShader?.Dispose();
         _litShader?.Dispose();
@@ -336,6 +348,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private void DrawView(World world, EngineCamera camera, int width, int height)
     {
         Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
+        _viewDraws = 0;
         var view = BeginView(camera, width, height);
         DrawMeshes(world, Pass.Surfaces);
         DrawMeshes(world, Pass.Revealed);
@@ -412,10 +425,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         var renderers = MeshRenderer.AllIn(world);
         // Library meshes are wound for its frame; the mirror into ours turns them inside out.
         Rlgl.SetCullFace(CullFront);
+        DrawMerged(world, pass);
         for (var r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.Mesh is not { } mesh || (pass == Pass.Shadow && !renderer.CastShadows))
+            if (renderer.Mesh is not { } mesh || renderer.IsMerged || (pass == Pass.Shadow && !renderer.CastShadows))
                 continue;
             var highlight = pass == Pass.Surfaces && hover.IsHighlighted(renderer) ? wash : Vector4.Zero;
             var objectToWorld = renderer.Transform.LocalToWorld;
@@ -435,17 +449,60 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
                     continue;
                 }
                 DrawPart(gpuMesh, model, material, highlight);
+                if (pass is Pass.Surfaces or Pass.Revealed)
+                    _viewDraws++;
             }
         }
         Rlgl.SetCullFace(CullBack);
     }
 
+    private void RefreshMerged(World world)
+    {
+        var merge = StaticMeshMerge.For(world);
+        var hover = HoverHighlight.For(world);
+        merge.Refresh(hover.Hovered, hover.LayerMask);
+        _merged.Sync(merge, _meshes);
+    }
+
+    // Merged meshes are opaque and never revealed by ultraviolet; they draw first, in world space.
+    private void DrawMerged(World world, Pass pass)
+    {
+        var batches = StaticMeshMerge.For(world).Batches;
+        if (pass == Pass.Revealed || batches.Count == 0)
+            return;
+        _shader.SetBakedPattern(true);
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (pass == Pass.Shadow && !batch.CastShadows)
+                continue;
+            var meshes = _merged.For(batch);
+            for (var m = 0; m < meshes.Length; m++)
+            {
+                if (pass == Pass.Shadow)
+                {
+                    _shadows.Draw(meshes[m], Matrix4x4.Identity);
+                    continue;
+                }
+                DrawSurface(meshes[m], Matrix4x4.Identity, batch.Material, Vector3.One, Vector4.Zero);
+                if (pass == Pass.Surfaces)
+                    _viewDraws++;
+            }
+        }
+        _shader.SetBakedPattern(false);
+    }
+
     private void DrawPart(RlMesh gpuMesh, in Matrix4x4 model, Rendering.Material? material, Vector4 highlight)
     {
-        var pattern = material?.Pattern ?? SurfacePattern.None;
         var tile = material is null ? 1f : Math.Max(0.01f, material.PatternTile);
         var tileScale = new Vector3(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23),
             Row(model.M31, model.M32, model.M33)) / tile;
+        DrawSurface(gpuMesh, EngineFrame.ToLibraryModel(model), material, tileScale, highlight);
+    }
+
+    private void DrawSurface(RlMesh gpuMesh, in Matrix4x4 libraryModel, Rendering.Material? material, Vector3 tileScale, Vector4 highlight)
+    {
+        var pattern = material?.Pattern ?? SurfacePattern.None;
         var surface = material is null
             ? new Vector4(0.25f, 0f, 0f, 0f)
             : new Vector4(material.Smoothness, material.Metalness, material.UvReveal ? 1f : 0f, pattern == SurfacePattern.None ? 0f : 1f);
@@ -453,7 +510,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _material.Maps[0].Texture = pattern == SurfacePattern.None ? TextureFor(material) : _patterns.Get(pattern);
         _shader.SetSurface(material?.EmissionColor.Rgb() ?? Vector3.Zero, material?.MainTextureOffset ?? Vector2.Zero, surface, tileScale,
             highlight);
-        Raylib.DrawMesh(gpuMesh, _material, EngineFrame.ToLibraryModel(model));
+        Raylib.DrawMesh(gpuMesh, _material, libraryModel);
     }
 
     private static float Row(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);

@@ -172,5 +172,6 @@ public abstract class Component
         if (_created)
             World.Call(this, static c => c.OnDestroyed());
         IsDestroyed = true;
+        World.OnHierarchyChanged();
     }
 }

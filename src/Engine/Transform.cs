@@ -183,6 +183,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
         MarkDirty();
+        SceneObject.World.OnHierarchyChanged();
         SceneObject.OnParentChanged();
     }
 

@@ -88,6 +88,9 @@ public sealed class World : IDisposable
     public bool RethrowCallbackErrors { get; set; }
     public int CallbackErrorCount { get; private set; }
 
+    /// <summary>Grows whenever an object changes parent or a component is added or torn down; caches of the hierarchy compare it.</summary>
+    internal int HierarchyVersion { get; private set; }
+
     public void MakeCurrent()
     {
         _current = this;
@@ -284,8 +287,11 @@ public sealed class World : IDisposable
         return created;
     }
 
+    internal void OnHierarchyChanged() => HierarchyVersion++;
+
     internal void OnComponentAdded(Component component)
     {
+        OnHierarchyChanged();
         if (_buildDepth > 0)
         {
             component.AwaitingBuild = true;

@@ -10,6 +10,13 @@ public sealed class Material
     public const string EmissionColorName = "_EmissionColor";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private string? _texturePath;
+    private Vector2 _mainTextureOffset;
+    private bool _uvReveal;
+    private float _smoothness = 0.25f;
+    private float _metalness;
+    private SurfacePattern _pattern;
+    private float _patternTile = 1f;
 
     public Material(string name, Color? color = null)
     {
@@ -18,6 +25,9 @@ public sealed class Material
     }
 
     public string Name { get; set; }
+
+    /// <summary>Grows on every change to how the surface looks; caches of drawn surfaces compare it.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>The main colour ("albedo_color").</summary>
     public Color Color
@@ -34,28 +44,84 @@ public sealed class Material
     }
 
     /// <summary>Content path of the main texture, or null for a plain colour.</summary>
-    public string? TexturePath { get; set; }
+    public string? TexturePath
+    {
+        get => _texturePath;
+        set
+        {
+            _texturePath = value;
+            Version++;
+        }
+    }
 
     /// <summary>Shift of the main texture in texture space, for scrolling and picking atlas cells.</summary>
-    public Vector2 MainTextureOffset { get; set; }
+    public Vector2 MainTextureOffset
+    {
+        get => _mainTextureOffset;
+        set
+        {
+            _mainTextureOffset = value;
+            Version++;
+        }
+    }
 
     /// <summary>
     /// Invisible in ordinary light: the surface shows only where an ultraviolet spot light's cone
     /// falls on it, fading at the cone's edge (hidden marks, hand prints).
     /// </summary>
-    public bool UvReveal { get; set; }
+    public bool UvReveal
+    {
+        get => _uvReveal;
+        set
+        {
+            _uvReveal = value;
+            Version++;
+        }
+    }
 
     /// <summary>How sharp highlights are: 0 chalky, 1 polished like glass.</summary>
-    public float Smoothness { get; set; } = 0.25f;
+    public float Smoothness
+    {
+        get => _smoothness;
+        set
+        {
+            _smoothness = value;
+            Version++;
+        }
+    }
 
     /// <summary>0 for paint, wood and stone; 1 for bare metal, whose highlights take its own colour.</summary>
-    public float Metalness { get; set; }
+    public float Metalness
+    {
+        get => _metalness;
+        set
+        {
+            _metalness = value;
+            Version++;
+        }
+    }
 
     /// <summary>A made texture under the colour; <see cref="SurfacePattern.None"/> for a plain surface.</summary>
-    public SurfacePattern Pattern { get; set; }
+    public SurfacePattern Pattern
+    {
+        get => _pattern;
+        set
+        {
+            _pattern = value;
+            Version++;
+        }
+    }
 
     /// <summary>How many metres one repeat of <see cref="Pattern"/> covers.</summary>
-    public float PatternTile { get; set; } = 1f;
+    public float PatternTile
+    {
+        get => _patternTile;
+        set
+        {
+            _patternTile = value;
+            Version++;
+        }
+    }
 
     public IEnumerable<string> ColorNames => _colors.Keys;
 
@@ -68,6 +134,7 @@ public sealed class Material
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _colors[name] = color;
+        Version++;
     }
 
     /// <summary>An independent copy: changing it leaves this material as it is.</summary>

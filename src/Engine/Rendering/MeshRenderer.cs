@@ -57,6 +57,9 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>True while <see cref="StaticMeshMerge"/> draws this renderer's parts inside merged meshes; the renderer skips it then.</summary>
+    public bool IsMerged { get; internal set; }
+
     /// <summary>The material a part of the mesh draws with; the last slot covers parts beyond the array.</summary>
     public Material? MaterialForSlot(int slot) =>
         _shared.Length == 0 ? null : _shared[Math.Min(slot, _shared.Length - 1)];

@@ -6,6 +6,7 @@ namespace Keyhollow.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
+    private readonly CanvasGroupChain _groups = new();
     private Color _fadeFrom = Color.White;
     private Color _fadeTo = Color.White;
     private float _fadeElapsed;
@@ -30,7 +31,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsPressed => _pressed;
 
     /// <summary>Interactable here and in every canvas group above.</summary>
-    public bool IsInteractable() => Interactable && GroupState.At(SceneObject).Interactable;
+    public bool IsInteractable() => Interactable && _groups.At(SceneObject).Interactable;
 
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled

@@ -1,5 +1,6 @@
 using CopperFinch.KestrelSDK.Core;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Rendering;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -22,6 +23,8 @@ public sealed class LevelController : Component
 
     protected override void OnStart()
     {
+        // Built and started: what stays still in the level can now be drawn as a few merged meshes.
+        StaticMeshMerge.For(World).Request(SceneObject);
         var manager = GameManager.Instance;
         manager?.InitializeEnvironment(EnvironmentPrefab);
         GraphicsManager.Instance?.ChangePreset(GraphicsPreset);

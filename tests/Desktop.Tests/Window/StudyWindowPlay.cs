@@ -65,10 +65,19 @@ public sealed class StudyWindowPlay : IDisposable
         var cells = new List<PixelRect>();
         PixelRect underDesk = default, openFloor = default;
         var code = "";
+        var drawsApart = 0;
+        var drawsMerged = 0;
+        var meshesShown = 0;
 
         var outcome = player.PlayLevel(new Walkthrough(StudyRoom.NAME, "win, with screenshots", p =>
         {
             roomView = Screenshot(host, "room-view");
+            drawsMerged = host.ViewDraws;
+            meshesShown = host.MergedMeshCount;
+            StaticMeshMerge.For(world).Enabled = false;
+            host.RunOneFrame();
+            drawsApart = host.ViewDraws;
+            StaticMeshMerge.For(world).Enabled = true;
             // The evening light comes down steeply through the window: the desk top shades the
             // strip of floor between it and the wall, while the floor before the bookshelf is open.
             underDesk = FloorPatch(world, new Vector3(-3.35f, 0f, 0.9f), roomView);
@@ -105,10 +114,16 @@ public sealed class StudyWindowPlay : IDisposable
                 throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
         }));
         player.Wait(1f);
+        var errors = logs.Entries.Where(entry => entry.Level >= LogLevel.Error).Select(entry => entry.Message).ToList();
+        var clips = silent?.Played.Select(sound => sound.ClipName).ToList();
 
-        return new StudyWindowRun(roomView!, withoutCells!, safeClosed!, safeOpen!, underDesk, openFloor, cells, code, outcome,
-            silent?.Played.Select(sound => sound.ClipName).ToList(),
-            logs.Entries.Where(entry => entry.Level >= LogLevel.Error).Select(entry => entry.Message).ToList());
+        // The level taken away, its merged meshes must go with it.
+        world.Destroy(player.Level);
+        host.RunOneFrame();
+        host.RunOneFrame();
+        var merged = new MergedDraws(drawsApart, drawsMerged, meshesShown, host.MergedMeshCount);
+
+        return new StudyWindowRun(roomView!, withoutCells!, safeClosed!, safeOpen!, underDesk, openFloor, cells, code, outcome, clips, errors, merged);
     }
 
     private PngImage Screenshot(DesktopHost host, string name)

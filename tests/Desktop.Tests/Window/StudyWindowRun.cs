@@ -11,6 +11,7 @@ namespace Keyhollow.Desktop.Tests.Window;
 /// <param name="OpenFloor">In the room view, a patch of open floor in that same light.</param>
 /// <param name="CodeCells">Where the HUD's code cells are, the same in every screenshot.</param>
 /// <param name="ClipsPlayed">The clips played from the window opening until a second after the win, in order; null when a sound device took them.</param>
+/// <param name="Merged">The room view's draws with its still parts apart and merged, and the merged GPU meshes held then and once the level was gone.</param>
 public sealed record StudyWindowRun(
     PngImage RoomView,
     PngImage RoomViewWithoutCodeCells,
@@ -22,4 +23,5 @@ public sealed record StudyWindowRun(
     string Code,
     LevelOutcome Outcome,
     IReadOnlyList<string>? ClipsPlayed,
-    IReadOnlyList<string> Errors);
+    IReadOnlyList<string> Errors,
+    MergedDraws Merged);

@@ -19,6 +19,19 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     }
 
     [Fact]
+    public void MainView_DrawsTheStillPartsMerged_AndFreesTheirMeshesWithTheLevel()
+    {
+        if (Unavailable())
+            return;
+        var merged = play.Run(display).Merged;
+
+        output.WriteLine($"{merged}");
+        Assert.True(merged.Apart - merged.Merged >= 20, $"{merged.Merged} draws merged against {merged.Apart} apart");
+        Assert.True(merged.MeshesWhileShown > 0);
+        Assert.Equal(0, merged.MeshesAfterLevelGone);
+    }
+
+    [Fact]
     public void MainView_DrawsTheRoom_InManyWarmColours()
     {
         if (Unavailable())

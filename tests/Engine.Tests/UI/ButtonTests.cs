@@ -95,6 +95,42 @@ public sealed class ButtonTests
         Assert.Equal($"rect (590,310,100,100) {RecordingPainter.Format(new Color(0.6f, 0.25f, 0f))} r0", Assert.Single(painter.Calls));
     }
 
+    [Fact]
+    public void State_FollowsCanvasGroupsAbove_AsTheyAreAddedChangedMovedUnderAndDestroyed()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Element("Panel", Vector2.Zero, new Vector2(400, 400)).SceneObject;
+        var shut = ui.Element("Shut", Vector2.Zero, new Vector2(400, 400)).SceneObject;
+        shut.AddComponent<CanvasGroup>().Interactable = false;
+        var button = ui.ButtonAt("Button", Vector2.Zero, new Vector2(100, 100), panel.Transform);
+        var seen = new List<SelectionState>();
+        void Look()
+        {
+            ui.Driver.Frames();
+            seen.Add(button.CurrentState);
+        }
+
+        Look();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Look();
+        group.Interactable = true;
+        Look();
+        button.Transform.SetParent(shut.Transform);
+        Look();
+        button.Transform.SetParent(panel.Transform);
+        group.Interactable = false;
+        Look();
+        ui.World.Destroy(group);
+        Look();
+
+        Assert.Equal(
+        [
+            SelectionState.Normal, SelectionState.Disabled, SelectionState.Normal,
+            SelectionState.Disabled, SelectionState.Disabled, SelectionState.Normal,
+        ], seen);
+    }
+
     private static Button Styled(UiFixture ui)
     {
         var button = ui.ButtonAt("Button", Vector2.Zero, new Vector2(100, 100));
