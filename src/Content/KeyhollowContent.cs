@@ -2,6 +2,7 @@ using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
 using Keyhollow.Content.Ads;
 using Keyhollow.Content.Audio;
+using Keyhollow.Content.Daily;
 using Keyhollow.Content.Demo;
 using Keyhollow.Content.Environment;
 using Keyhollow.Content.Hud;
@@ -42,6 +43,7 @@ public static class KeyhollowContent
         CellarRoom.Register(world);
         Mascots.Register(world);
         CustomizeWindow.Register(world);
+        DailyWindow.Register(world);
         DefaultEnvironment.Register(world);
         DemoScene.Register(world);
         DragAndDropDemo.Register(world);

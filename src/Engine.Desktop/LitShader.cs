@@ -72,6 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 textureOffset;
         uniform vec4 surfaceParams;
         uniform vec4 highlight;
+        uniform float highlightStripes;
         uniform vec4 shadowParams;
         uniform mat4 lightViewProj;
         uniform float bloomPass;
@@ -211,7 +212,11 @@ internal sealed unsafe class LitShader : IDisposable
 
             vec3 display = pow(filmic(light), vec3(1.0 / 2.2));
             float rim = 1.0 - clamp(dot(normal, view), 0.0, 1.0);
-            display = mix(display, highlight.rgb, highlight.a * (1.0 + 2.0 * rim * rim));
+            float wash = highlight.a * (1.0 + 2.0 * rim * rim);
+            // Diagonal bands, so the hover reads by its pattern and not only by its tint.
+            if (highlightStripes > 0.5)
+                wash = clamp(wash * 2.0 * step(0.6, fract((gl_FragCoord.x + gl_FragCoord.y) / highlightStripes)), 0.0, 1.0);
+            display = mix(display, highlight.rgb, wash);
             finalColor = vec4(mix(display, fogColor.rgb, fog), alpha);
         }
         """;
@@ -238,6 +243,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _surfaceParams;
     private readonly int _tileScale;
     private readonly int _highlight;
+    private readonly int _highlightStripes;
     private readonly int _shadowParams;
     private readonly int _lightViewProj;
     private readonly int _bloomPass;
@@ -273,6 +279,7 @@ internal sealed unsafe class LitShader : IDisposable
         _surfaceParams = Raylib.GetShaderLocation(Shader, "surfaceParams");
         _tileScale = Raylib.GetShaderLocation(Shader, "tileScale");
         _highlight = Raylib.GetShaderLocation(Shader, "highlight");
+        _highlightStripes = Raylib.GetShaderLocation(Shader, "highlightStripes");
         _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
         _lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         _bloomPass = Raylib.GetShaderLocation(Shader, "bloomPass");
@@ -362,6 +369,12 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, _spotColor, sc, ShaderUniformDataType.Vec3, MaxSpotLights);
             Raylib.SetShaderValueV(Shader, _spotParamsLocation, s, ShaderUniformDataType.Vec4, MaxSpotLights);
         }
+    }
+
+    /// <summary>The hover wash in diagonal bands this many pixels apart; 0 washes the whole object.</summary>
+    public void SetHighlightStripes(float period)
+    {
+        Raylib.SetShaderValue(Shader, _highlightStripes, &period, ShaderUniformDataType.Float);
     }
 
     public void SetBloomPass(bool on)

@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const float ShadowBias = 0.0006f;
+    private const float HoverStripePeriod = 14f;
 
     private readonly Log _log;
     private readonly string _contentFolder;
@@ -422,6 +423,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     {
         var hover = HoverHighlight.For(world);
         var wash = new Vector4(hover.Color.Rgb(), hover.Strength);
+        if (pass == Pass.Surfaces)
+            _shader.SetHighlightStripes(hover.Striped ? HoverStripePeriod : 0f);
         var renderers = MeshRenderer.AllIn(world);
         // Library meshes are wound for its frame; the mirror into ours turns them inside out.
         Rlgl.SetCullFace(CullFront);

@@ -31,6 +31,20 @@ internal sealed class RaylibUiPainter(FontAtlas font, string contentFolder, Log 
         Raylib.DrawRectangleRounded(target, roundness, RoundSegments, color.ToLibrary());
     }
 
+    public void StrokeRect(Mathematics.Rect rect, Color color, float cornerRadius, float thickness)
+    {
+        var target = ToWindow(rect);
+        var shorter = MathF.Min(target.Width, target.Height);
+        thickness = MathF.Min(thickness, shorter * 0.5f);
+        if (thickness <= 0f)
+            return;
+        // The library strokes outside the rect; step in so the ring stays within it as the painter promises.
+        var inner = new Rectangle(target.X + thickness, target.Y + thickness, target.Width - 2f * thickness, target.Height - 2f * thickness);
+        var innerShorter = MathF.Min(inner.Width, inner.Height);
+        var roundness = innerShorter <= 0f ? 0f : Math.Clamp(MathF.Max(0f, cornerRadius - thickness) * 2f / innerShorter, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, RoundSegments, thickness, color.ToLibrary());
+    }
+
     public void FillRadial(Mathematics.Rect rect, Sprite? sprite, Color color, float fillAmount, RadialOrigin origin, bool clockwise)
     {
         fillAmount = Math.Clamp(fillAmount, 0f, 1f);

@@ -42,6 +42,7 @@ public sealed class World : IDisposable
         Store = options.Store ?? new MemoryKeyValueStore();
         App = new AppEnvironment(Log, options.DataFolder ?? Path.GetTempPath(), options.LinkOpener ?? new SystemLinkOpener(Log));
         Seed = options.Seed;
+        Clock = options.Clock ?? TimeProvider.System;
         Random = new EngineRandom(options.Seed);
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Scenes = new SceneManager(this);
@@ -67,6 +68,9 @@ public sealed class World : IDisposable
     public AppEnvironment App { get; }
     public GameTime Time { get; } = new();
     public EngineRandom Random { get; }
+
+    /// <summary>The wall clock, local time included; tests set it to reach tomorrow without waiting.</summary>
+    public TimeProvider Clock { get; }
 
     /// <summary>The seed the world was made with; services that need chance of their own derive their generators from it.</summary>
     public int Seed { get; }

@@ -13,6 +13,9 @@ public sealed record WorldOptions
     public ILinkOpener? LinkOpener { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>The wall clock; the system's when left out.</summary>
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>Rethrow exceptions from callbacks instead of logging them and going on; tests want this.</summary>
     public bool RethrowCallbackErrors { get; init; }
 }

@@ -75,6 +75,28 @@ public sealed class ConsentWindowTests : IDisposable
     }
 
     [Fact]
+    public void Keyboard_TicksTheBox_AndPressesOk_WithTabSpaceAndEnter()
+    {
+        ShowFirstWindow();
+        var navigator = KeyboardNavigator.For(_game.World);
+
+        for (var tabs = 0; navigator.Focused != Window._acceptBtn && tabs < 10; tabs++)
+            Key(Keyhollow.Engine.Input.Key.Tab);
+        Key(Keyhollow.Engine.Input.Key.Space);
+        for (var tabs = 0; navigator.Focused != Window._okBtn && tabs < 10; tabs++)
+            Key(Keyhollow.Engine.Input.Key.Tab);
+        Key(Keyhollow.Engine.Input.Key.Enter);
+
+        Assert.Equal(1, _game.Store.GetInt(CopperFinchGDPR.GDPR_STATUS_KEY));
+    }
+
+    private void Key(Keyhollow.Engine.Input.Key key)
+    {
+        _game.Host.Input.TapKey(key);
+        _game.Host.Driver.Frames(2);
+    }
+
+    [Fact]
     public void Withdraw_StoresZero_HidesTheBanner_ReportsIt_AndBringsTheWindowBack_WithoutStartingServicesAgain()
     {
         var folder = Directory.CreateTempSubdirectory("keyhollow-consent-").FullName;

@@ -12,21 +12,27 @@ namespace Keyhollow.Content.Tests;
 /// The real game, headless: the content registered, booted through the preloader to the main
 /// scene. Unless the test says otherwise the player has agreed to the privacy policy already and
 /// plays in the control cohort, and the simulated ad network always fills but offers no rewarded
-/// video, so neither the consent window, the cohort draw, ad retries nor paid offers get in the way
-/// where they are not what is tested.
+/// video, and today's daily reward is taken, so neither the consent window, the cohort draw, ad
+/// retries, paid offers nor the daily window get in the way where they are not what is tested.
 /// </summary>
 public sealed class ContentFixture : IDisposable
 {
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
-    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false)
+    /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
+    /// <param name="dailyDue">Whether a daily reward waits; otherwise one was claimed just now.</param>
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
+        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null)
     {
+        Store = store ?? new MemoryKeyValueStore();
+        if (!dailyDue)
+            Store.SetString(GameManager.LAST_DAILY_REWARD, (clock ?? TimeProvider.System).GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.CurrentCulture));
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
         if (cohort is not null)
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, LinkOpener = Links });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, LinkOpener = Links, Clock = clock });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
@@ -43,7 +49,7 @@ public sealed class ContentFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Logs { get; } = new();
-    public MemoryKeyValueStore Store { get; } = new();
+    public MemoryKeyValueStore Store { get; }
     public Player Player { get; }
 
     /// <summary>Links the game asked the OS to open; none is really opened.</summary>

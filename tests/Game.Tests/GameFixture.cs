@@ -12,12 +12,12 @@ public sealed class GameFixture : IDisposable
 {
     public const string SceneName = "test_main";
 
-    public GameFixture(IKeyValueStore? store = null)
+    public GameFixture(IKeyValueStore? store = null, TimeProvider? clock = null)
     {
         var log = new Log();
         log.AddSink(Logs);
         Store = store ?? new MemoryKeyValueStore();
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1, Log = log, Store = Store, Clock = clock });
     }
 
     public HeadlessHost Host { get; }
@@ -30,6 +30,9 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>The skins catalogue the scene's skins controller gets; null plays the built-in mascot.</summary>
     public SkinsConfigurationPreset? Skins { get; set; }
+
+    /// <summary>More of the main scene, built with it: what a test's subject needs beside the shell.</summary>
+    public Action<GameManager, GuiController>? AlsoBuild { get; set; }
 
     public GameManager Manager => GameManager.Instance!;
     public GuiController Gui => Manager.Gui!;
@@ -101,6 +104,7 @@ public sealed class GameFixture : IDisposable
             skins.PreviewCameraObj = new SceneObject(World, "PreviewCamera", garage.Transform);
             skins.PreviewCameraObj.SetActive(false);
             new SceneObject(World, "Graphics").AddComponent<GraphicsManager>();
+            AlsoBuild?.Invoke(manager, gui);
         });
         World.Scenes.Load(SceneName);
         Host.Step(2);

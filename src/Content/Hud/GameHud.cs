@@ -29,6 +29,8 @@ public static class GameHud
         var gui = root.AddComponent<GameGUI>();
 
         var hud = UiKit.Canvas(world, "HudCanvas", sortingOrder: 5, root.Transform);
+        // The HUD grows with the main screen under it, so its code cells never reach the title.
+        hud.RequireSize(ShellCanvas.ScreenLayoutSize);
         Crosshair(world, hud.Transform, gui, root.AddComponent<CrosshairWatcher>());
         ReturnButton(world, hud.Transform, gui, root.AddComponent<LocalizationController>());
         CodeCells(world, hud.Transform, gui);

@@ -8,7 +8,8 @@ namespace Keyhollow.Content.Rooms;
 
 /// <summary>
 /// Counts wrong codes on the keypad. The third wrong code in a row sets off the alarm: the lamp
-/// flashes red, the siren sounds, and after <see cref="LoseDelay"/> the level is lost.
+/// flashes red (or, with reduced motion on, glows a steady red), the siren sounds, and after
+/// <see cref="LoseDelay"/> the level is lost.
 /// </summary>
 public sealed class KeypadAlarm : Component
 {
@@ -35,15 +36,23 @@ public sealed class KeypadAlarm : Component
     private void Raise()
     {
         Raised = true;
+        var steady = AccessibilitySettings.For(World).ReducedMotion;
         if (Lamp.IsAlive())
         {
             var material = Lamp.Material;
             material.Color = FlashColor;
-            var pulse = Tweens.To(() => material.EmissionColor, c => material.EmissionColor = c, FlashColor, 0.25f).SetTarget(material);
-            pulse.SetLoops(-1, LoopType.Yoyo);
+            if (steady)
+                material.EmissionColor = FlashColor;
+            else
+                Tweens.To(() => material.EmissionColor, c => material.EmissionColor = c, FlashColor, 0.25f).SetTarget(material).SetLoops(-1, LoopType.Yoyo);
         }
         if (Light.MainOf(World) is { } light)
-            Tweens.To(() => light.Color, c => light.Color = c, FlashColor, 0.3f).SetTarget(light);
+        {
+            if (steady)
+                light.Color = FlashColor;
+            else
+                Tweens.To(() => light.Color, c => light.Color = c, FlashColor, 0.3f).SetTarget(light);
+        }
         if (Siren.IsAlive() && GameManager.Instance is not { SoundsMuted: true })
             Siren.Play();
         Invoke(() => GameManager.Instance?.LevelCompleted(true, false), LoseDelay);

@@ -172,9 +172,25 @@ public static class RoomKit
         safe.RedActive = Color.FromBytes(0xF0, 0x3C, 0x32);
         foreach (var lamp in door.SharedMaterials[2..])
             lamp.SetColor(LampColor, Color.Black);
+        safe.UnlockedSymbol = LampSymbol(world, "UnlockedSymbol", door.Transform, new Vector3(-0.18f, 0.12f, -0.03f), "\u2713");
+        safe.LockedSymbol = LampSymbol(world, "LockedSymbol", door.Transform, new Vector3(-0.08f, 0.12f, -0.03f), "\u00D7");
         door.SceneObject.GetComponent<SimpleClickableData>()!.OnClick.Bind(safe.Check);
         safe.OnOpen.Bind(() => hinge.Transform.TweenLocalRotation(new Vector3(0, 105, 0), 1.2f).SetEase(Ease.OutBack));
         return safe;
+    }
+
+    // A bold mark on the door under one of the safe's lamps, shown by the safe while that lamp is lit.
+    private static SceneObject LampSymbol(World world, string name, Transform door, Vector3 position, string symbol)
+    {
+        var mark = new SceneObject(world, name, door);
+        mark.Transform.LocalPosition = position;
+        var text = mark.AddComponent<WorldText>();
+        text.Content = symbol;
+        text.FontSize = 0.09f;
+        text.Size = new Vector2(0.09f, 0.09f);
+        text.Color = Color.FromBytes(0xF5, 0xEE, 0xE0);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Dev;
 using Keyhollow.Content.Audio;
+using Keyhollow.Content.Daily;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Skins;
 using Keyhollow.Content.Ui;
@@ -36,12 +37,22 @@ public static class MainScene
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
         var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
+        DailyRewards(world, manager, new ShellParts(world, gui, localization), skins.Catalogue);
         AdServices.Build(world);
 
         Stage(world);
         graphics.MainCamera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         OpenWinWindowOverTheFade(world, gui);
         HoverHighlight.For(world).LayerMask = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
+    }
+
+    /// <summary>The days of the daily rewards from their file, and their window among the pop-ups.</summary>
+    private static void DailyRewards(World world, GameManager manager, ShellParts parts, SkinsConfigurationPreset catalogue)
+    {
+        var (active, days) = DailyRewardsList.Read(world);
+        manager.DailyRewardActive = active;
+        manager.DailyRewards = days;
+        DailyWindow.Build(parts, days, catalogue);
     }
 
     /// <summary>A won level's result opens once the screen has faded to black.</summary>

@@ -36,10 +36,12 @@ public static class CurrencyPanel
         gui.KeysObject = keys.SceneObject;
         keys.SceneObject.SetActive(false);
 
-        CoinsFlight(world, canvas, gui, coinIcon.RectTransform);
+        var flightCanvas = UiKit.Canvas(world, "CoinsFlightCanvas", ShellCanvas.ResultSortingOrder + 1, canvas.Parent ?? canvas);
+        CoinsFlight(world, flightCanvas.Transform, gui, coinIcon.RectTransform);
     }
 
-    // Fifteen coin icons that rest hidden until a reward flies them to the counter.
+    // Fifteen coin icons that rest hidden until a reward flies them to the counter, above every
+    // window, so coins paid in one are seen to fly.
     private static void CoinsFlight(World world, Transform canvas, GuiController gui, RectTransform target)
     {
         var layer = UiKit.Rect(world, "CoinsEffect", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

@@ -33,7 +33,11 @@ public static class MainScreenWindow
         localization.LocalizationUiEntities.Add(new LocalizationUIEntity { LocalizationKey = LocalizationKeys.LEVEL, TextBox = levelNumber });
 
         var hint = UiKit.Rect(world, "Hint", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 222), new Vector2(640, 80));
-        UiKit.Panel(world, "HintPanel", hint.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 72), UiKit.Backdrop).RaycastTarget = false;
+        // The hint is a button as well, so the keyboard can start; the pointer starts on going down, as anywhere on the screen.
+        var hintPanel = UiKit.Panel(world, "HintPanel", hint.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 72), UiKit.Backdrop);
+        var start = hintPanel.SceneObject.AddComponent<Button>();
+        start.OnPointerDown.Bind(gui.StartGame);
+        start.OnClick.Bind(gui.StartGame);
         var label = UiKit.Label(world, "HintText", hint.Transform, "CLICK TO START", 34f).Localized(localization, "tap_to_start");
         label.Color = UiKit.Amber;
 

@@ -7,29 +7,41 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Ui;
 
 /// <summary>
-/// The settings window: sound, music and vibration switches, the language, the look-around's speed
-/// and axes, the consent withdrawal where consent rules apply, and a close button.
+/// The settings window, in two columns so it fits a short window even at a larger interface size:
+/// on the left sound, music and vibration switches, the language and the interface size; on the
+/// right the look-around's speed and axes, reduced motion and the colour-blind safe look. Below
+/// them the consent withdrawal where consent rules apply, and a close button in the corner.
 /// </summary>
 public static class SettingsWindow
 {
     private static readonly Color SwitchOff = new(0.34f, 0.3f, 0.31f);
     private static readonly Color ChoiceButton = new(0.3f, 0.25f, 0.27f);
+    private static readonly Vector2 PanelSize = new(1020, 500);
     private const float KnobTravel = 26f;
+    private const float Left = -250f;
+    private const float Right = 250f;
+    private static readonly float[] RowY = [130f, 64f, -2f, -68f, -134f];
 
     public static void Build(ShellParts parts, Transform canvas)
     {
         var (world, gui, localization) = parts;
         var window = UiKit.Window(world, "SettingsWindow", canvas, WindowAnimations.PopUp());
         gui.SettingsAnimator = window;
-        var panel = parts.Dialog(window, new Vector2(560, 640));
+        var panel = parts.Dialog(window, PanelSize);
         parts.Title(panel.Transform, "settings", "SETTINGS", -50);
         parts.CloseButton(panel.Transform, () => gui.OpenSettings(false));
 
-        (gui.SoundsSettingsSwitcher, gui.SoundAnimator) = Row(parts, panel.Transform, "Sounds", "sounds", "SOUNDS", 200, gui.SwitchSounds);
-        (gui.MusicSettingsSwitcher, gui.MusicAnimator) = Row(parts, panel.Transform, "Music", "music", "MUSIC", 134, gui.SwitchMusic);
-        (gui.VibrationSettingsSwitcher, gui.VibrationAnimator) = Row(parts, panel.Transform, "Vibration", "vibration", "VIBRATION", 68, gui.SwitchVibration);
+        (gui.SoundsSettingsSwitcher, gui.SoundAnimator) = Row(parts, panel.Transform, "Sounds", "sounds", "SOUNDS", At(Left, 0), gui.SwitchSounds);
+        (gui.MusicSettingsSwitcher, gui.MusicAnimator) = Row(parts, panel.Transform, "Music", "music", "MUSIC", At(Left, 1), gui.SwitchMusic);
+        (gui.VibrationSettingsSwitcher, gui.VibrationAnimator) = Row(parts, panel.Transform, "Vibration", "vibration", "VIBRATION", At(Left, 2), gui.SwitchVibration);
         Language(parts, panel.Transform);
+        var access = panel.SceneObject.AddComponent<AccessibilityChoice>();
+        var scale = Choice(parts, panel.Transform, "InterfaceScale", "interface_scale", "INTERFACE SIZE", At(Left, 4), ("Smaller", "-", access.Smaller), ("Larger", "+", access.Larger));
+        access.ScaleLabel = scale.Value;
+        access.ScaleLabel.Content = "100 %";
         Look(parts, panel.Transform);
+        (_, access.ReducedMotionSwitch) = Row(parts, panel.Transform, "ReducedMotion", "reduced_motion", "REDUCED MOTION", At(Right, 3), access.FlipReducedMotion);
+        (_, access.ColourBlindSwitch) = Row(parts, panel.Transform, "ColourBlind", "colour_blind", "COLOUR-BLIND LOOK", At(Right, 4), access.FlipColourBlind);
 
         var withdraw = UiKit.Button(world, "WithdrawConsentButton", panel.Transform, UiKit.BottomCentre, new Vector2(0, 50), new Vector2(380, 52), new Color(0.3f, 0.25f, 0.27f), "WITHDRAW CONSENT", 22f);
         withdraw.GetComponentInChildren<Text>()!.Localized(localization, "withdraw_consent");
@@ -38,12 +50,14 @@ public static class SettingsWindow
         withdraw.SceneObject.SetActive(false);
     }
 
-    private static (SceneObject Row, Animator Switch) Row(ShellParts parts, Transform panel, string name, string key, string english, float y, Action flip)
+    private static Vector2 At(float column, int row) => new(column, RowY[row]);
+
+    private static (SceneObject Row, Animator Switch) Row(ShellParts parts, Transform panel, string name, string key, string english, Vector2 position, Action flip)
     {
         var world = parts.World;
-        var row = UiKit.Rect(world, name, panel, UiKit.Centre, UiKit.Centre, new Vector2(0, y), new Vector2(460, 64));
-        var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(300, 56));
-        UiKit.Label(world, "Text", labelRect.Transform, english, 28f, TextAnchor.MiddleLeft).Localized(parts.Localization, key);
+        var row = UiKit.Rect(world, name, panel, UiKit.Centre, UiKit.Centre, position, new Vector2(460, 64));
+        var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(340, 56));
+        UiKit.Label(world, "Text", labelRect.Transform, english, 26f, TextAnchor.MiddleLeft).Localized(parts.Localization, key);
 
         var button = UiKit.Button(world, "Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-56, 0), new Vector2(104, 52), UiKit.PanelColor);
         button.TargetGraphic!.Color = new Color(0f, 0f, 0f, 0f);
@@ -57,39 +71,35 @@ public static class SettingsWindow
         return (row.SceneObject, animator);
     }
 
-    private static void Language(ShellParts parts, Transform panel)
+    /// <summary>A row that steps a value with a button either side of it, the value in amber between them.</summary>
+    private static (SceneObject Row, Text Value) Choice(ShellParts parts, Transform panel, string name, string key, string english, Vector2 position,
+        (string Name, string Symbol, Action Act) back, (string Name, string Symbol, Action Act) forward)
     {
         var world = parts.World;
-        var row = UiKit.Rect(world, "Language", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, 2), new Vector2(460, 64));
-        var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 56));
-        UiKit.Label(world, "Text", labelRect.Transform, "LANGUAGE", 28f, TextAnchor.MiddleLeft).Localized(parts.Localization, "language");
+        var row = UiKit.Rect(world, name, panel, UiKit.Centre, UiKit.Centre, position, new Vector2(460, 64));
+        var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(117, 0), new Vector2(234, 56));
+        UiKit.Label(world, "Text", labelRect.Transform, english, 26f, TextAnchor.MiddleLeft).Localized(parts.Localization, key);
+        var valueRect = UiKit.Rect(world, "Value", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-118, 0), new Vector2(136, 52));
+        var value = UiKit.Label(world, "Text", valueRect.Transform, "", 24f);
+        value.Color = UiKit.Amber;
+        UiKit.Button(world, back.Name, row.Transform, new Vector2(1f, 0.5f), new Vector2(-210, 0), new Vector2(44, 44), ChoiceButton, back.Symbol, 26f).OnClick.Bind(back.Act);
+        UiKit.Button(world, forward.Name, row.Transform, new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(44, 44), ChoiceButton, forward.Symbol, 26f).OnClick.Bind(forward.Act);
+        return (row.SceneObject, value);
+    }
 
-        var choice = row.SceneObject.AddComponent<LanguageChoice>();
-        var nameRect = UiKit.Rect(world, "Name", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(150, 52));
-        choice.Label = UiKit.Label(world, "Text", nameRect.Transform, "English", 24f);
-        choice.Label.Color = UiKit.Amber;
-        var previous = UiKit.Button(world, "Previous", row.Transform, new Vector2(1f, 0.5f), new Vector2(-206, 0), new Vector2(44, 44), ChoiceButton, "<", 26f);
-        previous.OnClick.Bind(choice.Previous);
-        var next = UiKit.Button(world, "Next", row.Transform, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(44, 44), ChoiceButton, ">", 26f);
-        next.OnClick.Bind(choice.Next);
+    private static void Language(ShellParts parts, Transform panel)
+    {
+        var choice = panel.SceneObject.AddComponent<LanguageChoice>();
+        (_, choice.Label) = Choice(parts, panel, "Language", "language", "LANGUAGE", At(Left, 3), ("Previous", "<", choice.Previous), ("Next", ">", choice.Next));
+        choice.Label.Content = "English";
     }
 
     private static void Look(ShellParts parts, Transform panel)
     {
-        var world = parts.World;
         var look = panel.SceneObject.AddComponent<LookChoice>();
-        var row = UiKit.Rect(world, "LookSpeed", panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -64), new Vector2(460, 64));
-        var labelRect = UiKit.Rect(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 56));
-        UiKit.Label(world, "Text", labelRect.Transform, "LOOK SPEED", 28f, TextAnchor.MiddleLeft).Localized(parts.Localization, "look_speed");
-        var valueRect = UiKit.Rect(world, "Value", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(150, 52));
-        look.SpeedLabel = UiKit.Label(world, "Text", valueRect.Transform, "100 %", 24f);
-        look.SpeedLabel.Color = UiKit.Amber;
-        var slower = UiKit.Button(world, "Slower", row.Transform, new Vector2(1f, 0.5f), new Vector2(-206, 0), new Vector2(44, 44), ChoiceButton, "-", 26f);
-        slower.OnClick.Bind(look.Slower);
-        var faster = UiKit.Button(world, "Faster", row.Transform, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(44, 44), ChoiceButton, "+", 26f);
-        faster.OnClick.Bind(look.Faster);
-
-        (_, look.InvertXSwitch) = Row(parts, panel, "InvertX", "invert_x", "INVERT X AXIS", -130, look.FlipX);
-        (_, look.InvertYSwitch) = Row(parts, panel, "InvertY", "invert_y", "INVERT Y AXIS", -196, look.FlipY);
+        (_, look.SpeedLabel) = Choice(parts, panel, "LookSpeed", "look_speed", "LOOK SPEED", At(Right, 0), ("Slower", "-", look.Slower), ("Faster", "+", look.Faster));
+        look.SpeedLabel.Content = "100 %";
+        (_, look.InvertXSwitch) = Row(parts, panel, "InvertX", "invert_x", "INVERT X AXIS", At(Right, 1), look.FlipX);
+        (_, look.InvertYSwitch) = Row(parts, panel, "InvertY", "invert_y", "INVERT Y AXIS", At(Right, 2), look.FlipY);
     }
 }

@@ -22,6 +22,12 @@ public static class ShellCanvas
     /// <summary>Above the black fade between levels, so a won level's result shows over it.</summary>
     public const int ResultSortingOrder = 70;
 
+    /// <summary>
+    /// The least room the main screen needs, shared with the room's HUD so both grow together:
+    /// below it the title would run into the code cells above it.
+    /// </summary>
+    public static readonly Vector2 ScreenLayoutSize = new(1000, 590);
+
     // Set at run time, or by windows that other parts of the game bring.
     private static readonly HashSet<string> NotFromTheCanvas = new(StringComparer.Ordinal)
     {
@@ -29,6 +35,7 @@ public static class ShellCanvas
         nameof(GuiController.SkinsAnimator),
         nameof(GuiController.CustomizeUiController),
         nameof(GuiController.DailiesAnimator),
+        nameof(GuiController.DailiesWindow),
     };
 
     private static readonly Dictionary<string, Action<ShellParts, Transform>> Windows = new(StringComparer.Ordinal)
@@ -55,11 +62,12 @@ public static class ShellCanvas
     public static void Build(World world, GuiController gui, LocalizationController localization)
     {
         var parts = new ShellParts(world, gui, localization);
-        var residents = UiKit.Canvas(world, "ShellCanvas", SortingOrder, gui.Transform).Transform;
-        BannerBackdrop(world, gui, residents);
-        MainScreenWindow.Build(parts, residents);
-        ScorePanel.Build(parts, residents);
-        CurrencyPanel.Build(parts, residents);
+        var residents = UiKit.Canvas(world, "ShellCanvas", SortingOrder, gui.Transform);
+        residents.RequireSize(ScreenLayoutSize);
+        BannerBackdrop(world, gui, residents.Transform);
+        MainScreenWindow.Build(parts, residents.Transform);
+        ScorePanel.Build(parts, residents.Transform);
+        CurrencyPanel.Build(parts, residents.Transform);
         var popUps = UiKit.Canvas(world, "PopUpCanvas", PopUpSortingOrder, gui.Transform).Transform;
         SettingsWindow.Build(parts, popUps);
         RateAppWindow.Build(parts, popUps);

@@ -9,9 +9,16 @@ namespace Keyhollow.Content.Ui;
 /// <summary>What every window builder of the shell gets: the world, the shell it wires and the texts it localizes.</summary>
 public sealed record ShellParts(World World, GuiController Gui, LocalizationController Localization)
 {
-    /// <summary>A dim backdrop over the whole screen and a rounded panel in its middle.</summary>
+    /// <summary>Room kept free round a dialog's panel, on each side, in canvas units.</summary>
+    public const float DialogMargin = 24f;
+
+    /// <summary>
+    /// A dim backdrop over the whole screen and a rounded panel in its middle. The canvas is told
+    /// how much room the panel needs, so a larger interface size never pushes it off screen.
+    /// </summary>
     public Image Dialog(Animator window, Vector2 size)
     {
+        window.SceneObject.GetComponentInParent<Canvas>()?.RequireSize(size + new Vector2(2f * DialogMargin));
         var backdrop = UiKit.Fill(World, "Backdrop", window.Transform, UiKit.Dim);
         backdrop.RaycastTarget = true;
         return UiKit.Panel(World, "Panel", window.Transform, UiKit.Centre, Vector2.Zero, size, UiKit.PanelColor, 26f);

@@ -71,6 +71,7 @@ public sealed class Player(StepDriver driver)
                 return false;
             DismissRateApp();
             AnswerResultWindows();
+            AnswerDailyWindow();
             return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
                 && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
         }, "the start screen", patienceSeconds);
@@ -223,6 +224,47 @@ public sealed class Player(StepDriver driver)
     {
         Click(window, path);
         return true;
+    }
+
+    private float _dailyAnsweredAt = -1f;
+    private bool? _dailyOfferTaken;
+
+    /// <summary>
+    /// Claims a due daily reward as a player does: with the video on some days and plainly on
+    /// others, by the game's seed; a video that does not come leaves the plain claim. Then the
+    /// player closes the window.
+    /// </summary>
+    private void AnswerDailyWindow()
+    {
+        if (GameManager.Instance?.Gui is not { DailiesAnimator: { } window, DailiesWindow: { } daily } || !Shown(window))
+        {
+            _dailyOfferTaken = null;
+            return;
+        }
+        var now = World.Time.Time;
+        if (now - _dailyAnsweredAt < AnswerPatienceSeconds)
+            return;
+        _dailyAnsweredAt = now;
+        if (daily.OneButtonGroup is { } one && one.ActiveInHierarchy)
+        {
+            Click(window.SceneObject, "Panel/OneButtonGroup/ClaimButton");
+            return;
+        }
+        if (daily.ButtonsGroup is { } two && two.ActiveInHierarchy)
+        {
+            _dailyOfferTaken ??= World.Random.Value < 0.5f;
+            if (_dailyOfferTaken.Value)
+            {
+                _dailyOfferTaken = false;
+                Click(window.SceneObject, "Panel/ButtonsGroup/ClaimMultipliedButton");
+            }
+            else
+            {
+                Click(window.SceneObject, "Panel/ButtonsGroup/ClaimButton");
+            }
+            return;
+        }
+        Click(window.SceneObject, "Panel/CloseButton");
     }
 
     private static bool Shown(Animator? window) =>

@@ -27,6 +27,9 @@ public sealed class HoverHighlight
     /// <summary>How far the hovered object's faces turned to the viewer are washed towards <see cref="Color"/> (0 to 1).</summary>
     public float Strength { get; set; } = 0.22f;
 
+    /// <summary>Washes the hovered object in diagonal bands, so it stands out by its pattern and not by colour alone.</summary>
+    public bool Striped { get; set; }
+
     public float MaxDistance { get; set; } = 100f;
 
     /// <summary>The object found by the last <see cref="Refresh"/>; null when none.</summary>

@@ -16,6 +16,8 @@ public sealed class Button : Selectable, IPointerClickHandler
             OnClick.Invoke();
     }
 
+    internal override void Submit() => Press();
+
     protected override void PointerDown(PointerEvent pointer) => OnPointerDown.Invoke();
 
     protected override void PointerUp(PointerEvent pointer) => OnPointerUp.Invoke();

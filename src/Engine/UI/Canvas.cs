@@ -14,6 +14,7 @@ public sealed class Canvas : Component
     private float _matchWidthOrHeight;
     private int _sortingOrder;
     private bool _fitInside;
+    private Vector2? _minimumSize;
 
     public Vector2 ReferenceResolution
     {
@@ -50,6 +51,24 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// The least room, in canvas units, the layout needs on screen. The interface scale grows the
+    /// canvas only as far as this much still fits; unset, the whole reference resolution must fit,
+    /// so a canvas that never says what it needs does not grow past its plain fit.
+    /// </summary>
+    public Vector2? MinimumSize
+    {
+        get => _minimumSize;
+        set
+        {
+            _minimumSize = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Widens <see cref="MinimumSize"/> to hold <paramref name="size"/> as well, as each window on the canvas asks.</summary>
+    public void RequireSize(Vector2 size) => MinimumSize = Vector2.Max(_minimumSize ?? Vector2.Zero, size);
+
     /// <summary>Canvases with a higher order draw later, on top, and take the pointer first.</summary>
     public int SortingOrder
     {
@@ -69,7 +88,10 @@ public sealed class Canvas : Component
     /// </summary>
     public bool TakesPointer { get; set; }
 
-    /// <summary>Screen pixels per canvas unit.</summary>
+    /// <summary>
+    /// Screen pixels per canvas unit: the fit to the screen times the player's interface scale, a
+    /// larger scale held back where the layout's <see cref="MinimumSize"/> would no longer fit.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -77,12 +99,15 @@ public sealed class Canvas : Component
             var screen = World.Screen;
             if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
                 return 1f;
-            if (_fitInside)
-                return MathF.Min(screen.Width / _referenceResolution.X, screen.Height / _referenceResolution.Y);
-            // Blending in log space makes a screen twice as wide and half as tall come out even.
-            var logWidth = MathF.Log2(screen.Width / _referenceResolution.X);
-            var logHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
+            var fit = FitScale(screen);
+            var wanted = fit * UiContext.For(World).InterfaceScale;
+            if (wanted <= fit)
+                return wanted;
+            var need = _minimumSize ?? _referenceResolution;
+            if (need.X <= 0f || need.Y <= 0f)
+                return wanted;
+            var room = MathF.Min(screen.Width / need.X, screen.Height / need.Y);
+            return MathF.Max(fit, MathF.Min(wanted, room));
         }
     }
 
@@ -105,11 +130,25 @@ public sealed class Canvas : Component
 
     internal UiSpace Space => new(Vector2.Zero, new Vector2(ScaleFactor));
 
-    protected override void OnCreate() => PointerRouter.For(World);
+    protected override void OnCreate()
+    {
+        PointerRouter.For(World);
+        KeyboardNavigator.For(World);
+    }
 
     protected override void OnEnable() => UiContext.For(World).AddCanvas(this);
 
     protected override void OnDisable() => UiContext.For(World).RemoveCanvas(this);
+
+    private float FitScale(Screen screen)
+    {
+        if (_fitInside)
+            return MathF.Min(screen.Width / _referenceResolution.X, screen.Height / _referenceResolution.Y);
+        // Blending in log space makes a screen twice as wide and half as tall come out even.
+        var logWidth = MathF.Log2(screen.Width / _referenceResolution.X);
+        var logHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
+    }
 
     private void Changed() => UiContext.For(World).Invalidate();
 }

@@ -13,6 +13,21 @@ public interface IUiPainter
     void FillRect(Rect rect, Color color, float cornerRadius);
 
     /// <summary>
+    /// The outline of a rect, <paramref name="thickness"/> pixels wide inside its edge; a corner
+    /// radius above zero rounds it. Painters that cannot round draw four straight bars.
+    /// </summary>
+    void StrokeRect(Rect rect, Color color, float cornerRadius, float thickness)
+    {
+        thickness = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (thickness <= 0f)
+            return;
+        FillRect(new Rect(rect.X, rect.Y, rect.Width, thickness), color, 0f);
+        FillRect(new Rect(rect.X, rect.Y + rect.Height - thickness, rect.Width, thickness), color, 0f);
+        FillRect(new Rect(rect.X, rect.Y + thickness, thickness, rect.Height - 2f * thickness), color, 0f);
+        FillRect(new Rect(rect.X + rect.Width - thickness, rect.Y + thickness, thickness, rect.Height - 2f * thickness), color, 0f);
+    }
+
+    /// <summary>
     /// The part of a shape swept from <paramref name="origin"/> around the rect's centre; the sprite
     /// is the shape (a circle, a texture) or null for the rect itself.
     /// </summary>

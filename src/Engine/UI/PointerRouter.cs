@@ -98,20 +98,31 @@ public sealed class PointerRouter : IFrameSystem
         return false;
     }
 
-    private void FindTopmost(World world, Vector2 position)
+    private void FindTopmost(World world, Vector2 position) => _hit = TopmostAt(world, position, out _hitInteractable);
+
+    /// <summary>The object that a press at <paramref name="position"/> would reach, or null where none would.</summary>
+    internal static SceneObject? HandlerAt(World world, Vector2 position)
     {
-        _hit = null;
+        var hit = TopmostAt(world, position, out var interactable);
+        return hit is not null && interactable ? HandlerObject(hit.SceneObject) : null;
+    }
+
+    private static Graphic? TopmostAt(World world, Vector2 position, out bool interactable)
+    {
+        Graphic? hit = null;
+        interactable = false;
         var canvases = UiContext.For(world).SortedCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRoot)
-                Visit(canvas.SceneObject, GroupState.Open, position);
+                Visit(canvas.SceneObject, GroupState.Open, position, ref hit, ref interactable);
         }
+        return hit;
     }
 
     // Later hits overwrite earlier ones: they are drawn on top.
-    private void Visit(SceneObject sceneObject, GroupState state, Vector2 position)
+    private static void Visit(SceneObject sceneObject, GroupState state, Vector2 position, ref Graphic? hit, ref bool interactable)
     {
         if (!sceneObject.ActiveInHierarchy)
             return;
@@ -124,13 +135,13 @@ public sealed class PointerRouter : IFrameSystem
             if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic &&
                 graphic.RectTransform.Contains(position))
             {
-                _hit = graphic;
-                _hitInteractable = state.Interactable;
+                hit = graphic;
+                interactable = state.Interactable;
             }
         }
         var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, state, position);
+            Visit(children[i].SceneObject, state, position, ref hit, ref interactable);
     }
 
     private static SceneObject? HandlerObject(SceneObject from)

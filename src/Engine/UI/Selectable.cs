@@ -30,13 +30,16 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsHovered => _hovered;
     public bool IsPressed => _pressed;
 
+    /// <summary>The keyboard's focus is here and shown: the widget looks hovered under its focus ring.</summary>
+    public bool HasKeyboardFocus { get; internal set; }
+
     /// <summary>Interactable here and in every canvas group above.</summary>
     public bool IsInteractable() => Interactable && _groups.At(SceneObject).Interactable;
 
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : _pressed && _hovered ? SelectionState.Pressed
-        : _hovered ? SelectionState.Highlighted
+        : _hovered || HasKeyboardFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     protected override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
@@ -52,6 +55,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     protected override void OnUpdate() => ApplyState(instant: false);
+
+    /// <summary>What Enter or Space does to the focused widget; nothing unless the widget says.</summary>
+    internal virtual void Submit() { }
 
     protected virtual void PointerEnter(PointerEvent pointer) { }
     protected virtual void PointerExit(PointerEvent pointer) { }

@@ -48,7 +48,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected override void OnDestroyed() => _group?.Unregister(this);
 
-    void IPointerClickHandler.OnPointerClick(PointerEvent pointer)
+    internal override void Submit() => Flip();
+
+    void IPointerClickHandler.OnPointerClick(PointerEvent pointer) => Flip();
+
+    private void Flip()
     {
         if (!IsInteractable())
             return;

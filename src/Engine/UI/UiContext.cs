@@ -6,6 +6,9 @@ namespace Keyhollow.Engine.UI;
 /// </summary>
 public sealed class UiContext
 {
+    public const float MinInterfaceScale = 0.5f;
+    public const float MaxInterfaceScale = 3f;
+
     private static readonly WorldLocal<UiContext> Contexts = new(() => new UiContext());
 
     private readonly List<Canvas> _canvases = [];
@@ -13,6 +16,7 @@ public sealed class UiContext
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
     private bool _sortDirty;
     private int _enableSequence;
+    private float _interfaceScale = 1f;
 
     public static UiContext For(World world) => Contexts.For(world);
 
@@ -24,6 +28,23 @@ public sealed class UiContext
         {
             ArgumentNullException.ThrowIfNull(value);
             _textMeasurer = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>
+    /// How much larger than its plain fit the player wants the interface, 1 as made (0.5 to 3); each
+    /// canvas applies it as far as its layout still fits the screen.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+            if (scale == _interfaceScale)
+                return;
+            _interfaceScale = scale;
             Invalidate();
         }
     }

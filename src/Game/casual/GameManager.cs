@@ -111,6 +111,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
             AudioManager.Instance?.InitializeAudio(GameCurrentProfile.AudioConfig);
             ParticleController.Instance?.Initialize(GameCurrentProfile.ParticleConfig);
             VibrationController.Instance?.Initialize(GameCurrentProfile.VibrationConfig);
+            InitializeDailyRewards();
             CopperFinchAdsManager.InterstitialSetup(
                 ActiveConfig.DelayInSecondsBeforeFirstInterstitialAd,
                 ActiveConfig.DelayInSecondsBetweenInterstitialAds,

@@ -7,7 +7,8 @@ namespace CopperFinch.Casual.Keyhollow;
 
 /// <summary>
 /// The room's safe: carries the code, shows through two lamps whether it is unlocked, and opens
-/// once, <see cref="OpenDelay"/> seconds after the opening starts.
+/// once, <see cref="OpenDelay"/> seconds after the opening starts. With the colour-blind safe look
+/// on, the lit lamp also carries its symbol, so the state never rests on green against red.
 /// </summary>
 public sealed class SafeController : Component
 {
@@ -17,6 +18,8 @@ public sealed class SafeController : Component
 
     private bool _state;
     private bool _wasInvoked;
+    private bool _lampsUnlocked;
+    private AccessibilitySettings? _accessibility;
 
     public MeshRenderer? DoorRenderer;
 
@@ -36,6 +39,12 @@ public sealed class SafeController : Component
     public Color RedInactive;
     public Color RedActive;
     public WorldText? CodeText;
+
+    /// <summary>Shown on the green lamp while it is lit, in the colour-blind safe look.</summary>
+    public SceneObject? UnlockedSymbol;
+
+    /// <summary>Shown on the red lamp while it is lit, in the colour-blind safe look.</summary>
+    public SceneObject? LockedSymbol;
 
     public void InitializeCode(string code)
     {
@@ -72,7 +81,15 @@ public sealed class SafeController : Component
     {
         State = false;
         Hidden = true;
+        _accessibility = AccessibilitySettings.For(World);
+        _accessibility.Changed += ShowSymbols;
         ShowLamps(unlocked: false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_accessibility is not null)
+            _accessibility.Changed -= ShowSymbols;
     }
 
     private void StartOpening()
@@ -91,6 +108,8 @@ public sealed class SafeController : Component
 
     private void ShowLamps(bool unlocked)
     {
+        _lampsUnlocked = unlocked;
+        ShowSymbols();
         if (!DoorRenderer.IsAlive())
             return;
         var materials = DoorRenderer.Materials;
@@ -101,5 +120,14 @@ public sealed class SafeController : Component
         }
         materials[GREEN_LAMP_MATERIAL].SetColor(LAMP_COLOR_NAME, unlocked ? GreenActive : GreenInactive);
         materials[RED_LAMP_MATERIAL].SetColor(LAMP_COLOR_NAME, unlocked ? RedInactive : RedActive);
+    }
+
+    private void ShowSymbols()
+    {
+        var symbols = _accessibility?.ColourBlindSafe ?? false;
+        if (UnlockedSymbol.IsAlive())
+            UnlockedSymbol.SetActive(symbols && _lampsUnlocked);
+        if (LockedSymbol.IsAlive())
+            LockedSymbol.SetActive(symbols && !_lampsUnlocked);
     }
 }

@@ -59,7 +59,7 @@ public sealed class StudySoundPlay : IDisposable
         using (server.UseInThisProcess())
         using (var world = new World(new WorldOptions
         {
-            Log = log, Store = new MemoryKeyValueStore(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
+            Log = log, Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
         }))
         {
             world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");

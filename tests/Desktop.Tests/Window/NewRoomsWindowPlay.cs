@@ -94,7 +94,7 @@ public sealed class NewRoomsWindowPlay : IDisposable
         var logs = new MemoryLogSink();
         var log = new Log();
         log.AddSink(logs);
-        var store = new MemoryKeyValueStore();
+        var store = DailyRewardTaken.Today();
         store.SetInt(GameManager.CURRENT_LEVEL, levelNumber);
         using var world = new World(new WorldOptions
         {

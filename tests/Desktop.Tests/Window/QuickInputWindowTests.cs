@@ -39,7 +39,7 @@ public sealed class QuickInputWindowTests(VirtualDisplay display, ITestOutputHel
             return;
         }
         // The player has agreed to the privacy policy already: the clicks here are for the start screen.
-        var store = new MemoryKeyValueStore();
+        var store = DailyRewardTaken.Today();
         store.SetInt(CopperFinch.KestrelSDK.CopperFinchGDPR.GDPR_STATUS_KEY, 1);
         using var world = new World(new WorldOptions { Log = new Log(), Store = store, DataFolder = _folder, Seed = 1 });
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");

@@ -23,7 +23,7 @@ public sealed class ResultWindowsWindowTests(VirtualDisplay display) : IDisposab
     {
         if (display.Name is null)
             return;
-        using var world = new World(new WorldOptions { Log = new Log(), Store = new MemoryKeyValueStore(), DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
+        using var world = new World(new WorldOptions { Log = new Log(), Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Start(world, templatePath: null);
         // The coin counts below are those of a player offered no rewarded video.

@@ -23,7 +23,7 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
     {
         if (display.Name is null)
             return;
-        using var world = new World(new WorldOptions { Log = new Log(), Store = new MemoryKeyValueStore(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true });
+        using var world = new World(new WorldOptions { Log = new Log(), Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true });
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Start(world, templatePath: null);
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = 1f / 30f };

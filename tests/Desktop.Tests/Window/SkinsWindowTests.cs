@@ -38,7 +38,7 @@ public sealed class SkinsWindowTests(VirtualDisplay display, ITestOutputHelper o
         var logs = new MemoryLogSink();
         var log = new Log();
         log.AddSink(logs);
-        var store = new MemoryKeyValueStore();
+        var store = DailyRewardTaken.Today();
         store.SetInt(GameManager.COINS_COUNT, 150);
         store.SetString(GameManager.SKINS_STATE, "10-1-1-1-0");
         using var world = new World(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });

@@ -47,7 +47,7 @@ public sealed class StudyWindowPlay : IDisposable
         log.AddSink(logs);
         using var world = new World(new WorldOptions
         {
-            Log = log, Store = new MemoryKeyValueStore(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
+            Log = log, Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
         });
         world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Start(world, templatePath: null);

@@ -5,7 +5,8 @@ namespace CopperFinch.Casual.SDK;
 
 /// <summary>
 /// Shakes the camera rig: one-off impulses through an impulse source, and a virtual camera's
-/// continuous noise switched on and off from presets.
+/// continuous noise switched on and off from presets. While the player has reduced motion on,
+/// neither reaches the camera; noise asked for meanwhile starts when it is turned off again.
 /// </summary>
 public sealed class CamrigShakeCameraController : GenericMBSingletone<CamrigShakeCameraController>
 {
@@ -18,10 +19,24 @@ public sealed class CamrigShakeCameraController : GenericMBSingletone<CamrigShak
     private VirtualCamera? _noise;
     private CfsCamrigNoisePreset? _currentNoisePreset;
     private CfsCamrigImpulsePreset? _currentImpulsePreset;
+    private bool _noiseWanted;
+    private AccessibilitySettings? _accessibility;
 
-    public void GenerateImpulse(float force) => ImpulseSource?.GenerateImpulse(force);
+    private bool MotionReduced => Accessibility.ReducedMotion;
 
-    public void GenerateImpulse() => ImpulseSource?.GenerateImpulse();
+    private AccessibilitySettings Accessibility => _accessibility ??= AccessibilitySettings.For(World);
+
+    public void GenerateImpulse(float force)
+    {
+        if (!MotionReduced)
+            ImpulseSource?.GenerateImpulse(force);
+    }
+
+    public void GenerateImpulse()
+    {
+        if (!MotionReduced)
+            ImpulseSource?.GenerateImpulse();
+    }
 
     public void ChangePresetImpulse(CfsCamrigImpulsePreset? impulsePreset)
     {
@@ -37,7 +52,8 @@ public sealed class CamrigShakeCameraController : GenericMBSingletone<CamrigShak
 
     public void EnabledNoise()
     {
-        if (_currentNoisePreset is not { } preset || !_noise.IsAlive())
+        _noiseWanted = true;
+        if (MotionReduced || _currentNoisePreset is not { } preset || !_noise.IsAlive())
             return;
         _noise.Noise = preset.Settings;
         _noise.AmplitudeGain = preset.AmplitudeGain;
@@ -46,6 +62,12 @@ public sealed class CamrigShakeCameraController : GenericMBSingletone<CamrigShak
 
     /// <summary>Stops the noise; the gains stay for the next time it is switched on.</summary>
     public void DisabledNoise()
+    {
+        _noiseWanted = false;
+        StopNoise();
+    }
+
+    private void StopNoise()
     {
         if (_noise.IsAlive())
             _noise.Noise = null;
@@ -62,5 +84,16 @@ public sealed class CamrigShakeCameraController : GenericMBSingletone<CamrigShak
         _noise = VirtualCamera;
         ChangePresetImpulse(DefaultImpulsePreset);
         _currentNoisePreset = DefaultNoisePreset;
+        Accessibility.Changed += FollowMotionSetting;
+    }
+
+    protected override void OnDestroy() => Accessibility.Changed -= FollowMotionSetting;
+
+    private void FollowMotionSetting()
+    {
+        if (MotionReduced)
+            StopNoise();
+        else if (_noiseWanted)
+            EnabledNoise();
     }
 }

@@ -6,7 +6,8 @@ namespace CopperFinch.Casual.SDK;
 
 /// <summary>
 /// Shakes a plain transform with noise. Short events are summed per channel every frame; a long
-/// shake, while a hold lasts, takes the transform over and pauses the short ones.
+/// shake, while a hold lasts, takes the transform over and pauses the short ones. With reduced
+/// motion on, no new shake starts.
 /// </summary>
 public sealed class ShakeCameraController : GenericMBSingletone<ShakeCameraController>
 {
@@ -29,14 +30,14 @@ public sealed class ShakeCameraController : GenericMBSingletone<ShakeCameraContr
 
     public void AddShakeEvent(ShakePreset? data)
     {
-        if (data is not null)
+        if (data is not null && !MotionReduced)
             Events().Add(new ShakeEvent(data));
     }
 
     /// <summary>An event that shakes <paramref name="targetObjectTransform"/> on its own, outside the sums.</summary>
     public void AddShakeEvent(ShakePreset? data, Transform? targetObjectTransform)
     {
-        if (data is not null)
+        if (data is not null && !MotionReduced)
             Events().Add(new ShakeEvent(data) { ShakedTransform = targetObjectTransform });
     }
 
@@ -67,7 +68,7 @@ public sealed class ShakeCameraController : GenericMBSingletone<ShakeCameraContr
 
     public void ActivateLongShake()
     {
-        if (EnabledShakeWhenHold)
+        if (EnabledShakeWhenHold && !MotionReduced)
             _longShakeActive = true;
     }
 
@@ -121,6 +122,8 @@ public sealed class ShakeCameraController : GenericMBSingletone<ShakeCameraContr
         common.LocalPosition = position;
         common.LocalEulerAngles = rotation;
     }
+
+    private bool MotionReduced => AccessibilitySettings.For(World).ReducedMotion;
 
     private List<ShakeEvent> Events() => _shakeEvents ??= [];
 }

@@ -4,8 +4,8 @@ using Keyhollow.Engine.Animation;
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
-/// The full-screen overlays: the black fade the level change hides behind, and a white flash.
-/// The fade only starts from rest and only fades back from black, so calls in the wrong state do nothing.
+/// The full-screen overlays: the black fade the level change hides behind, and a white flash,
+/// which stays off while the player has reduced motion on. The fade only starts from rest and only fades back from black, so calls in the wrong state do nothing.
 /// </summary>
 public sealed class FullScreenController : GenericMBSingletone<FullScreenController>
 {
@@ -44,7 +44,7 @@ public sealed class FullScreenController : GenericMBSingletone<FullScreenControl
 
     public void Blink()
     {
-        if (!BlinkAnimator.IsAlive())
+        if (!BlinkAnimator.IsAlive() || AccessibilitySettings.For(World).ReducedMotion)
             return;
         BlinkAnimator.Speed = BlinkSpeed;
         BlinkAnimator.Play(WHITE_BLINK_SHOW_STATE);

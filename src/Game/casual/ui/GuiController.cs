@@ -60,6 +60,7 @@ public sealed partial class GuiController : Component
     public SceneObject? BannersBG;
     public SceneObject? WithdrawConsentButton;
     public Animator? NoAdsFreeGold;
+    public DailyWindowController? DailiesWindow;
     public Animator? DailiesAnimator;
     public bool RateAppShowned;
     public Transform? coinsSpawnPos;
@@ -196,10 +197,27 @@ public sealed partial class GuiController : Component
         ShowHideCurrency(!show);
     }
 
-    /// <summary>The daily-rewards window, when the game has one.</summary>
+    /// <summary>
+    /// The daily-rewards window, when the game has one. Asked to open while the consent window
+    /// waits for an answer, it opens once that is answered.
+    /// </summary>
     public void ShowHideDailies(bool show)
     {
-        WindowProtocol.PopUp(DailiesAnimator, show);
+        if (show && CopperFinchGDPR.IsWindowOpen && DailiesWindow.IsAlive())
+        {
+            DailiesWindow.OpenAfterConsent();
+            return;
+        }
+        if (show)
+        {
+            DailiesWindow?.ReinitilizeWindow();
+            WindowProtocol.ShowPopUp(DailiesAnimator);
+        }
+        else
+        {
+            DailiesWindow?.StartStopTimer(false);
+            WindowProtocol.HidePopUp(DailiesAnimator);
+        }
         ShowHideMainScreen(!show);
         ShowHideScore(!show);
     }
@@ -331,9 +349,14 @@ public sealed partial class GuiController : Component
 
     public void WithdrawConsentClick_GUIAction() => CopperFinchGDPR.WithdrawConsent();
 
-    /// <summary>Hands the rewards to the daily-rewards window, when the game has one.</summary>
+    /// <summary>Hands the rewards to the daily-rewards window, when the game has one; its countdown runs only while it is open.</summary>
     public void InitializeDailies(List<DailyRewardEntity> rewards)
     {
+        if (!DailiesWindow.IsAlive())
+            return;
+        DailiesWindow.InitializeDailies(rewards);
+        if (!WindowProtocol.IsPopUpOpen(DailiesAnimator))
+            DailiesWindow.StartStopTimer(false);
     }
 
     public void StartGame()
