@@ -36,28 +36,21 @@ public sealed class DesktopHost : IDisposable
     /// <param name="vsync">Waits for the display's refresh on every frame; off for measuring frame cost.</param>
     /// <exception cref="NoDisplayException">There is no display to open a window on, or no OpenGL 3.3.</exception>
     public DesktopHost(World world, string? contentFolder = null, bool vsync = true)
+        : this(world, DesktopWindow.Open(contentFolder, vsync))
+    {
+    }
+
+    /// <summary>Runs <paramref name="world"/> in a window opened before it; the host closes the window from now on.</summary>
+    public DesktopHost(World world, DesktopWindow window)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(window);
         World = world;
-        ContentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
-
-        Raylib.SetTraceLogLevel(RaylibTrace.Usual);
-        // The glyphs are rasterised on a worker thread while the window and its context come up.
-        var fontPath = Path.Combine(ContentFolder, FontFile);
-        var font = FontAtlas.BeginLoading(fontPath);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Keyhollow");
-        if (!Raylib.IsWindowReady())
-            throw FontLeftUnused(font, new NoDisplayException("The window could not be opened: no usable display or OpenGL 3.3 driver."));
+        ContentFolder = window.ContentFolder;
+        var font = window.TakeOver();
         try
         {
-            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            Raylib.SetExitKey(KeyboardKey.Null);
-            _font = FontAtlas.Load(fontPath, font, world.Log);
+            _font = FontAtlas.Load(window.FontPath, font, world.Log);
             _renderer = new RaylibRenderer(world.Log, ContentFolder, _font);
             _painter = new RaylibUiPainter(_font, ContentFolder, world.Log, _renderer);
             _overlay = new RaylibOverlay(_font);
@@ -86,13 +79,13 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
-    /// <summary>False once the window was closed or the game asked to quit.</summary>
     /// <summary>Mesh draws of the lit scene in the last frame drawn, a merged mesh counted once.</summary>
     internal int ViewDraws => _renderer.ViewDraws;
 
     /// <summary>GPU meshes the renderer holds for merged batches now.</summary>
     internal int MergedMeshCount => _renderer.MergedMeshCount;
 
+    /// <summary>False once the window was closed or the game asked to quit.</summary>
     public bool IsRunning => !_disposed && !Raylib.WindowShouldClose() && !World.App.IsQuitting;
 
     /// <summary>Runs one frame: window keys, focus, the world's step, then drawing. False when the loop should end.</summary>
@@ -117,6 +110,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         DrawFrame();
         Raylib.EndDrawing();
+        // The graphics warm-up begins once the window shows its first picture, so that frame waits for none of it.
+        if (FramesRun == 1)
+            World.Preparation.Add(_renderer.Warmup);
         return IsRunning;
     }
 
@@ -227,12 +223,5 @@ public sealed class DesktopHost : IDisposable
             World.App.SetPaused(!hasFocus);
         }
         _hadFocus = hasFocus;
-    }
-
-    // Frees the glyphs rasterised for a window that never opened.
-    private static Exception FontLeftUnused(Task<FontRaster?> font, Exception error)
-    {
-        font.GetAwaiter().GetResult()?.Dispose();
-        return error;
     }
 }

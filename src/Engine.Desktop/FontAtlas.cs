@@ -25,18 +25,32 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int _fallback;
     private readonly bool _owned;
+    private readonly Logging.Log? _log;
+    private FontRaster? _atlas;
+    private Font _font;
 
-    private FontAtlas(Font font, bool owned)
+    private FontAtlas(Font font, bool owned, FontRaster? atlas = null, Logging.Log? log = null)
     {
-        Font = font;
+        _font = font;
         _owned = owned;
+        _atlas = atlas;
+        _log = log;
         BaseSize = Math.Max(1, font.BaseSize);
-        for (var i = 0; i < Font.GlyphCount; i++)
-            _glyphIndex.TryAdd(Font.Glyphs[i].Value, i);
+        for (var i = 0; i < font.GlyphCount; i++)
+            _glyphIndex.TryAdd(font.Glyphs[i].Value, i);
         _fallback = _glyphIndex.GetValueOrDefault('?', 0);
     }
 
-    public Font Font { get; }
+    /// <summary>The font with its texture, uploaded the first time it is asked for: measuring needs no texture, so frames that draw no text wait for none.</summary>
+    public Font Font
+    {
+        get
+        {
+            if (_atlas is not null)
+                UploadAtlas(_atlas);
+            return _font;
+        }
+    }
 
     private int BaseSize { get; }
 
@@ -44,30 +58,25 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     public static Task<FontRaster?> BeginLoading(string path) => FontRaster.Begin(path, LoadSize, Codepoints());
 
     /// <summary>
-    /// The font begun by <see cref="BeginLoading"/> from <paramref name="path"/>, uploaded; the
-    /// library's small built-in font, with an error line, when it is missing or unreadable.
+    /// The font begun by <see cref="BeginLoading"/> from <paramref name="path"/>, its texture still
+    /// to upload; the library's small built-in font, with an error line, when it is missing or unreadable.
     /// </summary>
     public static FontAtlas Load(string path, Task<FontRaster?> rasterising, Logging.Log log)
     {
         if (!File.Exists(path))
         {
+            rasterising.GetAwaiter().GetResult()?.Dispose();
             log.Error($"The font is missing at {path}; text falls back to the built-in font (Latin letters only).");
             return new FontAtlas(Raylib.GetFontDefault(), false);
         }
-        using var raster = rasterising.GetAwaiter().GetResult();
-        var font = raster is null ? default : raster.ToFont();
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        var raster = rasterising.GetAwaiter().GetResult();
+        if (raster is null || raster.GlyphCount == 0)
         {
-            if (font.GlyphCount != 0)
-                Raylib.UnloadFont(font);
+            raster?.Dispose();
             log.Error($"The font at {path} could not be read; text falls back to the built-in font.");
             return new FontAtlas(Raylib.GetFontDefault(), false);
         }
-        var texture = font.Texture;
-        if (texture.Mipmaps <= 1)
-            Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new FontAtlas(font with { Texture = texture }, true);
+        return new FontAtlas(raster.TakeGlyphs(), true, raster, log);
     }
 
     private static int[] Codepoints()
@@ -102,11 +111,11 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         while (!text.IsEmpty)
         {
             var index = NextGlyph(ref text);
-            var glyph = Font.Glyphs[index];
+            var glyph = _font.Glyphs[index];
             if (glyph.Value != ' ')
             {
-                var pad = Font.GlyphPadding;
-                var source = Font.Recs[index];
+                var pad = _font.GlyphPadding;
+                var source = _font.Recs[index];
                 source = new Rectangle(source.X - pad, source.Y - pad, source.Width + 2 * pad, source.Height + 2 * pad);
                 var target = new Rectangle(x + (glyph.OffsetX - pad) * scale, top + (glyph.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
                 Raylib.DrawTexturePro(Font.Texture, source, target, Vector2.Zero, 0f, color);
@@ -132,11 +141,11 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         while (!text.IsEmpty)
         {
             var index = NextGlyph(ref text);
-            var glyph = Font.Glyphs[index];
+            var glyph = _font.Glyphs[index];
             if (glyph.Value != ' ')
             {
-                var pad = Font.GlyphPadding;
-                var source = Font.Recs[index];
+                var pad = _font.GlyphPadding;
+                var source = _font.Recs[index];
                 var left = x + (glyph.OffsetX - pad) * scale;
                 var y0 = top + (glyph.OffsetY - pad) * scale;
                 var right = left + (source.Width + 2 * pad) * scale;
@@ -161,8 +170,26 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _atlas?.Dispose();
+        _atlas = null;
         if (_owned)
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(_font);
+    }
+
+    private void UploadAtlas(FontRaster atlas)
+    {
+        _atlas = null;
+        var texture = atlas.UploadAtlas();
+        atlas.Dispose();
+        if (texture.Id == 0)
+        {
+            _log?.Error("The font's texture could not be made on the graphics card; text is not drawn.");
+            return;
+        }
+        if (texture.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _font = _font with { Texture = texture };
     }
 
     private int NextGlyph(ref ReadOnlySpan<char> text)
@@ -175,7 +202,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     private float Advance(int index)
     {
-        var glyph = Font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+        var glyph = _font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
     }
 }

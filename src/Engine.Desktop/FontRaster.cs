@@ -33,8 +33,11 @@ internal sealed unsafe class FontRaster : IDisposable
     public static Task<FontRaster?> Begin(string path, int size, int[] codepoints) =>
         Task.Run(() => Rasterise(path, size, codepoints));
 
-    /// <summary>Uploads the atlas and hands the glyphs to a font the library can draw and unload; this raster is spent afterwards.</summary>
-    public Font ToFont()
+    /// <summary>
+    /// Hands the glyphs to a font the library can measure, draw and unload, still without its
+    /// texture: that is <see cref="UploadAtlas"/>'s, which can wait until text is first drawn.
+    /// </summary>
+    public Font TakeGlyphs()
     {
         ObjectDisposedException.ThrowIf(_glyphs is null, this);
         var font = new Font
@@ -42,25 +45,38 @@ internal sealed unsafe class FontRaster : IDisposable
             BaseSize = BaseSize,
             GlyphCount = GlyphCount,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(_atlas),
             Recs = _recs,
             Glyphs = _glyphs,
         };
-        Raylib.UnloadImage(_atlas);
         _glyphs = null;
         _recs = null;
         return font;
     }
 
+    /// <summary>Uploads the atlas with its smaller levels; the raster holds nothing afterwards.</summary>
+    public Texture2D UploadAtlas()
+    {
+        ObjectDisposedException.ThrowIf(_atlas.Data is null, this);
+        var texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        return texture;
+    }
+
     public void Dispose()
     {
-        if (_glyphs is null)
-            return;
-        Raylib.UnloadFontData(_glyphs, GlyphCount);
-        Raylib.MemFree(_recs);
-        Raylib.UnloadImage(_atlas);
-        _glyphs = null;
-        _recs = null;
+        if (_glyphs is not null)
+        {
+            Raylib.UnloadFontData(_glyphs, GlyphCount);
+            Raylib.MemFree(_recs);
+            _glyphs = null;
+            _recs = null;
+        }
+        if (_atlas.Data is not null)
+        {
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+        }
     }
 
     private static FontRaster? Rasterise(string path, int size, int[] codepoints)

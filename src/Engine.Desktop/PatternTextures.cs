@@ -5,24 +5,45 @@ namespace Keyhollow.Engine.Desktop;
 
 /// <summary>
 /// The made textures behind <see cref="SurfacePattern"/>: light greys that the material colour
-/// tints, each one tile that repeats without a seam, made the first time a pattern is drawn and
-/// kept until the renderer closes.
+/// tints, each one tile that repeats without a seam. Their pixels are worked out on worker threads
+/// once <see cref="StartMaking"/> is called (or a pattern is first drawn); each is uploaded the
+/// first time it is drawn, or earlier by the renderer's warm-up, and kept until the renderer closes.
 /// </summary>
 internal sealed unsafe class PatternTextures : IDisposable
 {
     private const int Size = 256;
 
     private readonly Texture2D?[] _textures = new Texture2D?[Enum.GetValues<SurfacePattern>().Length];
+    private readonly Task<Raylib_cs.Color[]>?[] _pixels = new Task<Raylib_cs.Color[]>?[Enum.GetValues<SurfacePattern>().Length];
+
+    /// <summary>Starts working out every pattern's pixels not begun yet; returns at once.</summary>
+    public void StartMaking()
+    {
+        foreach (var pattern in Enum.GetValues<SurfacePattern>())
+            PixelsOf(pattern);
+    }
 
     public Texture2D Get(SurfacePattern pattern)
     {
         var index = (int)pattern;
         if (_textures[index] is { } made)
             return made;
-        var texture = Make(pattern);
+        var texture = Upload(PixelsOf(pattern).GetAwaiter().GetResult());
         _textures[index] = texture;
         return texture;
     }
+
+    /// <summary>Uploads the pattern if its pixels are ready; true once it is uploaded.</summary>
+    public bool TryUpload(SurfacePattern pattern)
+    {
+        if (_textures[(int)pattern] is null && !PixelsOf(pattern).IsCompleted)
+            return false;
+        Get(pattern);
+        return true;
+    }
+
+    private Task<Raylib_cs.Color[]> PixelsOf(SurfacePattern pattern) =>
+        _pixels[(int)pattern] ??= Task.Run(() => Pixels(pattern));
 
     public void Dispose()
     {
@@ -31,7 +52,7 @@ internal sealed unsafe class PatternTextures : IDisposable
                 Raylib.UnloadTexture(t);
     }
 
-    private static Texture2D Make(SurfacePattern pattern)
+    private static Raylib_cs.Color[] Pixels(SurfacePattern pattern)
     {
         var pixels = new Raylib_cs.Color[Size * Size];
         for (var y = 0; y < Size; y++)
@@ -43,6 +64,11 @@ internal sealed unsafe class PatternTextures : IDisposable
                 var b = (byte)(shade * 255f);
                 pixels[y * Size + x] = new Raylib_cs.Color(b, b, b, (byte)255);
             }
+        return pixels;
+    }
+
+    private static Texture2D Upload(Raylib_cs.Color[] pixels)
+    {
         Texture2D texture;
         fixed (Raylib_cs.Color* data = pixels)
         {

@@ -13,7 +13,7 @@ internal sealed class RaylibOverlay(FontAtlas font) : IOverlay
     public void FillRect(float x, float y, float width, float height, Color color) =>
         Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), color.ToLibrary());
 
-    public void DrawLabel(float x, float y, float width, float height, string text, int fontSize, Color color)
+    public void DrawLabel(float x, float y, float width, float height, ReadOnlySpan<char> text, int fontSize, Color color)
     {
         var lineHeight = font.LineHeight(fontSize, null);
         var top = y + MathF.Max(0f, (height - lineHeight) * 0.5f);

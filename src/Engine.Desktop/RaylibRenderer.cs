@@ -27,10 +27,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private readonly Log _log;
     private readonly string _contentFolder;
     private readonly FontAtlas _font;
-    private readonly LitShader _shader = new();
-    private readonly UnlitFogShader _unlit = new();
-    private readonly ShadowMap _shadows = new();
-    private readonly BloomPass _bloom = new();
     private readonly PatternTextures _patterns = new();
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly MergedMeshes _merged = new();
@@ -39,9 +35,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private readonly Dictionary<Sprite, RenderTexture2D> _modelIcons = [];
     private readonly List<Sprite> _pendingIcons = [];
     private readonly Texture2D _white;
-    private readonly Texture2D _particleDot;
-    private RlMaterial _material;
+    private LitShader? _litShader;
+    private UnlitFogShader? _unlitShader;
+    private ShadowMap? _shadowMap;
+    private BloomPass? _bloomPass;
+    private RlMaterial? _surfaceMaterial;
+    private Texture2D? _dot;
     private bool _lightsLogged;
+    private bool _disposed;
     private int _viewDraws;
 
     private enum Pass
@@ -57,15 +58,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _log = log;
         _contentFolder = contentFolder;
         _font = font;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadows.Depth;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        _particleDot = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(_particleDot, TextureFilter.Bilinear);
+        Warmup = new PreparationSteps(WarmupSteps());
     }
+
+    /// <summary>
+    /// Uploads the font and makes the scene's shaders, shadow map, glow pass and surface patterns a
+    /// step a frame, so they are ready before a room is first drawn; whatever a frame needs before
+    /// then is made at once. The first frame, which draws no scene, waits for none of it.
+    /// </summary>
+    public IPreparationJob Warmup { get; }
+
+    // Each made the first time it is needed, by a frame or by the warm-up.
+    private LitShader _shader => _litShader ??= new LitShader();
+    private UnlitFogShader _unlit => _unlitShader ??= new UnlitFogShader();
+    private ShadowMap _shadows => _shadowMap ??= new ShadowMap();
+    private BloomPass _bloom => _bloomPass ??= new BloomPass();
+    private RlMaterial _material => _surfaceMaterial ??= MakeSurfaceMaterial();
+    private Texture2D _particleDot => _dot ??= MakeParticleDot();
 
     /// <summary>
     /// Draws what the frame's screen picture is made from before the screen's own drawing begins:
@@ -75,10 +85,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     {
         HoverHighlight.For(world).Refresh(world, world.Input.PointerPosition);
         RefreshMerged(world);
-        var camera = EngineCamera.MainOf(world);
-        SetSceneLighting(world, camera is null ? Vector3.Zero : EngineFrame.ToLibrary(camera.Transform.Position));
+        // Without a main camera no scene is drawn this frame, so nothing needs its light.
+        if (EngineCamera.MainOf(world) is not { } camera)
+            return;
+        SetSceneLighting(world, EngineFrame.ToLibrary(camera.Transform.Position));
         DrawShadowMap(world);
-        if (camera is null || camera.TargetTexture is not null)
+        if (camera.TargetTexture is not null)
             return;
         _bloom.BeginGlow(width, height);
         BeginView(camera, width, height);
@@ -221,14 +233,57 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         foreach (var texture in _textures.Values)
             if (texture.Id != _white.Id)
                 Raylib.UnloadTexture(texture);
-        Raylib.UnloadTexture(_particleDot);
+        _disposed = true;
+        if (_dot is { } dot)
+            Raylib.UnloadTexture(dot);
         _patterns.Dispose();
-        _bloom.Dispose();
-        _shadows.Dispose();
+        _bloomPass?.Dispose();
+        _shadowMap?.Dispose();
         _merged.Dispose();
         _meshes.Dispose();
-        _unlit.Dispose();
-        _shader.Dispose();
+        _unlitShader?.Dispose();
+        _litShader?.Dispose();
+    }
+
+    // A renderer closed before its warm-up ended (its world lives on) makes nothing more.
+    private Func<bool>[] WarmupSteps()
+    {
+        Func<bool> Make(Action make) => () =>
+        {
+            if (!_disposed)
+                make();
+            return true;
+        };
+        var steps = new List<Func<bool>>
+        {
+            Make(_patterns.StartMaking),
+            Make(() => _ = _font.Font),
+            Make(() => _ = _material),
+            Make(() => _ = _unlit),
+            Make(() => _ = _bloom),
+            Make(() => _ = _particleDot),
+        };
+        foreach (var pattern in Enum.GetValues<SurfacePattern>())
+            if (pattern != SurfacePattern.None)
+                steps.Add(() => _disposed || _patterns.TryUpload(pattern));
+        return [.. steps];
+    }
+
+    private RlMaterial MakeSurfaceMaterial()
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = _shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadows.Depth;
+        return material;
+    }
+
+    private static Texture2D MakeParticleDot()
+    {
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        return dot;
     }
 
     private (RenderTexture2D Target, Color[] Pixels) TargetFor(EngineRenderTexture target)

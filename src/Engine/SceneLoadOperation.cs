@@ -1,12 +1,18 @@
 namespace Keyhollow.Engine;
 
-/// <summary>A scene load spread over frames; progress climbs to 0.9 while loading and reaches 1 when active.</summary>
+/// <summary>
+/// A scene load in progress: its progress climbs to 0.9 while what it waits for is prepared, holds
+/// there while activation is not allowed, and reaches 1 once the scene is active.
+/// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName, int frames)
+    /// <summary>The progress of a load whose scene is ready to become active.</summary>
+    public const float LoadedProgress = 0.9f;
+
+    internal SceneLoadOperation(string sceneName, bool waitsForPreparation)
     {
         SceneName = sceneName;
-        FramesToLoad = Math.Max(1, frames);
+        WaitsForPreparation = waitsForPreparation;
     }
 
     public string SceneName { get; }
@@ -18,8 +24,7 @@ public sealed class SceneLoadOperation
 
     public event Action<SceneLoadOperation>? Completed;
 
-    internal int FramesToLoad { get; }
-    internal int FramesLoaded { get; set; }
+    internal bool WaitsForPreparation { get; }
 
     internal void Complete()
     {

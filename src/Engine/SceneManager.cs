@@ -34,10 +34,13 @@ public sealed class SceneManager
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Replaces the active scene at the end of this frame.</summary>
-    public SceneLoadOperation Load(string name) => BeginLoad(name, 1);
+    public SceneLoadOperation Load(string name) => BeginLoad(name, waitsForPreparation: false);
 
-    /// <summary>Replaces the active scene over a few frames, reporting progress.</summary>
-    public SceneLoadOperation LoadAsync(string name, int frames = 10) => BeginLoad(name, frames);
+    /// <summary>
+    /// Replaces the active scene once the world's <see cref="World.Preparation"/> is done, at the
+    /// end of this frame at the earliest; the load's progress follows the preparation.
+    /// </summary>
+    public SceneLoadOperation LoadAsync(string name) => BeginLoad(name, waitsForPreparation: true);
 
     /// <summary>Moves a root object (and so its children) into the scene that survives loads.</summary>
     public void KeepAcrossLoads(SceneObject sceneObject)
@@ -65,12 +68,9 @@ public sealed class SceneManager
         for (var i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            if (load.FramesLoaded < load.FramesToLoad)
-            {
-                load.FramesLoaded++;
-                load.Progress = 0.9f * load.FramesLoaded / load.FramesToLoad;
-            }
-            if (load.FramesLoaded < load.FramesToLoad || !load.AllowSceneActivation)
+            var ready = !load.WaitsForPreparation || _world.Preparation.IsDone;
+            load.Progress = ready ? SceneLoadOperation.LoadedProgress : SceneLoadOperation.LoadedProgress * _world.Preparation.Fraction;
+            if (!ready || !load.AllowSceneActivation)
                 continue;
             _loads.RemoveAt(i);
             Activate(load.SceneName);
@@ -79,11 +79,11 @@ public sealed class SceneManager
         }
     }
 
-    private SceneLoadOperation BeginLoad(string name, int frames)
+    private SceneLoadOperation BeginLoad(string name, bool waitsForPreparation)
     {
         if (!_builders.ContainsKey(name))
             throw new ArgumentException($"No scene is registered under the name \"{name}\".", nameof(name));
-        var load = new SceneLoadOperation(name, frames);
+        var load = new SceneLoadOperation(name, waitsForPreparation);
         _loads.Add(load);
         return load;
     }

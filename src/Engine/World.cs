@@ -80,6 +80,9 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public ContentLibrary Content { get; }
 
+    /// <summary>What the world is still getting ready; scenes loaded with <see cref="SceneManager.LoadAsync"/> wait for it.</summary>
+    public Preparation Preparation { get; } = new();
+
     /// <summary>How long this world's frames take, for the frame counter and the run's statistics.</summary>
     public FrameStatistics FrameStatistics { get; } = new();
 
@@ -500,6 +503,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < _pendingDestroy.Count; i++)
             DestroyImmediate(_pendingDestroy[i]);
         _pendingDestroy.Clear();
+        Preparation.Advance();
         Scenes.AdvanceLoads();
     }
 

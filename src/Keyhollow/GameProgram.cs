@@ -2,6 +2,8 @@ using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Desktop;
+using Keyhollow.Engine.Desktop.Audio;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
 using Keyhollow.Engine.Storage;
@@ -57,9 +59,20 @@ public static class GameProgram
         if (folderLock.Problem is { } lockProblem)
             log.Warning($"The data folder {LogText.Quote(dataFolder)} could not be locked ({lockProblem}); a second copy of the game would not be kept out.");
         var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        // The store, the settings and the sounds get ready on worker threads while the window opens.
-        var startup = StartupWork.Begin(Path.Combine(dataFolder, StoreFileName), contentFolder);
+        // The store, the settings, the sounds and the sound device get ready on worker threads while
+        // the window opens, and a returning player's first frames are rehearsed there; even starting
+        // them is a worker's job, so the main thread opens the window at once. The world is made once
+        // the window is up, by which time the rehearsal has compiled what making it runs.
+        var storeFile = Path.Combine(dataFolder, StoreFileName);
+        var starting = Task.Run(() => (
+            Work: StartupWork.Begin(storeFile, contentFolder),
+            Rehearsal: options.Headless ? null : FirstFramesRehearsal.Begin(contentFolder),
+            Audio: options.Headless ? null : PendingAudioDevice.Begin()));
+        using var window = options.Headless ? null : WindowLoop.Open(stderr);
+        var (startup, rehearsing, soundDevice) = starting.GetAwaiter().GetResult();
         using var store = startup.Store;
+        using var rehearsal = rehearsing;
+        using var audio = soundDevice;
 
         using var world = new World(new WorldOptions
         {
@@ -77,6 +90,7 @@ public static class GameProgram
         var sceneMissing = false;
         bool StartGame()
         {
+            rehearsal?.Stop();
             world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
             log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
             sceneMissing = !GameContent.Start(world, options.Scene, startup.TakeSettings(log));
@@ -94,7 +108,7 @@ public static class GameProgram
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
-            else if (WindowLoop.Run(world, options, StartGame, stdout, stderr) is { } windowFrames)
+            else if (window is not null && audio is not null && WindowLoop.Run(world, window, audio, options, StartGame, stdout, stderr) is { } windowFrames)
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;

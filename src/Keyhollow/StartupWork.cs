@@ -17,19 +17,22 @@ public sealed class StartupWork
     private readonly Task<(CopperFinchSettings Settings, MemoryLogSink Lines)> _settings;
     private readonly MemoryLogSink _storeLines = new();
 
-    private StartupWork(string storeFile, string contentFolder)
+    private StartupWork(string storeFile, string contentFolder, TaskScheduler scheduler)
     {
         var storeLog = new Log();
         storeLog.AddSink(_storeLines);
-        Store = new PendingKeyValueStore(Task.Run<IKeyValueStore>(() => SqliteKeyValueStore.Open(storeFile, storeLog)));
-        _settings = Task.Run(() => ReadSettings(contentFolder));
+        Store = new PendingKeyValueStore(Start<IKeyValueStore>(() => SqliteKeyValueStore.Open(storeFile, storeLog), scheduler));
+        _settings = Start(() => ReadSettings(contentFolder), scheduler);
         GameSounds.StartMaking();
     }
 
     /// <summary>The store, still opening; the world can be made with it at once.</summary>
     public PendingKeyValueStore Store { get; }
 
-    public static StartupWork Begin(string storeFile, string contentFolder) => new(storeFile, contentFolder);
+    public static StartupWork Begin(string storeFile, string contentFolder) => Begin(storeFile, contentFolder, TaskScheduler.Default);
+
+    /// <param name="scheduler">Runs the store's opening and the settings' reading; a task it has not started yet runs on the thread that waits for it.</param>
+    public static StartupWork Begin(string storeFile, string contentFolder, TaskScheduler scheduler) => new(storeFile, contentFolder, scheduler);
 
     /// <summary>Waits for the store (rethrowing what kept it from opening) and copies its log lines.</summary>
     public IKeyValueStore TakeStore(Log log)
@@ -47,15 +50,21 @@ public sealed class StartupWork
         return settings;
     }
 
-    // A world of its own: the reading needs only a content folder and a log, and touches nothing the game's world holds.
-    // A task still queued when it is waited for runs on the waiting thread, the game's own: the
-    // scratch world would leave that thread with no world, so the thread's world comes back after it.
+    private static Task<T> Start<T>(Func<T> work, TaskScheduler scheduler) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler);
+
+    /// <summary>
+    /// Reads with a world of its own: the reading needs only a content folder and a log, and touches
+    /// nothing the game's world holds. A task not yet started when it is waited for runs on the
+    /// waiting thread, which may be the game's own; making the scratch world takes that thread's
+    /// current world away, so it is handed back when the reading ends.
+    /// </summary>
     private static (CopperFinchSettings, MemoryLogSink) ReadSettings(string contentFolder)
     {
         var lines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(lines);
-        var waiting = World.HasCurrent ? World.Current : null;
+        var previous = World.HasCurrent ? World.Current : null;
         try
         {
             using var scratch = new World(new WorldOptions { Log = log, Store = new MemoryKeyValueStore() });
@@ -64,7 +73,7 @@ public sealed class StartupWork
         }
         finally
         {
-            waiting?.MakeCurrent();
+            previous?.MakeCurrent();
         }
     }
 

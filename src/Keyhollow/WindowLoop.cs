@@ -9,19 +9,34 @@ namespace Keyhollow;
 /// <summary>Runs the world in the game window with sound, until the window closes or the game quits.</summary>
 public static class WindowLoop
 {
-    /// <summary>The number of frames run, or null when no window could be opened.</summary>
+    /// <summary>Opens the game window; null, with the reason on stderr, when there is no display for it.</summary>
+    public static DesktopWindow? Open(TextWriter stderr)
+    {
+        try
+        {
+            return DesktopWindow.Open();
+        }
+        catch (NoDisplayException e)
+        {
+            NoDisplay(e, stderr);
+            return null;
+        }
+    }
+
+    /// <summary>The number of frames run, or null when the window could not draw.</summary>
+    /// <param name="window">The open window; the loop closes it.</param>
+    /// <param name="audio">The sound device being opened; taken once the game has started.</param>
     /// <param name="startGame">Starts the game in the world once the window is open, before the first frame; false when it cannot, and no frame runs.</param>
-    public static int? Run(World world, LaunchOptions options, Func<bool> startGame, TextWriter stdout, TextWriter stderr)
+    public static int? Run(World world, DesktopWindow window, PendingAudioDevice audio, LaunchOptions options, Func<bool> startGame, TextWriter stdout, TextWriter stderr)
     {
         DesktopHost host;
         try
         {
-            host = new DesktopHost(world);
+            host = new DesktopHost(world, window);
         }
         catch (NoDisplayException e)
         {
-            stderr.WriteLine($"Keyhollow needs a display to open its window: {e.Message}");
-            stderr.WriteLine("Run with --headless to play without one.");
+            NoDisplay(e, stderr);
             return null;
         }
 
@@ -29,7 +44,7 @@ public static class WindowLoop
         {
             if (!startGame())
                 return 0;
-            AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
+            AudioSystem.Of(world).Backend = audio.Take(world.Log);
             host.FixedFrameSeconds = options.FixedDt;
             host.BackRequested += world.App.RequestBack;
             var frames = options.Autoplay
@@ -39,6 +54,12 @@ public static class WindowLoop
                 SaveScreenshot(host, world, file);
             return frames;
         }
+    }
+
+    private static void NoDisplay(NoDisplayException e, TextWriter stderr)
+    {
+        stderr.WriteLine($"Keyhollow needs a display to open its window: {e.Message}");
+        stderr.WriteLine("Run with --headless to play without one.");
     }
 
     private static void SaveScreenshot(DesktopHost host, World world, string file)

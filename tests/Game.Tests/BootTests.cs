@@ -83,14 +83,24 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void LoaderCanvas_WaitsItsDelay_ThenFillsProgressBar()
+    public void LoaderCanvas_WaitsItsDelay_ThenFillsProgressBarAsThePreparationEnds()
     {
         using var boot = new Boot(Settings());
+        var sounds = new TaskCompletionSource();
+        var textures = new TaskCompletionSource();
+        boot.Host.World.Preparation.Add(sounds.Task);
+        boot.Host.World.Preparation.Add(textures.Task);
         boot.Host.Driver.Seconds(0.9f);
         Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
 
-        boot.Host.Driver.Until(() => boot.Bar!.Progress > 0f, "the load to begin");
-        Assert.InRange(boot.Bar!.Progress, 0.01f, 0.9f);
+        boot.Host.Driver.Seconds(0.3f);
+        Assert.Equal(0f, boot.Bar!.Progress);
+        sounds.SetResult();
+        boot.Host.Step(2);
+        Assert.Equal(0.45f, boot.Bar!.Progress, 3);
+        Assert.Equal(ServicesInitializer.LOADING_SCENE, boot.ActiveScene);
+
+        textures.SetResult();
         boot.Host.Driver.Until(() => boot.ActiveScene == "main_scene", "the main scene");
     }
 

@@ -12,29 +12,40 @@ public static class AudioBackendFactory
 {
     public const string SilentMessage = "No sound device; audio is silent.";
 
-    public static IAudioBackend Create(Log log)
+    public static IAudioBackend Create(Log log) => Create(log, OpenDevice);
+
+    /// <param name="open">Opens the device, or waits for it to be opened; true when it is ready.</param>
+    internal static IAudioBackend Create(Log log, Func<bool> open)
     {
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            AlsaMessages.Silence();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            try
-            {
-                Raylib.InitAudioDevice();
-            }
-            finally
-            {
-                Raylib.SetTraceLogLevel(RaylibTrace.Usual);
-            }
-            if (Raylib.IsAudioDeviceReady())
+            if (open())
                 return new RaylibAudioBackend(log);
             log.Info(SilentMessage);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e) when (IsMissingLibrary(e))
         {
             log.Info($"{SilentMessage} ({e.GetType().Name}: {e.Message})");
         }
         return new NullAudioBackend();
     }
+
+    /// <summary>Opens the device without a word from the sound libraries; true when it is ready.</summary>
+    internal static bool OpenDevice()
+    {
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(RaylibTrace.Usual);
+        }
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    internal static bool IsMissingLibrary(Exception e) => e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException;
 }

@@ -6,5 +6,5 @@ public interface IOverlay
     int ScreenWidth { get; }
     int ScreenHeight { get; }
     void FillRect(float x, float y, float width, float height, Color color);
-    void DrawLabel(float x, float y, float width, float height, string text, int fontSize, Color color);
+    void DrawLabel(float x, float y, float width, float height, ReadOnlySpan<char> text, int fontSize, Color color);
 }

@@ -24,13 +24,22 @@ public sealed class SceneTests
         Assert.NotNull(world.FindObjectOfType<Marker>());
     }
 
+    private sealed class StepJob(int steps) : IPreparationJob
+    {
+        public int TotalSteps => steps;
+        public int CompletedSteps { get; private set; }
+        public void Advance() => CompletedSteps++;
+    }
+
     [Fact]
-    public void LoadAsync_ReportsProgress_AndHoldsUntilActivationAllowed()
+    public void LoadAsync_ProgressFollowsThePreparation_AndHoldsUntilActivationAllowed()
     {
         using var host = TestHosts.Strict();
         var world = host.World;
         world.Scenes.Register("next", _ => new SceneObject("built"));
-        var load = world.Scenes.LoadAsync("next", frames: 4);
+        var job = new StepJob(4);
+        world.Preparation.Add(job);
+        var load = world.Scenes.LoadAsync("next");
         load.AllowSceneActivation = false;
         var progress = new List<float>();
 
@@ -39,15 +48,52 @@ public sealed class SceneTests
             host.Step();
             progress.Add(load.Progress);
         }
-        Assert.False(load.IsDone);
-        Assert.Equal(0.9f, progress[^1], 3);
-        Assert.True(progress.SequenceEqual(progress.Order()));
 
+        Assert.Equal(4, job.CompletedSteps);
+        Assert.Equal([0.225f, 0.45f, 0.675f, 0.9f, 0.9f, 0.9f], progress.Select(p => MathF.Round(p, 3)));
+        Assert.False(load.IsDone);
         load.AllowSceneActivation = true;
         host.Step();
 
         Assert.True(load.IsDone);
         Assert.Equal(1f, load.Progress);
+        Assert.Equal("next", world.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void LoadAsync_WaitsForWorkOnAnotherThread_UntilItEnds()
+    {
+        using var host = TestHosts.Strict();
+        var world = host.World;
+        world.Scenes.Register("next", _ => new SceneObject("built"));
+        var work = new TaskCompletionSource();
+        world.Preparation.Add(work.Task);
+        world.Preparation.Add(new StepJob(1));
+        var load = world.Scenes.LoadAsync("next");
+
+        host.Step(5);
+        Assert.Equal(0.45f, load.Progress, 3);
+        Assert.NotEqual("next", world.Scenes.ActiveScene.Name);
+
+        work.SetResult();
+        host.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Equal("next", world.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void LoadAsync_WithNothingToPrepare_ActivatesAtTheEndOfTheFrame()
+    {
+        using var host = TestHosts.Strict();
+        var world = host.World;
+        world.Scenes.Register("next", _ => new SceneObject("built"));
+
+        var load = world.Scenes.LoadAsync("next");
+        host.Step();
+
+        Assert.Equal(1f, world.Preparation.Fraction);
+        Assert.True(load.IsDone);
         Assert.Equal("next", world.Scenes.ActiveScene.Name);
     }
 

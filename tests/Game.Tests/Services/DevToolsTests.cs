@@ -27,7 +27,7 @@ public sealed class DevToolsTests : IDisposable
         public int ScreenWidth => width;
         public int ScreenHeight => height;
         public void FillRect(float x, float y, float width, float height, Color color) { }
-        public void DrawLabel(float x, float y, float width, float height, string text, int fontSize, Color color) => Labels.Add((height, text, fontSize, color));
+        public void DrawLabel(float x, float y, float width, float height, ReadOnlySpan<char> text, int fontSize, Color color) => Labels.Add((height, text.ToString(), fontSize, color));
     }
 
     [Fact]
@@ -63,6 +63,64 @@ public sealed class DevToolsTests : IDisposable
         Assert.Equal(0f, _counter.deltaTime);
         _host.Step();
         Assert.StartsWith("2.0 ms (500 fps  0.02)", _counter.Figures(), StringComparison.Ordinal);
+    }
+
+    private sealed class CountingOverlay : IOverlay
+    {
+        public int Labels { get; private set; }
+        public int ScreenWidth => 1280;
+        public int ScreenHeight => 720;
+        public void FillRect(float x, float y, float width, float height, Color color) { }
+        public void DrawLabel(float x, float y, float width, float height, ReadOnlySpan<char> text, int fontSize, Color color) => Labels++;
+    }
+
+    [Fact]
+    public void Counter_ShowsTheMedianAndWorstOfTheLatestFrames_AfterTheSmoothedRate()
+    {
+        _toggle.IsOn = true;
+        _host.Step(30);
+        var statistics = _host.World.FrameStatistics;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+
+        var figures = _counter.Figures();
+
+        Assert.Matches(@"^\d+\.\d ms \(\d+ fps  [\d.E-]+\)  median \d+\.\d ms  worst \d+\.\d ms$", figures);
+        Assert.EndsWith($"  median {statistics.RecentMedianMilliseconds.ToString("0.0", invariant)} ms  worst {statistics.RecentWorstMilliseconds.ToString("0.0", invariant)} ms", figures, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Counter_Shown_AllocatesNothingFromFrameToFrame()
+    {
+        _toggle.IsOn = true;
+        var overlay = new CountingOverlay();
+        for (var i = 0; i < 10; i++)
+        {
+            _host.Step();
+            _host.World.DrawOverlays(overlay);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _host.Step();
+            _host.World.DrawOverlays(overlay);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, overlay.Labels);
+    }
+
+    [Fact]
+    public void Figures_IntoTooSmallABuffer_StopAtTheRoomThereIs()
+    {
+        _toggle.IsOn = true;
+        _host.Step();
+        var small = new char[12];
+
+        var written = _counter.WriteFigures(small);
+
+        Assert.InRange(written, 1, small.Length);
+        Assert.StartsWith(new string(small, 0, written), _counter.Figures(), StringComparison.Ordinal);
     }
 
     [Fact]
