@@ -161,14 +161,20 @@ public static class DailyWindow
             AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
             gui.ShowHideDailies(true);
         });
-        Box(world, button.Transform, "Box", new Vector2(0, -6), new Vector2(38, 26), UiKit.Amber);
-        Box(world, button.Transform, "Lid", new Vector2(0, 11), new Vector2(46, 12), UiKit.Amber);
-        Box(world, button.Transform, "Ribbon", new Vector2(0, 0), new Vector2(7, 38), UiKit.PanelColor);
+        Box(world, button.Transform, "Box", new Vector2(0, -9), new Vector2(38, 26), UiKit.Amber);
+        Box(world, button.Transform, "Lid", new Vector2(0, 8), new Vector2(46, 12), UiKit.Amber);
+        Box(world, button.Transform, "Ribbon", new Vector2(0, -3), new Vector2(7, 38), UiKit.PanelColor);
+        // A bow on the lid, so the box reads as a present and not a parcel.
+        Bow(world, button.Transform, "BowLeft", new Vector2(-8, 19));
+        Bow(world, button.Transform, "BowRight", new Vector2(8, 19));
         var badge = UiKit.Panel(world, "DueBadge", button.Transform, UiKit.TopRight, new Vector2(-6, -6), new Vector2(22, 22), new Color(0.86f, 0.24f, 0.2f), 11f);
         badge.RaycastTarget = false;
         badge.SceneObject.SetActive(false);
         controller.DueBadge = badge.SceneObject;
     }
+
+    private static void Bow(World world, Transform button, string name, Vector2 position) =>
+        UiKit.Panel(world, name, button, UiKit.Centre, position, new Vector2(15, 11), UiKit.Amber, 5.5f).RaycastTarget = false;
 
     private static void Box(World world, Transform button, string name, Vector2 position, Vector2 size, Color color) =>
         UiKit.Panel(world, name, button, UiKit.Centre, position, size, color, 3f).RaycastTarget = false;
