@@ -47,6 +47,7 @@ public sealed class PrizeMachineTests : IDisposable
         {
             Assert.NotEqual(skinBefore, game.Manager.CurrentSkin);
             Assert.Equal(SkinUniqueness.PrizeMachine, SkinsController.Instance!.Catalogue.GetSkinById(game.Manager.CurrentSkin)!.Uniqueness);
+            Assert.False(machine._prizeMachineWindowController._skinReward!.ActiveSelf, "the card still offers the skin just won");
         }
 
         // Every box's coins are stored at once, while their counts still run up one after another.

@@ -149,6 +149,8 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
         var skin = _indexSkinForReward!.Value;
         KestrelLogger.Info($"SkinRewarding {skin}");
         Opened()?.SkinRewarding(SkinsController.Instance?.GetIconForSkin(skin));
+        // The offer is won: its card would go on asking the player to find the skin.
+        Window?.HideSkinReward();
         AudioManager.Instance?.PlaySound(AudioClipsEnum.SkinSelectFinish);
         Manager?.UnlockSkin(skin, true);
         _skinWasRewarded = true;
