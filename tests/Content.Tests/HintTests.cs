@@ -218,6 +218,29 @@ public sealed class HintTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePulse_GrowsTheButton_OrWithReducedMotionOnlyDimsIt(bool reducedMotion)
+    {
+        StartLevel(1);
+        AccessibilitySettings.For(_game.World).ReducedMotion = reducedMotion;
+        _game.Player.Wait(HintGiver.IdleSeconds - 1f);
+        var button = Hints.ButtonGroup!;
+        var (largest, faintest) = (1f, 1f);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            _game.Host.Driver.Frames();
+            largest = MathF.Max(largest, button.Transform.LocalScale.X);
+            faintest = MathF.Min(faintest, button.Alpha);
+        }
+
+        Assert.Equal(1, Hints.Pulses);
+        Assert.Equal(reducedMotion, largest == 1f);
+        Assert.Equal(reducedMotion, faintest < 0.7f);
+        Assert.Equal((1f, 1f), (button.Transform.LocalScale.X, button.Alpha));
+    }
+
+    [Theory]
     [MemberData(nameof(Rooms))]
     public void HintsAlone_WinTheRoom_FromAFreshStart(string room, int level)
     {

@@ -25,6 +25,7 @@ public sealed class HintGiver : Component
     public const float IdleSeconds = 120f;
     public const float PulseSeconds = 0.8f;
     public const float PulseGrowth = 0.3f;
+    public const float PulseDimming = 0.55f;
     public const string WAIT_KEY = "hint_wait";
 
     public CanvasGroup? ButtonGroup;
@@ -164,8 +165,12 @@ public sealed class HintGiver : Component
         if (_pulseAge < 0f || !ButtonGroup.IsAlive())
             return;
         _pulseAge += Time.DeltaTime;
-        var growth = _pulseAge >= PulseSeconds ? 0f : PulseGrowth * MathF.Sin(MathF.PI * _pulseAge / PulseSeconds);
-        ButtonGroup.Transform.LocalScale = new Vector3(1f + growth, 1f + growth, 1f);
+        var swell = _pulseAge >= PulseSeconds ? 0f : MathF.Sin(MathF.PI * _pulseAge / PulseSeconds);
+        // With reduced motion the button dims and comes back instead of growing.
+        if (!AccessibilitySettings.For(World).ReducedMotion)
+            ButtonGroup.Transform.LocalScale = new Vector3(1f + PulseGrowth * swell, 1f + PulseGrowth * swell, 1f);
+        else if (ButtonGroup.Interactable)
+            ButtonGroup.Alpha = 1f - PulseDimming * swell;
         if (_pulseAge >= PulseSeconds)
             _pulseAge = -1f;
     }
