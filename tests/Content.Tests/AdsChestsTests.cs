@@ -77,6 +77,23 @@ public sealed class AdsChestsTests : IDisposable
     }
 
     [Fact]
+    public void Esc_WaitsForTheSkipButton_ThenSkipsToTheNextLevel()
+    {
+        var chests = OpenAfterTheFourthWin();
+        var window = chests._adsChestsWindowController!;
+
+        _game.World.App.RequestBack();
+        _game.Host.Driver.Frames(2);
+        Assert.True(chests.IsWindowOpen);
+
+        _game.Host.Driver.Until(() => window._skipButton!.ActiveSelf, "the skip button to show", 200);
+        _game.World.App.RequestBack();
+        _game.Player.WaitForStartScreen();
+        Assert.False(chests.IsWindowOpen);
+        Assert.Equal(5, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
+    }
+
+    [Fact]
     public void AWatchedVideo_PaysOneReward_AndContinueGoesOnToTheNextLevel()
     {
         var chests = OpenAfterTheFourthWin();

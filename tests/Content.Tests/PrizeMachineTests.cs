@@ -77,6 +77,23 @@ public sealed class PrizeMachineTests : IDisposable
         Assert.True(window._prizeComponents[1].Button!.Interactable);
     }
 
+    [Fact]
+    public void Esc_DoesNothingWhileBoxesWait_AndTakesTheWayOnOnceItShows()
+    {
+        using var game = new ContentFixture();
+        var machine = OpenAfterAWin(game, refills: 0);
+
+        PressEsc(game);
+        Assert.True(machine.IsWindowOpen);
+        Assert.Equal(3, game.Manager.KeysCount);
+
+        OpenEveryBox(game, machine);
+        PressEsc(game);
+        game.Player.WaitUntil(() => State(machine) == PrizeMachineWindowController.HIDDEN_STATE, "the machine to close");
+        Assert.False(machine.IsWindowOpen);
+        Assert.True(game.Manager.Gui!.GameStartHelper!.ActiveInHierarchy);
+    }
+
     public static TheoryData<string, string, string> BadTables() => new()
     {
         { RewardTables.PRIZE_MACHINE_PATH, """{ "Rewards": [] }""", "is empty" },
@@ -171,6 +188,13 @@ public sealed class PrizeMachineTests : IDisposable
 
     private static void Tap(ContentFixture game, PrizeComponent box) =>
         game.Host.Driver.Tap(box.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center, holdFrames: 2);
+
+    // What the window's host raises for Esc.
+    private static void PressEsc(ContentFixture game)
+    {
+        game.World.App.RequestBack();
+        game.Host.Driver.Frames(2);
+    }
 
     private static void Click(ContentFixture game, Component window, string path) => game.Player.Click(window.SceneObject, path);
 

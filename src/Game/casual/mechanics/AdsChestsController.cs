@@ -19,6 +19,9 @@ public sealed class AdsChestsController : GenericMBSingletone<AdsChestsControlle
 
     public bool IsWindowOpen => Window is { IsOpen: true };
 
+    /// <summary>Esc: leaves the way the window offers now; true when it did.</summary>
+    public bool LeaveByKey() => Window is { IsOpen: true } window && window.LeaveByKey();
+
     private AdsChestsWindowController? Window =>
         _adsChestsWindowController.IsAlive() ? _adsChestsWindowController : _adsChestsWindowController = World.FindObjectOfType<AdsChestsWindowController>();
 

@@ -33,6 +33,17 @@ public sealed class AdsChestsWindowController : Component
 
     public bool IsOpen => _open;
 
+    /// <summary>Presses skip or continue, whichever the window shows; with neither shown there is no way out yet.</summary>
+    public bool LeaveByKey()
+    {
+        if (!_open || !(IsShown(_skipButton) || IsShown(_tapToContinueButton)))
+            return false;
+        CloseByPlayer();
+        return true;
+    }
+
+    private static bool IsShown(SceneObject? button) => button.IsAlive() && button.ActiveInHierarchy;
+
     public void Show()
     {
         ShowTapToContinue(false);

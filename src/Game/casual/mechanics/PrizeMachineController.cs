@@ -29,6 +29,9 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
 
     public bool IsWindowOpen => Window is { IsOpen: true };
 
+    /// <summary>Esc: leaves the way the window offers now; true when it did.</summary>
+    public bool LeaveByKey() => Window is { IsOpen: true } window && window.LeaveByKey();
+
     private PrizeMachineWindowController? Window =>
         _prizeMachineWindowController.IsAlive() ? _prizeMachineWindowController : _prizeMachineWindowController = World.FindObjectOfType<PrizeMachineWindowController>();
 

@@ -44,6 +44,21 @@ public sealed class PrizeMachineWindowController : Component
     /// <summary>The skip button can be pressed.</summary>
     public bool SkipShown => _cancelAnimation.IsAlive() && _cancelAnimation.CurrentClip == SHOW_CANCEL_CLIP;
 
+    /// <summary>The hint under the title has turned into the way on.</summary>
+    public bool ContinueShown => _selectBoxTextAnimator.IsAlive() && _selectBoxTextAnimator.GetCurrentState(0).IsName(SWITCH_STATE);
+
+    /// <summary>Presses skip or continue, whichever the window shows; with neither shown there is no way out yet.</summary>
+    public bool LeaveByKey()
+    {
+        if (!_open || (!SkipShown && !ContinueShown))
+            return false;
+        if (SkipShown)
+            Skip_GUIAction();
+        else
+            TapToContinue_GUIAction();
+        return true;
+    }
+
     public void Show()
     {
         Play(_selectBoxTextAnimator, SELECT_ACTIVE_STATE);

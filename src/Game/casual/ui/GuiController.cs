@@ -395,6 +395,19 @@ public sealed partial class GuiController : Component
     /// </summary>
     private void Back()
     {
+        // The reward windows are choices too, but Esc may take the way out they show.
+        if (PrizeMachine is { IsWindowOpen: true } machine)
+        {
+            machine.LeaveByKey();
+            _backTakenFrame = Time.FrameCount;
+            return;
+        }
+        if (AdsChests is { IsWindowOpen: true } chests)
+        {
+            chests.LeaveByKey();
+            _backTakenFrame = Time.FrameCount;
+            return;
+        }
         if (MustChoose())
         {
             _backTakenFrame = Time.FrameCount;
