@@ -1,5 +1,6 @@
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Walkthroughs;
@@ -155,6 +156,29 @@ public sealed class AccessibilityTests : IDisposable
                 $"the settings panel {panel} leaves the {width}x{height} window");
             var plain = 1020f * MathF.Min(width / 1280f, height / 720f);
             Assert.True(panel.Width > plain + 1f, $"at {width}x{height} the panel ({panel.Width} wide) did not grow past its plain {plain}");
+        }
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void TheLevelBar_StaysClearOfTheBanner_AtEveryInterfaceSize(int interfaceScale)
+    {
+        _game.Store.SetInt(AccessibilitySettings.INTERFACE_SCALE_KEY, interfaceScale);
+        _game.Boot();
+        _game.Player.WaitForStartScreen();
+        _game.Host.Driver.Until(() => _game.World.FindObjectOfType<SimulatedAdNetwork>() is { BannerShown: true }, "the banner", 1200);
+        RectTransform Named(string parent, string name) => _game.World.FindObjectsOfType<RectTransform>()
+            .Single(rect => rect.SceneObject.Name == name && rect.Transform.Parent?.SceneObject.Name == parent);
+
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (800, 600), (1920, 1080) })
+        {
+            _game.World.Screen.Resize(width, height);
+            _game.Host.Driver.Frames();
+            var bar = Named("ScorePanel", "ProgressRow").GetScreenRect();
+            var banner = Named("SampleBanner", "Strip").GetScreenRect();
+            Assert.True(bar.Max.X < banner.Min.X, $"at {width}x{height} the level bar {bar} runs into the banner {banner}");
+            Assert.True(bar.Min.X >= 0f && bar.Max.Y <= height, $"at {width}x{height} the level bar {bar} leaves the window");
         }
     }
 

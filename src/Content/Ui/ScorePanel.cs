@@ -16,9 +16,12 @@ public static class ScorePanel
     public const string EFFECT_PATH = "ui/score_effect";
     public const int SemaphorePoints = 8;
 
-    // The bar sits small in the bottom-left corner of the banner strip: a centred banner ad would
-    // cover it, and anything higher would cover what a room shows at the bottom of its views.
-    private const float ProgressRowScale = 0.7f;
+    // The bar sits compact in the bottom-left corner of the banner strip: a centred banner ad would
+    // cover it, and anything higher would cover what a room shows at the bottom of its views. It
+    // stays clear of the banner up to the largest interface size a window allows.
+    private const float ProgressRowScale = 0.8f;
+    private const float ProgressRowWidth = 420f;
+    private const int PointSpacing = 30;
 
     public static void Register(World world) => world.Content.RegisterTemplate(EFFECT_PATH, () => Effect(world));
 
@@ -31,14 +34,14 @@ public static class ScorePanel
         gui._ScoreController = score;
         score.ScoreEffect = world.Content.FindTemplate(EFFECT_PATH);
 
-        var bar = UiKit.Rect(world, "ProgressRow", window.Transform, Vector2.Zero, Vector2.Zero, new Vector2(20f + 320f * ProgressRowScale, 40f), new Vector2(640, 64));
+        var bar = UiKit.Rect(world, "ProgressRow", window.Transform, Vector2.Zero, Vector2.Zero, new Vector2(20f + ProgressRowWidth / 2f * ProgressRowScale, 40f), new Vector2(ProgressRowWidth, 64));
         bar.Transform.LocalScale = new Vector3(ProgressRowScale, ProgressRowScale, 1f);
-        UiKit.Panel(world, "Backdrop", bar.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640, 64), UiKit.Backdrop, 30f).RaycastTarget = false;
+        UiKit.Panel(world, "Backdrop", bar.Transform, UiKit.Centre, Vector2.Zero, new Vector2(ProgressRowWidth, 64), UiKit.Backdrop, 30f).RaycastTarget = false;
         score.Progress = Slider(world, bar.Transform);
-        score.CurLevel = LevelBubble(world, bar.Transform, "CurLevel", -270f, UiKit.Amber, UiKit.PanelColor);
-        score.NextLevel = LevelBubble(world, bar.Transform, "NextLevel", 270f, UiKit.PanelColor, UiKit.Ink);
+        score.CurLevel = LevelBubble(world, bar.Transform, "CurLevel", -180f, UiKit.Amber, UiKit.PanelColor);
+        score.NextLevel = LevelBubble(world, bar.Transform, "NextLevel", 180f, UiKit.PanelColor, UiKit.Ink);
         Semaphore(world, bar.Transform, score);
-        var levelRect = UiKit.Rect(world, "CurLevel2", bar.Transform, UiKit.Centre, UiKit.Centre, new Vector2(-230, 0), new Vector2(150, 40));
+        var levelRect = UiKit.Rect(world, "CurLevel2", bar.Transform, UiKit.Centre, UiKit.Centre, new Vector2(-140, 0), new Vector2(120, 40));
         score.CurLevel2 = UiKit.Label(world, "Text", levelRect.Transform, "LEVEL 1", 22f);
 
         var scoreRect = UiKit.Rect(world, "Score", window.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(-420, 52), new Vector2(140, 56));
@@ -65,7 +68,7 @@ public static class ScorePanel
 
     private static Slider Slider(World world, Transform parent)
     {
-        var track = UiKit.Panel(world, "Progress", parent, UiKit.Centre, Vector2.Zero, new Vector2(420, 18), new Color(0.3f, 0.26f, 0.27f), 9f);
+        var track = UiKit.Panel(world, "Progress", parent, UiKit.Centre, Vector2.Zero, new Vector2(268, 18), new Color(0.3f, 0.26f, 0.27f), 9f);
         track.RaycastTarget = false;
         var fillArea = UiKit.Rect(world, "FillArea", track.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fill = UiKit.Fill(world, "Fill", fillArea.Transform, UiKit.Amber, 9f);
@@ -88,13 +91,13 @@ public static class ScorePanel
     // One slot per point: a dim ring that lights amber once the point is passed.
     private static void Semaphore(World world, Transform parent, ScoreController score)
     {
-        var row = UiKit.Rect(world, "ProgressPoints", parent, UiKit.Centre, UiKit.Centre, new Vector2(60, 0), new Vector2(SemaphorePoints * 46, 40));
+        var row = UiKit.Rect(world, "ProgressPoints", parent, UiKit.Centre, UiKit.Centre, new Vector2(40, 0), new Vector2(SemaphorePoints * PointSpacing, 40));
         score.ProgressPoints = row.SceneObject;
         for (var i = 0; i < SemaphorePoints; i++)
         {
-            var slot = UiKit.Rect(world, $"Point_{i}", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(23 + i * 46, 0), new Vector2(34, 34));
-            var notPassed = UiKit.Panel(world, "NotPassed", slot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(26, 26), new Color(0.32f, 0.28f, 0.29f), 13f);
-            var passed = UiKit.Panel(world, "Passed", slot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(30, 30), UiKit.Amber, 15f);
+            var slot = UiKit.Rect(world, $"Point_{i}", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(PointSpacing / 2 + i * PointSpacing, 0), new Vector2(28, 28));
+            var notPassed = UiKit.Panel(world, "NotPassed", slot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(20, 20), new Color(0.32f, 0.28f, 0.29f), 10f);
+            var passed = UiKit.Panel(world, "Passed", slot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(24, 24), UiKit.Amber, 12f);
             notPassed.RaycastTarget = passed.RaycastTarget = false;
             score.ProgressPointsNotPassed.Add(notPassed.SceneObject);
             score.ProgressPointsPassed.Add(passed.SceneObject);
