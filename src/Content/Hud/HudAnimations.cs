@@ -1,6 +1,5 @@
 using System.Numerics;
 using Keyhollow.Content.Ui;
-using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
 

@@ -1,8 +1,6 @@
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Ui;
-using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
-using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Skins;
 
