@@ -45,14 +45,7 @@ public sealed class BrokenConfigurationTests : IDisposable
     /// <summary>A content folder of our own: the shipped one, with the one file broken in the given form.</summary>
     private void CopyContentWith(string file, string form)
     {
-        foreach (var folder in Directory.GetDirectories(ContentFixture.ContentFolder))
-        {
-            var target = Path.Combine(_content, Path.GetFileName(folder));
-            if (Path.GetFileName(folder) == "Config")
-                CopyFolder(folder, target);
-            else
-                Directory.CreateSymbolicLink(target, folder);
-        }
+        ConfigEditableCopy.Make(_content);
 
         var path = Path.Combine(_content, file);
         var text = File.ReadAllText(path);
@@ -82,14 +75,5 @@ public sealed class BrokenConfigurationTests : IDisposable
                 File.WriteAllText(path, sections.ToJsonString());
                 break;
         }
-    }
-
-    private static void CopyFolder(string source, string target)
-    {
-        Directory.CreateDirectory(target);
-        foreach (var entry in Directory.GetFiles(source))
-            File.Copy(entry, Path.Combine(target, Path.GetFileName(entry)));
-        foreach (var folder in Directory.GetDirectories(source))
-            CopyFolder(folder, Path.Combine(target, Path.GetFileName(folder)));
     }
 }

@@ -107,14 +107,7 @@ public sealed class PrizeMachineTests : IDisposable
     public void ABadRewardTable_IsNamedInOneErrorLine_AndTheMachineStillClosesNormally(string path, string text, string fault)
     {
         var content = _content = Directory.CreateTempSubdirectory("keyhollow-rewards-").FullName;
-        foreach (var folder in Directory.GetDirectories(ContentFixture.ContentFolder))
-        {
-            var target = Path.Combine(content, Path.GetFileName(folder));
-            if (Path.GetFileName(folder) == "Config")
-                CopyFolder(folder, target);
-            else
-                Directory.CreateSymbolicLink(target, folder);
-        }
+        ConfigEditableCopy.Make(content);
         File.WriteAllText(Path.Combine(content, path + ".json"), text);
         using var game = new ContentFixture(content);
         var machine = OpenAfterAWin(game, refills: 0);
@@ -199,13 +192,4 @@ public sealed class PrizeMachineTests : IDisposable
     private static void Click(ContentFixture game, Component window, string path) => game.Player.Click(window.SceneObject, path);
 
     private static bool Visible(Component window, string path) => window.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true };
-
-    private static void CopyFolder(string source, string target)
-    {
-        Directory.CreateDirectory(target);
-        foreach (var entry in Directory.GetFiles(source))
-            File.Copy(entry, Path.Combine(target, Path.GetFileName(entry)));
-        foreach (var folder in Directory.GetDirectories(source))
-            CopyFolder(folder, Path.Combine(target, Path.GetFileName(folder)));
-    }
 }

@@ -98,10 +98,7 @@ public static class GameHud
     {
         var panel = UiKit.Panel(world, "GoalCard", parent, Centre, new Vector2(0, -150), new Vector2(560, 64), UiKit.Backdrop, 20f);
         panel.RaycastTarget = false;
-        var group = panel.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var group = UiKit.HiddenGroup(panel.SceneObject);
         var text = UiKit.Label(world, "Text", panel.Transform, "Find the code. Open the door.", 28f).Localized(localization, "goal_card");
         text.Color = UiKit.Amber;
         text.RaycastTarget = false;
@@ -119,11 +116,7 @@ public static class GameHud
         button.HighlightedColor = new Color(1f, 0.9f, 0.75f);
         button.PressedColor = new Color(0.85f, 0.7f, 0.5f);
         button.OnClick.Bind(hints.Ask);
-        var group = image.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-        hints.ButtonGroup = group;
+        hints.ButtonGroup = UiKit.HiddenGroup(image.SceneObject);
 
         var card = UiKit.Panel(world, "HintCard", parent, TopCentre, new Vector2(0, -164), new Vector2(760, 84), UiKit.Backdrop, 20f);
         card.RaycastTarget = false;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Keyhollow.Engine;
+using Keyhollow.Content.Ui;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
 
@@ -56,40 +56,14 @@ public static class HudAnimations
         var layer = controller.AddLayer("Base");
         Fade(layer.AddState(WHITE_IDLE, 0.1f), 0f, 0f);
         var show = layer.AddState(WHITE_SHOW, 0.3f);
-        show.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, 0f), new(0.25f, 0.9f), new(1f, 0f));
-        show.AnimateBool(Blocks, new TrackKey<bool>(0f, false));
+        show.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth, new(0f, 0f), new(0.25f, 0.9f), new(1f, 0f));
+        show.AnimateBool(CanvasGroupTracks.Blocks, new TrackKey<bool>(0f, false));
         show.NextState = WHITE_IDLE;
         layer.DefaultState = WHITE_IDLE;
         return controller;
     }
 
     // Fades the group between two alphas; it takes the pointer only while it ends visible.
-    private static AnimatorState Fade(AnimatorState state, float from, float to)
-    {
-        state.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, from), new(1f, to));
-        state.AnimateBool(Blocks, new TrackKey<bool>(0f, to > 0f));
-        return state;
-    }
-
-    private static Action<float> Alpha(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is not null)
-                group.Alpha = alpha;
-        };
-    }
-
-    private static Action<bool> Blocks(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return on =>
-        {
-            if (group is null)
-                return;
-            group.BlocksRaycasts = on;
-            group.Interactable = on;
-        };
-    }
+    private static AnimatorState Fade(AnimatorState state, float from, float to) =>
+        CanvasGroupTracks.Fade(state, from, to, blocks: to > 0f);
 }

@@ -55,7 +55,7 @@ public static class PrizeMachineWindow
         var panel = dialog.Transform;
         parts.Title(panel, "prize_title", "PRIZE MACHINE", -40);
 
-        var main = Page(world, "Main", panel);
+        var main = UiKit.HiddenLayer(world, "Main", panel);
         Hint(parts, main, controller);
         controller._progressBarElements = KeysCard(parts, main);
         (controller._skinReward, controller._skinRewardIcon) = SkinCard(parts, main);
@@ -64,19 +64,10 @@ public static class PrizeMachineWindow
         lockRect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         controller._lockUiObject = lockRect.SceneObject;
 
-        var ads = Page(world, "Ads", panel);
+        var ads = UiKit.HiddenLayer(world, "Ads", panel);
         (controller._adsButton, controller.NoAdsAvailable) = AdsPage(parts, ads, controller);
         controller._cancelAnimation = SkipButton(parts, panel, controller.Skip_GUIAction);
         return controller;
-    }
-
-    private static Transform Page(World world, string name, Transform panel)
-    {
-        var rect = UiKit.Rect(world, name, panel, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = group.Interactable = false;
-        return rect.Transform;
     }
 
     // "Pick a box" while keys remain; then the continue button in the same place.
@@ -206,9 +197,7 @@ public static class PrizeMachineWindow
         var button = UiKit.Button(world, "SkipButton", panel, UiKit.BottomCentre, new Vector2(0, 46), new Vector2(240, 56), Quiet, "NO, THANKS", 22f);
         button.GetComponentInChildren<Text>()!.Localized(parts.Localization, "no_thanks");
         button.OnClick.Bind(skip);
-        var group = button.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = group.Interactable = false;
+        UiKit.HiddenGroup(button.SceneObject);
         var clips = button.SceneObject.AddComponent<ClipPlayer>();
         foreach (var clip in RewardAnimations.SkipButton())
             clips.AddClip(clip);

@@ -94,25 +94,25 @@ public static class RewardAnimations
     public static IEnumerable<AnimationClip> SkipButton()
     {
         var hidden = new AnimationClip(PrizeMachineWindowController.CANCEL_HIDDEN_CLIP, 0.05f);
-        Fade(hidden, 0f, 0f, blocks: false);
+        CanvasGroupTracks.Fade(hidden, 0f, 0f, blocks: false);
         yield return hidden;
         var show = new AnimationClip(PrizeMachineWindowController.SHOW_CANCEL_CLIP, WindowAnimations.ShowSeconds);
-        Fade(show, 0f, 1f, blocks: true);
+        CanvasGroupTracks.Fade(show, 0f, 1f, blocks: true);
         show.AnimateLocalScale(null, Interpolation.Smooth, new(0f, Shrunk), new(1f, Vector3.One));
         yield return show;
     }
 
     private static AnimatorState Window(AnimatorState state, float from, float to, (float From, float To) main, (float From, float To) ads)
     {
-        Fade(state, from, to, blocks: to > 0f);
+        CanvasGroupTracks.Fade(state, from, to, blocks: to > 0f);
         if (from < to)
             state.AnimateLocalScale(null, Interpolation.Smooth, new(0f, Shrunk), new(0.7f, Overshoot), new(1f, Vector3.One));
         else if (from > to)
             state.AnimateLocalScale(null, Interpolation.Smooth, new(0f, Vector3.One), new(1f, Shrunk));
         else
             state.AnimateLocalScale(null, Interpolation.Step, new TrackKey<Vector3>(0f, to > 0f ? Vector3.One : Shrunk));
-        state.AnimateFloat(root => Page(root, MainPage), Interpolation.Smooth, new(0f, main.From), new(1f, main.To));
-        state.AnimateFloat(root => Page(root, AdsPage), Interpolation.Smooth, new(0f, ads.From), new(1f, ads.To));
+        state.AnimateFloat(root => CanvasGroupTracks.ChildView(root, MainPage), Interpolation.Smooth, new(0f, main.From), new(1f, main.To));
+        state.AnimateFloat(root => CanvasGroupTracks.ChildView(root, AdsPage), Interpolation.Smooth, new(0f, ads.From), new(1f, ads.To));
         return state;
     }
 
@@ -120,47 +120,6 @@ public static class RewardAnimations
     {
         state.AnimateActive("Lid", new TrackKey<bool>(0f, closed));
         state.AnimateActive("Lock", new TrackKey<bool>(0f, closed));
-    }
-
-    private static void Fade(AnimationClip clip, float from, float to, bool blocks)
-    {
-        clip.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, from), new(1f, to));
-        clip.AnimateBool(Blocks, new TrackKey<bool>(0f, blocks));
-    }
-
-    // A page is seen and takes the pointer only while it is more than half faded in.
-    private static Action<float> Page(SceneObject root, string path)
-    {
-        var group = root.Transform.Find(path)?.SceneObject.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is null)
-                return;
-            group.Alpha = alpha;
-            group.BlocksRaycasts = group.Interactable = alpha > 0.5f;
-        };
-    }
-
-    private static Action<float> Alpha(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is not null)
-                group.Alpha = alpha;
-        };
-    }
-
-    private static Action<bool> Blocks(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return on =>
-        {
-            if (group is null)
-                return;
-            group.BlocksRaycasts = on;
-            group.Interactable = on;
-        };
     }
 
     private static Action<Color> BodyColor(SceneObject root)

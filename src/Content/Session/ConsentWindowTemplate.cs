@@ -109,19 +109,9 @@ public static class ConsentWindowTemplate
     // The window fades between two alphas and takes the pointer only while it ends up visible.
     private static AnimatorState Fade(AnimatorState state, float from, float to)
     {
-        state.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, from), new(1f, to));
+        state.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth, new(0f, from), new(1f, to));
         state.AnimateBool(Shown, new TrackKey<bool>(0f, to > 0f));
         return state;
-    }
-
-    private static Action<float> Alpha(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is not null)
-                group.Alpha = alpha;
-        };
     }
 
     private static Action<bool> Shown(SceneObject root)

@@ -1,7 +1,6 @@
 using CopperFinch.Casual.SDK;
-using Keyhollow.Engine;
+using Keyhollow.Content.Ui;
 using Keyhollow.Engine.Animation;
-using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Skins;
 
@@ -22,12 +21,12 @@ public static class SkinAnimations
     {
         var controller = new AnimatorController();
         var layer = controller.AddLayer("Base");
-        layer.AddState(SELECTOR_IDLE, 0.1f).AnimateFloat(Alpha, Interpolation.Step, new TrackKey<float>(0f, 0f));
+        layer.AddState(SELECTOR_IDLE, 0.1f).AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Step, new TrackKey<float>(0f, 0f));
         var blink = layer.AddState(SkinButton.BLINK_STATE, BLINK_SECONDS);
-        blink.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, 0f), new(0.3f, 1f), new(1f, 0f));
+        blink.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth, new(0f, 0f), new(0.3f, 1f), new(1f, 0f));
         blink.NextState = SELECTOR_IDLE;
         var tripple = layer.AddState(SkinButton.TRIPPLE_BLINK_STATE, TRIPPLE_BLINK_SECONDS);
-        tripple.AnimateFloat(Alpha, Interpolation.Smooth,
+        tripple.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth,
             new(0f, 0f), new(0.12f, 1f), new(0.25f, 0.2f), new(0.4f, 1f), new(0.55f, 0.2f), new(0.72f, 1f), new(1f, 1f));
         tripple.AddEvent(1f, so => so.GetComponent<SkinRandomSelectorAnimHandler>()?.UnlockSkin());
         tripple.NextState = SELECTOR_IDLE;
@@ -48,24 +47,6 @@ public static class SkinAnimations
         return controller;
     }
 
-    private static AnimatorState Fade(AnimatorState state, float from, float to)
-    {
-        state.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, from), new(1f, to));
-        state.AnimateBool(root => on =>
-        {
-            if (root.GetComponent<CanvasGroup>() is { } group)
-                group.BlocksRaycasts = group.Interactable = on;
-        }, new TrackKey<bool>(0f, to > 0f));
-        return state;
-    }
-
-    private static Action<float> Alpha(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is not null)
-                group.Alpha = alpha;
-        };
-    }
+    private static AnimatorState Fade(AnimatorState state, float from, float to) =>
+        CanvasGroupTracks.Fade(state, from, to, blocks: to > 0f);
 }

@@ -48,21 +48,8 @@ public static class ResultAnimations
 
     private static void Views(AnimatorState state, (float From, float To) progress, (float From, float To) prize)
     {
-        state.AnimateFloat(root => View(root, "Progress"), Interpolation.Smooth, new(0f, progress.From), new(1f, progress.To));
-        state.AnimateFloat(root => View(root, "Prize"), Interpolation.Smooth, new(0f, prize.From), new(1f, prize.To));
-    }
-
-    // A view is seen and takes the pointer only while it is more than half faded in.
-    private static Action<float> View(SceneObject root, string child)
-    {
-        var group = root.Transform.Find(child)?.SceneObject.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is null)
-                return;
-            group.Alpha = alpha;
-            group.BlocksRaycasts = group.Interactable = alpha > 0.5f;
-        };
+        state.AnimateFloat(root => CanvasGroupTracks.ChildView(root, "Progress"), Interpolation.Smooth, new(0f, progress.From), new(1f, progress.To));
+        state.AnimateFloat(root => CanvasGroupTracks.ChildView(root, "Prize"), Interpolation.Smooth, new(0f, prize.From), new(1f, prize.To));
     }
 
     // The ring's fill and the whole seconds left, written only when they change.

@@ -150,7 +150,7 @@ public static class ScorePanel
         var animator = rect.SceneObject.AddComponent<Animator>();
         var controller = new AnimatorController();
         var floating = controller.AddLayer("Base").AddState(ScoreIncreaseEffectController.FLOATING_STATE, effect.LifeTime);
-        floating.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, 1f), new(1f, 0f));
+        floating.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth, new(0f, 1f), new(1f, 0f));
         floating.AnimateLocalScale(null, Interpolation.Smooth, new(0f, new Vector3(0.8f)), new(1f, new Vector3(1.2f)));
         animator.Controller = controller;
         effect.EffectAnimator = animator;
@@ -176,22 +176,12 @@ public static class ScorePanel
     {
         var controller = new AnimatorController();
         var layer = controller.AddLayer("Base");
-        layer.AddState(ScoreController.PRAISE_IDLE_STATE, 0.1f).AnimateFloat(Alpha, Interpolation.Step, new TrackKey<float>(0f, 0f));
+        layer.AddState(ScoreController.PRAISE_IDLE_STATE, 0.1f).AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Step, new TrackKey<float>(0f, 0f));
         var show = layer.AddState(ScoreController.PRAISE_SHOW_STATE, 1.2f);
-        show.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, 0f), new(0.2f, 1f), new(0.8f, 1f), new(1f, 0f));
+        show.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth, new(0f, 0f), new(0.2f, 1f), new(0.8f, 1f), new(1f, 0f));
         show.AnimateLocalScale(null, Interpolation.Smooth, new(0f, new Vector3(0.7f)), new(0.25f, new Vector3(1.1f)), new(0.4f, Vector3.One));
         show.NextState = ScoreController.PRAISE_IDLE_STATE;
         layer.DefaultState = ScoreController.PRAISE_IDLE_STATE;
         return controller;
-    }
-
-    private static Action<float> Alpha(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is not null)
-                group.Alpha = alpha;
-        };
     }
 }

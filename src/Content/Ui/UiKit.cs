@@ -99,6 +99,23 @@ public static class UiKit
         return animator;
     }
 
+    /// <summary>A group on <paramref name="target"/> that starts faded out and lets the pointer through until something fades it in.</summary>
+    public static CanvasGroup HiddenGroup(SceneObject target)
+    {
+        var group = target.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = group.Interactable = false;
+        return group;
+    }
+
+    /// <summary>A layer that fills its parent, faded out at first: a page or view of a window that fades in on its own.</summary>
+    public static Transform HiddenLayer(World world, string name, Transform parent)
+    {
+        var rect = Rect(world, name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        HiddenGroup(rect.SceneObject);
+        return rect.Transform;
+    }
+
     /// <summary>An icon drawn from shapes: "coin", "key", "gear", "close", "back", "star".</summary>
     public static Image Icon(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string icon, Color color)
     {

@@ -144,18 +144,9 @@ public static class WinWindow
     {
         var group = UiKit.Window(world, name, parent, ResultAnimations.MeterGroup());
         group.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 1f;
-        progress = View(world, "Progress", group.Transform);
-        prize = View(world, "Prize", group.Transform);
+        progress = UiKit.HiddenLayer(world, "Progress", group.Transform);
+        prize = UiKit.HiddenLayer(world, "Prize", group.Transform);
         return group;
-    }
-
-    private static Transform View(World world, string name, Transform parent)
-    {
-        var rect = UiKit.Rect(world, name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = group.Interactable = false;
-        return rect.Transform;
     }
 
     // The multiplier of the cohort the player is in; the offer's label names it.

@@ -49,10 +49,10 @@ public static class WindowAnimations
     {
         var controller = new AnimatorController();
         var layer = controller.AddLayer("Base");
-        Fade(layer.AddState(NOT_ENOUGH_IDLE, 0.1f), 0f, 0f, blocks: false);
+        CanvasGroupTracks.Fade(layer.AddState(NOT_ENOUGH_IDLE, 0.1f), 0f, 0f, blocks: false);
         var show = layer.AddState(NOT_ENOUGH_SHOW, 2f);
-        show.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, 0f), new(0.12f, 1f), new(0.85f, 1f), new(1f, 0f));
-        show.AnimateBool(Blocks, new TrackKey<bool>(0f, false));
+        show.AnimateFloat(CanvasGroupTracks.Alpha, Interpolation.Smooth, new(0f, 0f), new(0.12f, 1f), new(0.85f, 1f), new(1f, 0f));
+        show.AnimateBool(CanvasGroupTracks.Blocks, new TrackKey<bool>(0f, false));
         show.NextState = NOT_ENOUGH_IDLE;
         layer.DefaultState = NOT_ENOUGH_IDLE;
         return controller;
@@ -83,57 +83,28 @@ public static class WindowAnimations
 
     private static AnimatorState ShowState(AnimatorState state)
     {
-        Fade(state, 0f, 1f, blocks: true);
+        CanvasGroupTracks.Fade(state, 0f, 1f, blocks: true);
         state.AnimateLocalScale(null, Interpolation.Smooth, new(0f, Shrunk), new(0.7f, Overshoot), new(1f, Vector3.One));
         return state;
     }
 
     private static AnimatorState HideState(AnimatorState state)
     {
-        Fade(state, 1f, 0f, blocks: false);
+        CanvasGroupTracks.Fade(state, 1f, 0f, blocks: false);
         state.AnimateLocalScale(null, Interpolation.Smooth, new(0f, Vector3.One), new(1f, Shrunk));
         return state;
     }
 
     private static void Hidden(AnimatorState state)
     {
-        Fade(state, 0f, 0f, blocks: false);
+        CanvasGroupTracks.Fade(state, 0f, 0f, blocks: false);
         state.AnimateLocalScale(null, Interpolation.Step, new TrackKey<Vector3>(0f, Shrunk));
     }
 
     private static void Shown(AnimatorState state)
     {
-        Fade(state, 1f, 1f, blocks: true);
+        CanvasGroupTracks.Fade(state, 1f, 1f, blocks: true);
         state.AnimateLocalScale(null, Interpolation.Step, new TrackKey<Vector3>(0f, Vector3.One));
-    }
-
-    private static AnimatorState Fade(AnimatorState state, float from, float to, bool blocks)
-    {
-        state.AnimateFloat(Alpha, Interpolation.Smooth, new(0f, from), new(1f, to));
-        state.AnimateBool(Blocks, new TrackKey<bool>(0f, blocks));
-        return state;
-    }
-
-    private static Action<float> Alpha(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return alpha =>
-        {
-            if (group is not null)
-                group.Alpha = alpha;
-        };
-    }
-
-    private static Action<bool> Blocks(SceneObject root)
-    {
-        var group = root.GetComponent<CanvasGroup>();
-        return on =>
-        {
-            if (group is null)
-                return;
-            group.BlocksRaycasts = on;
-            group.Interactable = on;
-        };
     }
 
     private static Action<float> KnobX(SceneObject root)

@@ -15,11 +15,8 @@ public sealed class NoSoundDeviceTests(VirtualDisplay display, ITestOutputHelper
     [Fact]
     public void WindowedRun_WithNoSoundDevice_RunsSilent_SayingSoOnce_WithoutTheSoundLibrariesMessages()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var dataDir = Path.Combine(_folder, "data");
         var noCards = Path.Combine(_folder, "no-cards.conf");
         File.WriteAllText(noCards, "");

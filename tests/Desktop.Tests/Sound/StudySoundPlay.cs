@@ -7,7 +7,6 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
@@ -57,14 +56,11 @@ public sealed class StudySoundPlay : IDisposable
         long musicStart, musicAloneEnd, bothAtOnce = 0, musicOff, soundsOff;
         IReadOnlyList<SoundCue> together = [];
         using (server.UseInThisProcess())
-        using (var world = new World(new WorldOptions
+        using (var world = WindowedGame.Start(new WorldOptions
         {
             Log = log, Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
         }))
         {
-            world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-            GameContent.Start(world, templatePath: null);
-
             using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
             var device = AudioBackendFactory.Create(world.Log);
             if (device is not RaylibAudioBackend)
@@ -73,7 +69,7 @@ public sealed class StudySoundPlay : IDisposable
             AudioSystem.Of(world).Backend = cues;
             var input = new ScriptedInput();
             world.InputSource = input;
-            var player = new Player(new StepDriver(world, input, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+            var player = new Player(WindowedGame.Driver(world, host, input));
 
             var frames = new RecordedFrames(host, recorder, cues);
 

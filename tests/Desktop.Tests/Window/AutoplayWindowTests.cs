@@ -14,11 +14,8 @@ public sealed class AutoplayWindowTests(VirtualDisplay display, ITestOutputHelpe
     [Fact]
     public void FreshDataFolder_AsksConsentFirst_ThenAutoplayAcceptsIt_WinsTheStudy_AndLeavesAnalyticsLines()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var shot = Path.Combine(_dataDir, "first-frame.png");
 
         var (firstCode, _, firstErr) = WindowedProgram.Run(display, "--frames", "60", "--screenshot", shot, "--data-dir", _dataDir);

@@ -2,7 +2,6 @@ using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
@@ -29,24 +28,14 @@ public sealed class DailyWindowTests(VirtualDisplay display, ITestOutputHelper o
     [Fact]
     public void FreshDataFolder_OpensTheDailyWindowAfterConsent_AndAClickPaysDayOne()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
-            return;
-        }
-        using var fake = FakeX11Input.TryOpen();
+        using var fake = FakeX11Input.OpenFor(display, output);
         if (fake is null)
-        {
-            output.WriteLine("Skipped: no X test input on this display.");
             return;
-        }
         var log = new Log();
         using var store = SqliteKeyValueStore.Open(Path.Combine(_folder, GameProgram.StoreFileName), log);
-        using var world = new World(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 1 });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
+        using var world = WindowedGame.Start(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 1 });
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
-        var frames = new StepDriver(world, new ScriptedInput(), () => host.RunOneFrame()) { Stopped = () => !host.IsRunning };
+        var frames = WindowedGame.Driver(world, host, new ScriptedInput());
         void Click(Component target)
         {
             var centre = target.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center;

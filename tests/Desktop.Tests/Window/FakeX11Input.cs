@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Xunit.Abstractions;
 
 namespace Keyhollow.Desktop.Tests.Window;
 
@@ -16,7 +17,7 @@ internal sealed class FakeX11Input : IDisposable
     private FakeX11Input(IntPtr display) => _display = display;
 
     /// <summary>Opens the display the tests run on; null when it or the test extension is missing.</summary>
-    public static FakeX11Input? TryOpen()
+    private static FakeX11Input? TryOpen()
     {
         try
         {
@@ -32,6 +33,20 @@ internal sealed class FakeX11Input : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// The test input on the tests' display; null, with why written to the test's output, when there
+    /// is no display or it takes no test input: the test then passes unjudged.
+    /// </summary>
+    public static FakeX11Input? OpenFor(VirtualDisplay display, ITestOutputHelper output)
+    {
+        if (display.Unavailable(output))
+            return null;
+        var input = TryOpen();
+        if (input is null)
+            output.WriteLine("Skipped: no X test input on this display.");
+        return input;
     }
 
     /// <summary>Moves the pointer to a point of the screen, in pixels from its top-left corner.</summary>

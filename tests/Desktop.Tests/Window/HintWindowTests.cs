@@ -5,7 +5,6 @@ using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Mathematics;
@@ -33,23 +32,18 @@ public sealed class HintWindowTests(VirtualDisplay display, ITestOutputHelper ou
     [Fact]
     public void ThreePressesOfH_AtTheDesk_OutlineASphereAndItsCup_AndFollowingTheOutlineSeatsIt()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var logs = new MemoryLogSink();
         var log = new Log();
         log.AddSink(logs);
         var store = new MemoryKeyValueStore();
         store.SetInt(CopperFinch.KestrelSDK.CopperFinchGDPR.GDPR_STATUS_KEY, 1);
-        using var world = new World(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
+        using var world = WindowedGame.Start(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true });
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new Player(new StepDriver(world, input, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+        var player = new Player(WindowedGame.Driver(world, host, input));
 
         player.WaitForStartScreen(patienceSeconds: 60f);
         player.PressStart();

@@ -6,7 +6,6 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Mathematics;
@@ -96,18 +95,16 @@ public sealed class NewRoomsWindowPlay : IDisposable
         log.AddSink(logs);
         var store = DailyRewardTaken.Today();
         store.SetInt(GameManager.CURRENT_LEVEL, levelNumber);
-        using var world = new World(new WorldOptions
+        using var world = WindowedGame.Start(new WorldOptions
         {
             Log = log, Store = store, DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
         });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
 
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
         AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new Player(new StepDriver(world, input, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+        var player = new Player(WindowedGame.Driver(world, host, input));
         player.WaitForStartScreen(patienceSeconds: 60f);
         player.PressStart();
         play(host, player);

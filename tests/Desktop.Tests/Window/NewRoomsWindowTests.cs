@@ -9,7 +9,7 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
     [Fact]
     public void Rooms_PlayInTheWindow_WithoutErrors()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
 
         Assert.Empty(play.Run(display).Errors);
@@ -18,7 +18,7 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
     [Fact]
     public void ParlourMainView_DrawsTheRoom_InColdMoonlight()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var image = play.Run(display).ParlourView;
 
@@ -33,7 +33,7 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
     [Fact]
     public void CellarMainView_DrawsTheRoom_InWarmLanternLight()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var image = play.Run(display).CellarView;
 
@@ -46,7 +46,7 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
     [Fact]
     public void LitLampCarriedTowardsTheShelf_MakesTheHandPrintGlow_WhereTheDarkLampShowsNothing()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
 
@@ -60,7 +60,7 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
     [Fact]
     public void RockWall_ShowsThePressureZoneFrame_OverTheRocks()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
 
@@ -71,12 +71,4 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
 
     // Lit, the print's paint shines far brighter than the shelf's dark books in the moonlight.
     private static bool Glowing((byte R, byte G, byte B) pixel) => PixelRect.Brightness(pixel) > 130;
-
-    private bool Unavailable()
-    {
-        if (display.WhyUnavailable is not { } reason)
-            return false;
-        output.WriteLine($"Skipped: {reason}.");
-        return true;
-    }
 }

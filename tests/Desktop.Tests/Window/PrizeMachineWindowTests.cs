@@ -5,7 +5,6 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
@@ -30,23 +29,13 @@ public sealed class PrizeMachineWindowTests(VirtualDisplay display, ITestOutputH
     [Fact]
     public void ThreeKeys_OpenTheMachineAfterAWin_EachClickOpensABox_AndTheGameReturnsToTheMainScreen()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
-            return;
-        }
-        using var fake = FakeX11Input.TryOpen();
+        using var fake = FakeX11Input.OpenFor(display, output);
         if (fake is null)
-        {
-            output.WriteLine("Skipped: no X test input on this display.");
             return;
-        }
         var store = new MemoryKeyValueStore();
         store.SetInt(CopperFinch.KestrelSDK.CopperFinchGDPR.GDPR_STATUS_KEY, 1);
         store.SetInt(GameManager.KEYS_COUNT, 2);
-        using var world = new World(new WorldOptions { Log = new Log(), Store = store, DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
+        using var world = WindowedGame.Start(new WorldOptions { Log = new Log(), Store = store, DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
         // No rewarded video: the win window offers only the way on, and the machine no refill.
         world.Content.Load<CopperFinch.KestrelSDK.CopperFinchSettings>(CopperFinch.KestrelSDK.CopperFinchSettings.ASSET_PATH)!.MoPubRewardedAdUnits = [];
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
@@ -54,7 +43,7 @@ public sealed class PrizeMachineWindowTests(VirtualDisplay display, ITestOutputH
         var windowInput = world.InputSource;
         var scripted = new ScriptedInput();
         world.InputSource = scripted;
-        var player = new Player(new StepDriver(world, scripted, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+        var player = new Player(WindowedGame.Driver(world, host, scripted));
         player.WaitForStartScreen(patienceSeconds: 60f);
         var manager = player.Manager;
         var gui = manager.Gui!;

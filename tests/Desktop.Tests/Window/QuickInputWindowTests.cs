@@ -3,7 +3,6 @@ using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
@@ -27,26 +26,16 @@ public sealed class QuickInputWindowTests(VirtualDisplay display, ITestOutputHel
     [Fact]
     public void ClickAndEscWithinOneFrame_StartTheLevel_AndGoBackOnce()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
-            return;
-        }
-        using var fake = FakeX11Input.TryOpen();
+        using var fake = FakeX11Input.OpenFor(display, output);
         if (fake is null)
-        {
-            output.WriteLine("Skipped: no X test input on this display.");
             return;
-        }
         // The player has agreed to the privacy policy already: the clicks here are for the start screen.
         var store = DailyRewardTaken.Today();
         store.SetInt(CopperFinch.KestrelSDK.CopperFinchGDPR.GDPR_STATUS_KEY, 1);
-        using var world = new World(new WorldOptions { Log = new Log(), Store = store, DataFolder = _folder, Seed = 1 });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
+        using var world = WindowedGame.Start(new WorldOptions { Log = new Log(), Store = store, DataFolder = _folder, Seed = 1 });
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
         var window = world.InputSource;
-        var player = new Player(new StepDriver(world, new ScriptedInput(), () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+        var player = new Player(WindowedGame.Driver(world, host, new ScriptedInput()));
         world.InputSource = window;
         var backs = 0;
         host.BackRequested += () => backs++;

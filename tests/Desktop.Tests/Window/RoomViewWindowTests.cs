@@ -18,11 +18,8 @@ public sealed class RoomViewWindowTests(VirtualDisplay display, ITestOutputHelpe
     [InlineData("levels/room_3")]
     public void MainView_IsDrawn_WithoutBlownOutAreas(string room)
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var shot = Path.Combine(_dataDir, "room.png");
 
         var (code, _, err) = WindowedProgram.Run(display, "--scene", room, "--frames", "30", "--fixed-dt", "0.033", "--screenshot", shot, "--data-dir", _dataDir);

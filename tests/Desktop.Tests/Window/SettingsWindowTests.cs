@@ -4,7 +4,6 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
@@ -23,14 +22,12 @@ public sealed class SettingsWindowTests(VirtualDisplay display) : IDisposable
     {
         if (display.Name is null)
             return;
-        using var world = new World(new WorldOptions { Log = new Log(), Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
+        using var world = WindowedGame.Start(new WorldOptions { Log = new Log(), Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true });
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = 1f / 30f };
         AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new Player(new StepDriver(world, input, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+        var player = new Player(WindowedGame.Driver(world, host, input));
         player.WaitForStartScreen(patienceSeconds: 60f);
         var gui = GameManager.Instance!.Gui!;
 

@@ -13,11 +13,8 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display, ITestOutputHelpe
     [Fact]
     public void Showcase_DrawsSceneSignAndPanel_InTheScreenshot()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var shot = Path.Combine(_dataDir, "shots", "showcase.png");
 
         var (code, _, err) = WindowedProgram.Run(display, "--scene", "demo/showcase", "--frames", "90", "--fixed-dt", "0.016", "--screenshot", shot, "--data-dir", _dataDir);

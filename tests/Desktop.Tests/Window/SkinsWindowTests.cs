@@ -4,7 +4,6 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
@@ -30,25 +29,20 @@ public sealed class SkinsWindowTests(VirtualDisplay display, ITestOutputHelper o
     [Fact]
     public void SkinsWindow_PickAColourBuyAMascotAndClose_ShowInThePreviewAndTheRoom()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var logs = new MemoryLogSink();
         var log = new Log();
         log.AddSink(logs);
         var store = DailyRewardTaken.Today();
         store.SetInt(GameManager.COINS_COUNT, 150);
         store.SetString(GameManager.SKINS_STATE, "10-1-1-1-0");
-        using var world = new World(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
+        using var world = WindowedGame.Start(new WorldOptions { Log = log, Store = store, DataFolder = _folder, Seed = 3, RethrowCallbackErrors = true });
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
         AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
         var input = new ScriptedInput();
         world.InputSource = input;
-        var driver = new StepDriver(world, input, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning };
+        var driver = WindowedGame.Driver(world, host, input);
         var player = new Player(driver);
         player.WaitForStartScreen(patienceSeconds: 60f);
         var gui = player.Manager.Gui!;

@@ -14,11 +14,8 @@ public sealed class StatsWindowTests(VirtualDisplay display, ITestOutputHelper o
     [Fact]
     public void WindowRun_WritesItsFrameStatistics()
     {
-        if (display.WhyUnavailable is { } reason)
-        {
-            output.WriteLine($"Skipped: {reason}.");
+        if (display.Unavailable(output))
             return;
-        }
         var file = Path.Combine(_dataDir, "stats.json");
 
         ConsentedDataFolder.Prepare(_dataDir);

@@ -6,7 +6,6 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
-using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Mathematics;
@@ -45,19 +44,17 @@ public sealed class StudyWindowPlay : IDisposable
         var logs = new MemoryLogSink();
         var log = new Log();
         log.AddSink(logs);
-        using var world = new World(new WorldOptions
+        using var world = WindowedGame.Start(new WorldOptions
         {
             Log = log, Store = DailyRewardTaken.Today(), DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
         });
-        world.Content.RootFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Start(world, templatePath: null);
 
         using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
         AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
         var silent = AudioSystem.Of(world).Backend as NullAudioBackend;
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new Player(new StepDriver(world, input, () => host.RunOneFrame()) { Stopped = () => !host.IsRunning });
+        var player = new Player(WindowedGame.Driver(world, host, input));
 
         player.WaitForStartScreen(patienceSeconds: 60f);
         PngImage? roomView = null, withoutCells = null;

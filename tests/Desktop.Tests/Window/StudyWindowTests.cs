@@ -9,7 +9,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void Study_IsWonInTheWindow_WithoutErrors()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
 
@@ -21,7 +21,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void MainView_DrawsTheStillPartsMerged_AndFreesTheirMeshesWithTheLevel()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var merged = play.Run(display).Merged;
 
@@ -34,7 +34,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void MainView_DrawsTheRoom_InManyWarmColours()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var image = play.Run(display).RoomView;
 
@@ -50,7 +50,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void MainView_TheDeskCastsAShadow_OnTheFloorUnderIt()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
         var image = run.RoomView;
@@ -64,7 +64,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void MainView_HasNoBlownOutAreas()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var image = play.Run(display).RoomView;
 
@@ -75,7 +75,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void MainView_DrawsTheCodeCellsAtTheTopCentre_OverTheRoom()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
         var image = run.RoomView;
@@ -93,7 +93,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void OpenSafe_ShowsItsDarkInsideWithTheCode_WhereTheDoorWas()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
         var (closed, open) = (run.SafeClosed, run.SafeOpen);
@@ -113,7 +113,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void CodeCells_ShowDigits_OnlyOnceTheCodeIsRevealed()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
 
@@ -129,7 +129,7 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
     [Fact]
     public void Win_PlaysWhatAPlayerWouldHear_OnTheSilentBackend()
     {
-        if (Unavailable())
+        if (display.Unavailable(output))
             return;
         var run = play.Run(display);
         if (run.ClipsPlayed is not { } clips)
@@ -154,14 +154,6 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
 
     private static float Share(PixelRect rect, PngImage image, Func<(byte R, byte G, byte B), bool> match) =>
         (float)rect.Count(image, match) / Math.Max(1, rect.Width * rect.Height);
-
-    private bool Unavailable()
-    {
-        if (display.WhyUnavailable is not { } reason)
-            return false;
-        output.WriteLine($"Skipped: {reason}.");
-        return true;
-    }
 
     private static float Brightness((float R, float G, float B) colour) => (colour.R + colour.G + colour.B) / 3f;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Xunit.Abstractions;
 
 namespace Keyhollow.Desktop.Tests.Window;
 
@@ -60,6 +61,15 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public string? WhyUnavailable { get; }
+
+    /// <summary>True when no window can be opened here, with why written to the test's output: the test then passes unjudged.</summary>
+    public bool Unavailable(ITestOutputHelper output)
+    {
+        if (WhyUnavailable is not { } reason)
+            return false;
+        output.WriteLine($"Skipped: {reason}.");
+        return true;
+    }
 
     public void Dispose()
     {

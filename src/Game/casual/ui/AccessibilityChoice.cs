@@ -1,4 +1,3 @@
-using System.Globalization;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
@@ -24,40 +23,28 @@ public sealed class AccessibilityChoice : Component
     public void FlipReducedMotion()
     {
         Settings.ReducedMotion = !Settings.ReducedMotion;
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
-        Show(ReducedMotionSwitch, Settings.ReducedMotion, GuiController.SWITCHER_TURN_ON_STATE, GuiController.SWITCHER_TURN_OFF_STATE);
+        SettingsRow.Flipped(ReducedMotionSwitch, Settings.ReducedMotion);
     }
 
     public void FlipColourBlind()
     {
         Settings.ColourBlindSafe = !Settings.ColourBlindSafe;
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
-        Show(ColourBlindSwitch, Settings.ColourBlindSafe, GuiController.SWITCHER_TURN_ON_STATE, GuiController.SWITCHER_TURN_OFF_STATE);
+        SettingsRow.Flipped(ColourBlindSwitch, Settings.ColourBlindSafe);
     }
 
     protected override void OnEnable()
     {
         ShowScale();
-        Show(ReducedMotionSwitch, Settings.ReducedMotion, GuiController.SWITCHER_IDLE_ON_STATE, GuiController.SWITCHER_IDLE_OFF_STATE);
-        Show(ColourBlindSwitch, Settings.ColourBlindSafe, GuiController.SWITCHER_IDLE_ON_STATE, GuiController.SWITCHER_IDLE_OFF_STATE);
+        SettingsRow.Rest(ReducedMotionSwitch, Settings.ReducedMotion);
+        SettingsRow.Rest(ColourBlindSwitch, Settings.ColourBlindSafe);
     }
 
     private void StepScale(Action step)
     {
         step();
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        SettingsRow.Tap();
         ShowScale();
     }
 
-    private void ShowScale()
-    {
-        if (ScaleLabel.IsAlive())
-            ScaleLabel.Content = Settings.InterfaceScalePercent.ToString(CultureInfo.InvariantCulture) + " %";
-    }
-
-    private static void Show(Animator? switcher, bool on, string onState, string offState)
-    {
-        if (switcher.IsAlive())
-            switcher.Play(on ? onState : offState);
-    }
+    private void ShowScale() => SettingsRow.ShowPercent(ScaleLabel, Settings.InterfaceScalePercent);
 }

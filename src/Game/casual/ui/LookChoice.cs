@@ -1,4 +1,3 @@
-using System.Globalization;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
@@ -26,40 +25,28 @@ public sealed class LookChoice : Component
     public void FlipX()
     {
         Settings.InvertX = !Settings.InvertX;
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
-        Show(InvertXSwitch, Settings.InvertX, GuiController.SWITCHER_TURN_ON_STATE, GuiController.SWITCHER_TURN_OFF_STATE);
+        SettingsRow.Flipped(InvertXSwitch, Settings.InvertX);
     }
 
     public void FlipY()
     {
         Settings.InvertY = !Settings.InvertY;
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
-        Show(InvertYSwitch, Settings.InvertY, GuiController.SWITCHER_TURN_ON_STATE, GuiController.SWITCHER_TURN_OFF_STATE);
+        SettingsRow.Flipped(InvertYSwitch, Settings.InvertY);
     }
 
     protected override void OnEnable()
     {
         ShowSpeed();
-        Show(InvertXSwitch, Settings.InvertX, GuiController.SWITCHER_IDLE_ON_STATE, GuiController.SWITCHER_IDLE_OFF_STATE);
-        Show(InvertYSwitch, Settings.InvertY, GuiController.SWITCHER_IDLE_ON_STATE, GuiController.SWITCHER_IDLE_OFF_STATE);
+        SettingsRow.Rest(InvertXSwitch, Settings.InvertX);
+        SettingsRow.Rest(InvertYSwitch, Settings.InvertY);
     }
 
     private void StepSpeed(int by)
     {
         Settings.SensitivityPercent += by;
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        SettingsRow.Tap();
         ShowSpeed();
     }
 
-    private void ShowSpeed()
-    {
-        if (SpeedLabel.IsAlive())
-            SpeedLabel.Content = Settings.SensitivityPercent.ToString(CultureInfo.InvariantCulture) + " %";
-    }
-
-    private static void Show(Animator? switcher, bool on, string onState, string offState)
-    {
-        if (switcher.IsAlive())
-            switcher.Play(on ? onState : offState);
-    }
+    private void ShowSpeed() => SettingsRow.ShowPercent(SpeedLabel, Settings.SensitivityPercent);
 }
