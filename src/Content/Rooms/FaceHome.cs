@@ -25,6 +25,8 @@ public sealed class FaceHome : Component
         {
             if (GetComponent<Rigidbody>() is { } body)
             {
+                // Still carrying the flight's speed it would roll on the desk and turn its sign away.
+                body.Velocity = Vector3.Zero;
                 body.AngularVelocity = Vector3.Zero;
                 body.Rotation = _home;
             }
