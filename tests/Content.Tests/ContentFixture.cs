@@ -21,7 +21,7 @@ public sealed class ContentFixture : IDisposable
     /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
     /// <param name="dailyDue">Whether a daily reward waits; otherwise one was claimed just now.</param>
     public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
-        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1)
+        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1, double clockStart = 0)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!dailyDue)
@@ -32,7 +32,7 @@ public sealed class ContentFixture : IDisposable
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock, ClockStart = clockStart });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)

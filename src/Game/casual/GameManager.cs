@@ -30,7 +30,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     public const int DEFAULT_SKIN = 10;
     public const int DEFAULT_SECONDARY_SKIN = 100;
 
-    private float _startLevelTime;
+    private double _startLevelTime;
     private int _levelProgress;
     private string? _currentEnvPrefabName;
     private SceneObject? _currentEnv;

@@ -40,7 +40,7 @@ public sealed class DailyWindowController : Component
     private const float BADGE_CHECK_SECONDS = 1f;
 
     private bool _openAfterConsent;
-    private float _nextBadgeCheck;
+    private double _nextBadgeCheck;
     private long _shownSeconds = -1;
 
     private static GameManager? Manager => GameManager.Instance;
