@@ -25,7 +25,7 @@ public sealed class ContentFixture : IDisposable
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!dailyDue)
-            Store.SetString(GameManager.LAST_DAILY_REWARD, (clock ?? TimeProvider.System).GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.CurrentCulture));
+            Store.SetString(GameManager.LAST_DAILY_REWARD, DailyClaimText.Format((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime));
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
         if (cohort is not null)

@@ -65,7 +65,7 @@ public sealed class DailyWindowController : Component
             SetActive(OneButtonGroup, false);
             SetActive(ButtonsGroup, false);
             SetActive(CounterGroup, true);
-            TimeLeft = (float)(manager.LastDailyReward.AddDays(1) - manager.Now).TotalSeconds;
+            TimeLeft = (float)manager.DailyRewardSecondsLeft();
             StartStopTimer(true);
             ShowCountdown();
             return;
