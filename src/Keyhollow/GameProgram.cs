@@ -53,6 +53,11 @@ public static class GameProgram
                 + " or give this one another folder with --data-dir.");
             return ExitCodes.AlreadyRunning;
         }
+        if (folderLock.Blocker is { } blocker)
+        {
+            stderr.WriteLine(blocker);
+            return ExitCodes.AlreadyRunning;
+        }
 
         var log = new Log();
         using var fileSink = OpenLogFile(dataFolder, log, stderr);

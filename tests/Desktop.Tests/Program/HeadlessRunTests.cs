@@ -162,6 +162,37 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void LockFileThatIsAFolderWithThingsInIt_IsNamedOnOneLine_AndTheGameDoesNotStart()
+    {
+        var lockPath = Path.Combine(_dataDir, DataFolderLock.FileName);
+        Directory.CreateDirectory(Path.Combine(lockPath, "inside"));
+
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(lockPath, line);
+        Assert.Contains("remove it", line);
+        Assert.False(File.Exists(Path.Combine(_dataDir, GameProgram.StoreFileName)));
+        Assert.True(Directory.Exists(Path.Combine(lockPath, "inside")));
+    }
+
+    [Fact]
+    public void LockFileThatIsALink_IsReplaced_AndItsTargetIsNeverWritten()
+    {
+        var target = Path.Combine(_dataDir, "notes.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_dataDir, DataFolderLock.FileName), target);
+        ConsentedDataFolder.Prepare(_dataDir);
+
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(Path.Combine(_dataDir, DataFolderLock.FileName)).LinkTarget);
+    }
+
+    [Fact]
     public void OutsideText_ReachesTheLogQuotedAndCut()
     {
         var huge = "7\n2026-01-01 00:00:00.000 [ERROR] forged\u202e" + new string('x', 10_000_000);
