@@ -23,15 +23,15 @@ public static class DailyRewardsList
         for (var i = 0; i < given.Count; i++)
         {
             if (given[i] is not { } day)
-                world.Log.Error($"Daily rewards \"{path}\": day {i + 1} is empty; it is left out.");
+                world.Log.Error($"Daily rewards \"{world.Content.FileNameOf(path)}\": day {i + 1} is empty; it is left out.");
             else if (day.Value < 0 || day.AlternativeValue < 0)
-                world.Log.Error($"Daily rewards \"{path}\": day {i + 1} pays less than nothing ({day.Value}, {day.AlternativeValue}); it is left out.");
+                world.Log.Error($"Daily rewards \"{world.Content.FileNameOf(path)}\": day {i + 1} pays less than nothing ({day.Value}, {day.AlternativeValue}); it is left out.");
             else
                 days.Add(day);
         }
         if (days.Count == 0 && file.Active)
         {
-            world.Log.Error($"Daily rewards \"{path}\" hold no day that can be paid; no daily reward is offered.");
+            world.Log.Error($"Daily rewards \"{world.Content.FileNameOf(path)}\" hold no day that can be paid; no daily reward is offered.");
             return (false, days);
         }
         return (file.Active, days);

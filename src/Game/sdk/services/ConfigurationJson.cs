@@ -45,7 +45,7 @@ public static class ConfigurationJson
             world.Log.Error($"Configuration file \"{path}\" is missing.");
             return null;
         }
-        return Parse(text, path, world.Log, defaults);
+        return Parse(text, world.Content.FileNameOf(path), world.Log, defaults);
     }
 
     /// <summary>Reads the asset from JSON text, reporting what cannot be read under the given file name.</summary>
@@ -78,8 +78,9 @@ public static class ConfigurationJson
         }
 
         var type = (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
-        JsonFieldCheck.RemoveUnreadable(fields, type, (field, found) =>
-            log.Warning($"Configuration file \"{path}\": field \"{field}\" cannot be read from {LogText.Inline(found)}; it keeps its default."));
+        JsonFieldCheck.RemoveUnreadable(fields, type, (field, found, range) => log.Warning(range is null
+            ? $"Configuration file \"{path}\": field \"{field}\" cannot be read from {LogText.Inline(found)}; it keeps its default."
+            : $"Configuration file \"{path}\": field \"{field}\" is {LogText.Inline(found)}, outside its range {range}; it keeps its default."));
         if (defaults is not null)
             fields = Overlay(JsonSerializer.SerializeToNode(defaults, type)!.AsObject(), fields);
         try

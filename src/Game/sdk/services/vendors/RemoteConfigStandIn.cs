@@ -27,12 +27,13 @@ public static class RemoteConfigStandIn
             world.Log.Warning($"Remote configuration \"{ASSET_PATH}\" is missing; answering with no values.");
             return values;
         }
+        var file = world.Content.FileNameOf(ASSET_PATH);
         try
         {
             using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                world.Log.Warning($"Remote configuration \"{ASSET_PATH}\" is not a JSON object; answering with no values.");
+                world.Log.Warning($"Remote configuration \"{file}\" is not a JSON object; answering with no values.");
                 return values;
             }
             foreach (var property in document.RootElement.EnumerateObject())
@@ -40,7 +41,7 @@ public static class RemoteConfigStandIn
                 if (property.Name == COHORT_KEY)
                 {
                     if (property.Value.ValueKind != JsonValueKind.Object)
-                        world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": \"{COHORT_KEY}\" needs an object of cohort names and weights; no cohort is given.");
+                        world.Log.Warning($"Remote configuration \"{file}\": \"{COHORT_KEY}\" needs an object of cohort names and weights; no cohort is given.");
                     else if (DrawCohort(world, property.Value, chance) is { } cohort)
                         values[COHORT_KEY] = cohort;
                 }
@@ -50,13 +51,13 @@ public static class RemoteConfigStandIn
                 }
                 else
                 {
-                    world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": the value of \"{property.Name}\" is not a string, number or switch; it is left out.");
+                    world.Log.Warning($"Remote configuration \"{file}\": the value of \"{property.Name}\" is not a string, number or switch; it is left out.");
                 }
             }
         }
         catch (JsonException e)
         {
-            world.Log.Warning($"Remote configuration \"{ASSET_PATH}\" is not valid JSON ({e.Message}); answering with no values.");
+            world.Log.Warning($"Remote configuration \"{file}\" is not valid JSON ({e.Message}); answering with no values.");
         }
         return values;
     }
@@ -69,7 +70,7 @@ public static class RemoteConfigStandIn
             if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.GetDouble() is > 0 and var weight && double.IsFinite(weight))
                 cohorts.Add((entry.Name, weight));
             else
-                world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": cohort \"{entry.Name}\" needs a weight above zero; it is left out.");
+                world.Log.Warning($"Remote configuration \"{world.Content.FileNameOf(ASSET_PATH)}\": cohort \"{entry.Name}\" needs a weight above zero; it is left out.");
         }
         if (cohorts.Count == 0)
             return null;
