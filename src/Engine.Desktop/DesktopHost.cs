@@ -2,6 +2,7 @@ using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
 using Raylib_cs;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Engine.Desktop;
 
@@ -152,7 +153,7 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
         }
-        World.Log.Info($"Screenshot saved to {full}.");
+        World.Log.Info($"Screenshot saved to {LogText.Quote(full)}.");
     }
 
     public void Dispose()

@@ -42,12 +42,12 @@ public sealed class ContentLibrary(Log log)
             return registered;
         if (RootFolder is null || !IsSafeRelativePath(path))
         {
-            log.Warning($"Text asset \"{path}\" not found.");
+            log.Warning($"Text asset {LogText.Quote(path)} not found.");
             return null;
         }
         if (FindFile(path) is not { } name)
         {
-            log.Warning($"Text asset \"{path}\" not found under {RootFolder}.");
+            log.Warning($"Text asset {LogText.Quote(path)} not found under {RootFolder}.");
             return null;
         }
         var file = Path.Combine(RootFolder, name);
@@ -57,7 +57,7 @@ public sealed class ContentLibrary(Log log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Text asset \"{path}\" could not be read from {file}: {e.Message}");
+            log.Error($"Text asset {LogText.Quote(path)} could not be read from {file}: {LogText.Inline(e.Message)}");
             return null;
         }
     }

@@ -190,7 +190,7 @@ public sealed class World : IDisposable
     {
         if (Content.FindTemplate(templatePath) is { } template)
             return Instantiate(template, parent);
-        Log.Error($"No object template at \"{templatePath}\".");
+        Log.Error($"No object template at {LogText.Quote(templatePath)}.");
         return null;
     }
 

@@ -169,7 +169,7 @@ public static class GameProgram
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.AddSink(new ConsoleLogSink(stderr, stderr));
-            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({e.Message}); this run logs to the console only.");
+            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({LogText.Inline(e.Message)}); this run logs to the console only.");
             return null;
         }
     }
@@ -183,7 +183,7 @@ public static class GameProgram
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {e.Message}");
+            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {LogText.Inline(e.Message)}");
         }
     }
 

@@ -1,6 +1,7 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Content.Daily;
 
@@ -24,13 +25,13 @@ public static class DailyRewardsList
         for (var i = 0; i < given.Count; i++)
         {
             if (given[i] is not { } day)
-                world.Log.Error($"Daily rewards \"{name}\": day {i + 1} is empty; it is left out.");
+                world.Log.Error($"Daily rewards {LogText.Quote(name)}: day {i + 1} is empty; it is left out.");
             else
                 days.Add(day);
         }
         if (days.Count == 0 && file.Active)
         {
-            world.Log.Error($"Daily rewards \"{name}\" hold no day that can be paid; no daily reward is offered.");
+            world.Log.Error($"Daily rewards {LogText.Quote(name)} hold no day that can be paid; no daily reward is offered.");
             return (false, days);
         }
         return (file.Active, days);

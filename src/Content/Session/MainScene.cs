@@ -12,6 +12,7 @@ using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Content.Session;
 
@@ -76,12 +77,12 @@ public static class MainScene
         var path = levels[(debug.Number - 1) % levels.Count];
         if (world.Content.FindTemplate(path) is not { } template)
         {
-            world.Log.Error($"Debug level {debug.Number} names \"{path}\", which is no level template; playing the levels in order.");
+            world.Log.Error($"Debug level {debug.Number} names {LogText.Quote(path)}, which is no level template; playing the levels in order.");
             return;
         }
         manager._isDebug = true;
         manager._debugLevel = template;
-        world.Log.Info($"Debug level {debug.Number}: every start plays \"{path}\".");
+        world.Log.Info($"Debug level {debug.Number}: every start plays {LogText.Quote(path)}.");
     }
 
     /// <summary>

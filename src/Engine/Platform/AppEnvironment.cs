@@ -59,7 +59,7 @@ public sealed class AppEnvironment
         }
         catch (Exception failure)
         {
-            _log.Error($"Could not open link {uri.AbsoluteUri}: {failure.Message}");
+            _log.Error($"Could not open link {uri.AbsoluteUri}: {LogText.Inline(failure.Message)}");
             return false;
         }
     }

@@ -34,7 +34,7 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
         catch (Exception failure) when (failure is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log.Error($"Could not open {uri.AbsoluteUri} with {startInfo.FileName}: {failure.Message}");
+            _log.Error($"Could not open {uri.AbsoluteUri} with {startInfo.FileName}: {LogText.Inline(failure.Message)}");
         }
     }
 

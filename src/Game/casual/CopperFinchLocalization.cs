@@ -2,6 +2,7 @@ using System.Text.Json;
 using CopperFinch.KestrelSDK.Core;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -84,7 +85,7 @@ public static class CopperFinchLocalization
             using var document = JsonDocument.Parse(content);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                World.Current.Log.Error($"Localization file \"{path}\" does not hold a JSON object.");
+                World.Current.Log.Error($"Localization file {LogText.Quote(path)} does not hold a JSON object.");
                 return false;
             }
             foreach (var member in document.RootElement.EnumerateObject())
@@ -94,12 +95,12 @@ public static class CopperFinchLocalization
         }
         catch (JsonException e)
         {
-            World.Current.Log.Error($"Localization file \"{path}\" is not valid JSON: {e.Message}");
+            World.Current.Log.Error($"Localization file {LogText.Quote(path)} is not valid JSON: {LogText.Inline(e.Message)}");
             return false;
         }
         if (map.Count == 0)
         {
-            World.Current.Log.Error($"Localization file \"{path}\" holds no texts.");
+            World.Current.Log.Error($"Localization file {LogText.Quote(path)} holds no texts.");
             return false;
         }
         State.Value.Map = map;

@@ -340,7 +340,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         CurrentLevelGO = level;
         CurrentLevelController = level.GetComponent<LevelController>();
         if (CurrentLevelController is null)
-            Log.Error($"Level object \"{level.Name}\" carries no LevelController.");
+            Log.Error($"Level object {LogText.Quote(level.Name)} carries no LevelController.");
         ResetPlayer();
         return CurrentLevelController?.NeededProgression ?? 0;
     }

@@ -42,7 +42,7 @@ public static class ConfigurationJson
         var text = world.Content.LoadText(path);
         if (text is null)
         {
-            world.Log.Error($"Configuration file \"{path}\" is missing.");
+            world.Log.Error($"Configuration file {LogText.Quote(path)} is missing.");
             return null;
         }
         return Parse(text, world.Content.FileNameOf(path), world.Log, defaults);
@@ -55,7 +55,7 @@ public static class ConfigurationJson
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrWhiteSpace(text))
         {
-            log.Error($"Configuration file \"{path}\" is empty; its defaults are used.");
+            log.Error($"Configuration file {LogText.Quote(path)} is empty; its defaults are used.");
             return null;
         }
 
@@ -63,24 +63,24 @@ public static class ConfigurationJson
         if (root is not JsonObject fields)
         {
             log.Error(fault is null
-                ? $"Configuration file \"{path}\" holds no {typeof(T).Name}: its text is not a JSON object."
-                : $"Configuration file \"{path}\" is not valid JSON ({fault}); nothing in it could be read.");
+                ? $"Configuration file {LogText.Quote(path)} holds no {typeof(T).Name}: its text is not a JSON object."
+                : $"Configuration file {LogText.Quote(path)} is not valid JSON ({LogText.Inline(fault)}); nothing in it could be read.");
             return null;
         }
         if (fault is not null)
         {
             if (fields.Count == 0)
             {
-                log.Error($"Configuration file \"{path}\" is not valid JSON ({fault}); nothing in it could be read.");
+                log.Error($"Configuration file {LogText.Quote(path)} is not valid JSON ({LogText.Inline(fault)}); nothing in it could be read.");
                 return null;
             }
-            log.Error($"Configuration file \"{path}\" is not valid JSON ({fault}); the fields before the fault are kept.");
+            log.Error($"Configuration file {LogText.Quote(path)} is not valid JSON ({LogText.Inline(fault)}); the fields before the fault are kept.");
         }
 
         var type = (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
         JsonFieldCheck.RemoveUnreadable(fields, type, (field, found, range) => log.Warning(range is null
-            ? $"Configuration file \"{path}\": field \"{field}\" cannot be read from {LogText.Inline(found)}; it keeps its default."
-            : $"Configuration file \"{path}\": field \"{field}\" is {LogText.Inline(found)}, outside its range {range}; it keeps its default."));
+            ? $"Configuration file {LogText.Quote(path)}: field {LogText.Quote(field)} cannot be read from {LogText.Inline(found)}; it keeps its default."
+            : $"Configuration file {LogText.Quote(path)}: field {LogText.Quote(field)} is {LogText.Inline(found)}, outside its range {range}; it keeps its default."));
         if (defaults is not null)
             fields = Overlay(JsonSerializer.SerializeToNode(defaults, type)!.AsObject(), fields);
         try
@@ -89,7 +89,7 @@ public static class ConfigurationJson
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException or NotSupportedException)
         {
-            log.Error($"Configuration file \"{path}\" could not be read ({failure.Message}); its defaults are used.");
+            log.Error($"Configuration file {LogText.Quote(path)} could not be read ({LogText.Inline(failure.Message)}); its defaults are used.");
             return defaults;
         }
     }

@@ -23,7 +23,7 @@ public static class CopperFinchSettingsReader
         settings.Cohorts = settings.Cohorts?.Where(c => c is not null).ToArray() ?? [];
         if (settings.Cohorts.Length == 0)
         {
-            world.Log.Error($"SDK settings \"{path}\" list no cohort; playing the built-in \"{BUILT_IN_COHORT_NAME}\" cohort.");
+            world.Log.Error($"SDK settings {LogText.Quote(path)} list no cohort; playing the built-in \"{BUILT_IN_COHORT_NAME}\" cohort.");
             settings.Cohorts = [new CohortData { CohortName = BUILT_IN_COHORT_NAME }];
         }
 
@@ -57,7 +57,7 @@ public static class CopperFinchSettingsReader
             return fallback ?? new LevelsPreset();
         if (!preset.UseResourcesLoading)
         {
-            world.Log.Warning($"Levels preset \"{path}\" does not load its levels by path, but a file can name them only by path; its paths are used.");
+            world.Log.Warning($"Levels preset {LogText.Quote(path)} does not load its levels by path, but a file can name them only by path; its paths are used.");
             preset.UseResourcesLoading = true;
         }
         var names = new List<string>();
@@ -65,7 +65,7 @@ public static class CopperFinchSettingsReader
         {
             var entry = preset.Levels[index];
             if (string.IsNullOrWhiteSpace(entry))
-                world.Log.Warning($"Levels preset \"{path}\": entry {index} names no level ({LogText.Quote(entry)}) and is skipped.");
+                world.Log.Warning($"Levels preset {LogText.Quote(path)}: entry {index} names no level ({LogText.Quote(entry)}) and is skipped.");
             else
                 names.Add(entry);
         }

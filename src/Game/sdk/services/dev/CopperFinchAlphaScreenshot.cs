@@ -1,5 +1,6 @@
 using Keyhollow.Engine;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK.Dev;
 
@@ -41,7 +42,7 @@ public sealed class CopperFinchAlphaScreenshot : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The screenshot could not be saved: {e.Message}");
+            Log.Error($"The screenshot could not be saved: {LogText.Inline(e.Message)}");
         }
     }
 
