@@ -20,8 +20,7 @@ public static class GameProgram
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
-            stderr.WriteLine(error);
-            stderr.WriteLine("Run with --help to see the options.");
+            stderr.WriteLine(error + " Run with --help to see the options.");
             return ExitCodes.BadCommandLine;
         }
         if (options.Help)

@@ -91,6 +91,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("--frames", err);
     }
 
+    [Theory]
+    [InlineData("--stats", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "x.txt")]
+    public void UnusableFileName_ExitsWithUsageCode_InOneLineThatSaysWhy(string option, string value)
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir, option, value);
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(option + (value.Length == 0 ? " needs a file name" : " saves a PNG picture"), line);
+    }
+
     [Fact]
     public void UnknownScenePath_ExitsWithUsageCode_InOneLine()
     {
