@@ -45,6 +45,8 @@ public sealed class BrokenConfigurationTests : IDisposable
         var named = form == "missing" ? Path.ChangeExtension(file, null) : file;
         Assert.True(game.Logs.Entries.Any(entry => entry.Message.Contains(named, StringComparison.Ordinal)),
             $"no log line names {named}");
+        Assert.All(game.Logs.Entries.Where(entry => entry.Level >= Engine.Logging.LogLevel.Warning).GroupBy(entry => entry.Message),
+            said => Assert.True(said.Count() == 1, $"said {said.Count()} times: {said.Key}"));
     }
 
     private static bool IsNumber(JsonNode? node) => node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number;

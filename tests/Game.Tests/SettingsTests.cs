@@ -223,6 +223,23 @@ public sealed class SettingsTests
         Assert.Contains("\"GraphicsPresets[0].PresetSettings.FogEndDistance\" is -20, outside its range 0 to 100000", Assert.Single(logs.Entries).Message);
     }
 
+    [Fact]
+    public void Reader_AFileTheCohortsShare_IsReadAndReportedOnce()
+    {
+        var (world, logs) = NewWorld();
+        using var _w = world;
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, """
+            { "Cohorts": [ { "CohortName": "control", "LevelsPresetPath": "c/levels" },
+                           { "CohortName": "b", "LevelsPresetPath": "c/levels" },
+                           { "CohortName": "c", "LevelsPresetPath": "c/levels" } ] }
+            """);
+        world.Content.Register("c/levels", "");
+
+        CopperFinchSettingsReader.Read(world);
+
+        Assert.Single(logs.Entries, entry => entry.Message.Contains("\"c/levels\""));
+    }
+
     [Theory]
     [InlineData("\"GameCurrency\": 99")]
     [InlineData("\"GameCurrency\": \"Gold\"")]
