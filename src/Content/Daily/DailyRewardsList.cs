@@ -6,8 +6,8 @@ using Keyhollow.Engine.Logging;
 namespace Keyhollow.Content.Daily;
 
 /// <summary>
-/// Reads the daily rewards file. A missing day is reported with one error line naming it and left
-/// out, and an amount outside its range keeps its default; the other days keep their order. With
+/// Reads the daily rewards file. A day that cannot be used (missing, or paying less than nothing)
+/// is reported with one error line naming it and left out; the other days keep their order. With
 /// no day left the daily rewards are off, said in one error line.
 /// </summary>
 public static class DailyRewardsList
@@ -26,6 +26,8 @@ public static class DailyRewardsList
         {
             if (given[i] is not { } day)
                 world.Log.Error($"Daily rewards {LogText.Quote(name)}: day {i + 1} is empty; it is left out.");
+            else if (day.Value < 0 || day.AlternativeValue < 0)
+                world.Log.Error($"Daily rewards {LogText.Quote(name)}: day {i + 1} pays less than nothing ({day.Value}, {day.AlternativeValue}); it is left out.");
             else
                 days.Add(day);
         }

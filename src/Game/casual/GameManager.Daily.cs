@@ -31,9 +31,6 @@ public sealed partial class GameManager
     /// <summary>The date and time now in UTC, from the world's clock.</summary>
     public DateTime UtcNow => World.Clock.GetUtcNow().UtcDateTime;
 
-    /// <summary>Seconds the game has run with the clock behind the last claim, since that claim.</summary>
-    public double PlayedWithClockBehind => _playedBehind;
-
     public int GetTotalDailyRewards() => DailyRewards.Count;
 
     /// <summary>The 0-based place in the list of the next claim.</summary>
@@ -131,8 +128,9 @@ public sealed partial class GameManager
             Log.Warning($"The last daily reward time {LogText.Quote(LAST_DAILY_REWARD)} ({DailyClaimText.Format(LastDailyReward)}) lies ahead of the clock"
                 + $" ({DailyClaimText.Format(now)}); the next reward comes 24 hours after it, or after 24 hours of play, whichever is first.");
         }
-        _playedBehind += ran;
-        if (_playedBehind - _playedBehindStored < PLAYED_SAVE_SECONDS && _playedBehind < DAILY_SECONDS)
+        _playedBehind = Math.Min(_playedBehind + ran, DAILY_SECONDS);
+        var dayPlayed = _playedBehind >= DAILY_SECONDS && _playedBehindStored < DAILY_SECONDS;
+        if (_playedBehind - _playedBehindStored < PLAYED_SAVE_SECONDS && !dayPlayed)
             return;
         _playedBehindStored = _playedBehind;
         World.Store.SetInt(DAILY_PLAYED_BEHIND, (int)Math.Min(_playedBehind, int.MaxValue));
