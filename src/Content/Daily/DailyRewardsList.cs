@@ -17,7 +17,7 @@ public static class DailyRewardsList
     public static (bool Active, List<DailyRewardEntity> Days) Read(World world, string path = PATH)
     {
         var days = new List<DailyRewardEntity>();
-        if (ConfigurationJson.Read<DailyRewardsFile>(world, path) is not { } file)
+        if (ConfigurationJson.Read(world, ContentJsonContext.Default.DailyRewardsFile, path) is not { } file)
             return (false, days);
         var given = file.Days ?? [];
         for (var i = 0; i < given.Count; i++)
