@@ -33,6 +33,7 @@ public static class CommandLine
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
         new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = v }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
+        new("--version", null, "show the game's version", (o, _) => o with { Version = true }),
     ];
 
     /// <summary>Options for the game's developers, listed apart at the end of the help.</summary>

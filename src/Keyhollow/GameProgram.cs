@@ -29,6 +29,11 @@ public static class GameProgram
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Clean;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Named);
+            return ExitCodes.Clean;
+        }
 
         try
         {
@@ -36,7 +41,7 @@ public static class GameProgram
         }
         catch (Exception e)
         {
-            stderr.WriteLine($"Keyhollow stopped after an error: {e.Message}");
+            stderr.WriteLine($"{GameVersion.Named} stopped after an error: {e.Message}");
             stderr.WriteLine(e);
             return ExitCodes.Failed;
         }
@@ -159,11 +164,13 @@ public static class GameProgram
             var sink = new FileLogSink(logsFolder);
             log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
             log.AddSink(sink);
+            log.Info(GameVersion.WithPlatform);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.AddSink(new ConsoleLogSink(stderr, stderr));
+            log.Info(GameVersion.WithPlatform);
             log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({e.Message}); this run logs to the console only.");
             return null;
         }

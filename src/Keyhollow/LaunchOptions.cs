@@ -21,4 +21,5 @@ public sealed record LaunchOptions
     /// <summary>A developer option: every start plays this level of the levels list (1-based).</summary>
     public int? DebugLevel { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
