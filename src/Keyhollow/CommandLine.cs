@@ -41,6 +41,8 @@ public static class CommandLine
     [
         new("--debug-level", "N", "every start plays level N of the levels list",
             (o, v) => o with { DebugLevel = PositiveInt("--debug-level", v!) }),
+        new("--write-icon", "FILE", "draw the game's icon into FILE as a PNG (the one shipped in content)",
+            (o, v) => o with { WriteIcon = v }),
     ];
 
     public static string Usage { get; } = BuildUsage();

@@ -1,11 +1,13 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
+using Keyhollow.Content.Art;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Storage;
 
 namespace Keyhollow;
@@ -34,6 +36,8 @@ public static class GameProgram
             stdout.WriteLine(GameVersion.Named);
             return ExitCodes.Clean;
         }
+        if (options.WriteIcon is { } iconFile)
+            return WriteIcon(iconFile, stderr);
 
         try
         {
@@ -127,6 +131,21 @@ public static class GameProgram
         }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
+    }
+
+    private static int WriteIcon(string file, TextWriter stderr)
+    {
+        try
+        {
+            using var output = new FileStream(file, FileMode.Create, FileAccess.Write);
+            PngWriter.Write(output, KeyholeIcon.SIZE, KeyholeIcon.SIZE, KeyholeIcon.Draw());
+            return ExitCodes.Clean;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"The icon could not be written to {LogText.Quote(file)}: {e.Message}");
+            return ExitCodes.Failed;
+        }
     }
 
     private static int SceneMissing(string? scene, TextWriter stderr)
