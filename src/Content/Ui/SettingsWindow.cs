@@ -52,7 +52,7 @@ public static class SettingsWindow
         withdraw.SceneObject.SetActive(false);
 
         // The version at the foot, for the player to quote in a report.
-        var versionRect = UiKit.Rect(world, "Version", panel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-130, 22), new Vector2(240, 28));
+        var versionRect = UiKit.Rect(world, "Version", panel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-150, 26), new Vector2(240, 28));
         UiKit.Label(world, "Text", versionRect.Transform, GameVersion.Named, 18f, TextAnchor.MiddleRight).Color = UiKit.Muted;
     }
 
