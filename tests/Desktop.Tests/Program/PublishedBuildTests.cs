@@ -71,8 +71,14 @@ public sealed class PublishedBuildTests(VirtualDisplay display, PublishedBuild b
         {
             // The game logs that it is starting once its window is open, icon and all.
             var log = Path.Combine(_dataDir, "logs", "keyhollow.log");
+            var guard = Stopwatch.StartNew();
             while (!game.HasExited && !(File.Exists(log) && ReadShared(log).Contains("Keyhollow starting", StringComparison.Ordinal)))
+            {
+                // Only a guard against a hung program, as for every run of the game here.
+                if (guard.Elapsed > TimeSpan.FromMinutes(10))
+                    throw new TimeoutException("The published game opened no window within ten minutes.");
                 Thread.Sleep(50);
+            }
             if (game.HasExited)
                 Assert.Fail($"The game stopped before its window was up: {game.StandardError.ReadToEnd()}");
 
