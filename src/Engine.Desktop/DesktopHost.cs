@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     public const int MinimumWidth = 960;
     public const int MinimumHeight = 540;
     public const string FontFile = "Fonts/DejaVuSans.ttf";
+    public const string IconFile = "icon.png";
 
     private const float LongestFrame = 0.1f;
 

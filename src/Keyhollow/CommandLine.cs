@@ -33,6 +33,7 @@ public static class CommandLine
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
         new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = FileName("--stats", v!) }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
+        new("--version", null, "show the game's version", (o, _) => o with { Version = true }),
     ];
 
     /// <summary>Options for the game's developers, listed apart at the end of the help.</summary>
@@ -40,6 +41,8 @@ public static class CommandLine
     [
         new("--debug-level", "N", "every start plays level N of the levels list",
             (o, v) => o with { DebugLevel = PositiveInt("--debug-level", v!) }),
+        new("--write-icon", "FILE", "draw the game's icon into FILE as a PNG (the one shipped in content)",
+            (o, v) => o with { WriteIcon = v }),
     ];
 
     public static string Usage { get; } = BuildUsage();

@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Platform;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Ui;
@@ -10,7 +11,8 @@ namespace Keyhollow.Content.Ui;
 /// The settings window, in two columns so it fits a short window even at a larger interface size:
 /// on the left sound, music and vibration switches, the language and the interface size; on the
 /// right the look-around's speed and axes, reduced motion and the colour-blind safe look. Below
-/// them the consent withdrawal where consent rules apply, and a close button in the corner.
+/// them the consent withdrawal where consent rules apply, a close button in the corner, and the
+/// game's version at the foot.
 /// </summary>
 public static class SettingsWindow
 {
@@ -48,6 +50,10 @@ public static class SettingsWindow
         withdraw.OnClick.Bind(gui.WithdrawConsentClick_GUIAction);
         gui.WithdrawConsentButton = withdraw.SceneObject;
         withdraw.SceneObject.SetActive(false);
+
+        // The version at the foot, for the player to quote in a report.
+        var versionRect = UiKit.Rect(world, "Version", panel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-150, 26), new Vector2(240, 28));
+        UiKit.Label(world, "Text", versionRect.Transform, GameVersion.Named, 18f, TextAnchor.MiddleRight).Color = UiKit.Muted;
     }
 
     private static Vector2 At(float column, int row) => new(column, RowY[row]);
