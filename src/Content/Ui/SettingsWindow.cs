@@ -10,7 +10,7 @@ namespace Keyhollow.Content.Ui;
 /// The settings window, in two columns so it fits a short window even at a larger interface size:
 /// on the left sound, music and vibration switches, the language and the interface size; on the
 /// right the look-around's speed and axes, reduced motion and the colour-blind safe look. Below
-/// them the consent withdrawal where consent rules apply, and a close button in the corner.
+/// them the consent choice where consent rules apply (withdraw it, or give it after a no thanks), and a close button in the corner.
 /// </summary>
 public static class SettingsWindow
 {
@@ -48,6 +48,11 @@ public static class SettingsWindow
         withdraw.OnClick.Bind(gui.WithdrawConsentClick_GUIAction);
         gui.WithdrawConsentButton = withdraw.SceneObject;
         withdraw.SceneObject.SetActive(false);
+        var give = UiKit.Button(world, "GiveConsentButton", panel.Transform, UiKit.BottomCentre, new Vector2(0, 50), new Vector2(380, 52), new Color(0.3f, 0.25f, 0.27f), "GIVE CONSENT", 22f);
+        give.GetComponentInChildren<Text>()!.Localized(localization, "give_consent");
+        give.OnClick.Bind(gui.GiveConsentClick_GUIAction);
+        gui.GiveConsentButton = give.SceneObject;
+        give.SceneObject.SetActive(false);
     }
 
     private static Vector2 At(float column, int row) => new(column, RowY[row]);

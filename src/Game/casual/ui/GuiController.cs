@@ -59,6 +59,7 @@ public sealed partial class GuiController : Component
     public CoinsCollectEffect? CoinsEffectController;
     public SceneObject? BannersBG;
     public SceneObject? WithdrawConsentButton;
+    public SceneObject? GiveConsentButton;
     public Animator? NoAdsFreeGold;
     public DailyWindowController? DailiesWindow;
     public Animator? DailiesAnimator;
@@ -132,9 +133,18 @@ public sealed partial class GuiController : Component
         if (activeConfig.CurrentAdsProvider != AdsProvider.NoAds && !SaveHelper.IsNoAds())
             SetActive(BannersBG, true);
         PrepareWinLoseWindows();
-        CopperFinchGDPR.RequestGdprApplicability(applies => SetActive(WithdrawConsentButton, applies));
+        RefreshConsentButtons();
         CopperFinchGDPR.CheckGDPR();
     }
+
+    // A player who said no thanks sees how to say yes, and one who agreed sees how to take it back.
+    private void RefreshConsentButtons() =>
+        CopperFinchGDPR.RequestGdprApplicability(applies =>
+        {
+            var consented = applies && CopperFinchGDPR.GetGDPRStatus();
+            SetActive(WithdrawConsentButton, consented);
+            SetActive(GiveConsentButton, applies && !consented);
+        });
 
     public void ShowHideMainScreen(bool show)
     {
@@ -169,6 +179,8 @@ public sealed partial class GuiController : Component
 
     public void OpenSettings(bool show)
     {
+        if (show)
+            RefreshConsentButtons();
         ShowHideSettings(show);
         _settingsOpenedAsScreen = show;
         ShowHideMainScreen(!show);
@@ -352,7 +364,28 @@ public sealed partial class GuiController : Component
         ShowHideRateApp(false);
     }
 
-    public void WithdrawConsentClick_GUIAction() => CopperFinchGDPR.WithdrawConsent();
+    // The consent window takes the settings' place, so its answer is never hidden behind them.
+    public void WithdrawConsentClick_GUIAction()
+    {
+        CloseSettingsForConsent();
+        CopperFinchGDPR.WithdrawConsent();
+    }
+
+    public void GiveConsentClick_GUIAction()
+    {
+        CloseSettingsForConsent();
+        CopperFinchGDPR.ShowGDPR();
+    }
+
+    private void CloseSettingsForConsent()
+    {
+        if (!WindowProtocol.IsPopUpOpen(SettingsAnimator))
+            return;
+        if (_settingsOpenedAsScreen)
+            OpenSettings(false);
+        else
+            ShowHideSettings(false);
+    }
 
     /// <summary>Hands the rewards to the daily-rewards window, when the game has one; its countdown runs only while it is open.</summary>
     public void InitializeDailies(List<DailyRewardEntity> rewards)
