@@ -39,6 +39,7 @@ public static class SettingsWindow
         var scale = Choice(parts, panel.Transform, "InterfaceScale", "interface_scale", "INTERFACE SIZE", At(Left, 4), ("Smaller", "-", access.Smaller), ("Larger", "+", access.Larger));
         access.ScaleLabel = scale.Value;
         access.ScaleLabel.Content = "100 %";
+        access.ScaleHeldNote = HeldNote(parts, scale.Row.Transform);
         Look(parts, panel.Transform);
         (_, access.ReducedMotionSwitch) = Row(parts, panel.Transform, "ReducedMotion", "reduced_motion", "REDUCED MOTION", At(Right, 3), access.FlipReducedMotion);
         (_, access.ColourBlindSwitch) = Row(parts, panel.Transform, "ColourBlind", "colour_blind", "COLOUR-BLIND LOOK", At(Right, 4), access.FlipColourBlind);
@@ -56,6 +57,16 @@ public static class SettingsWindow
     }
 
     private static Vector2 At(float column, int row) => new(column, RowY[row]);
+
+    // Where the window is too small for the chosen size, the size that fits shows under it in small print.
+    private static Text HeldNote(ShellParts parts, Transform row)
+    {
+        var rect = UiKit.Rect(parts.World, "HeldNote", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-118, -26), new Vector2(150, 22));
+        var note = UiKit.Label(parts.World, "Text", rect.Transform, "", 18f);
+        note.Color = new Color(0.78f, 0.74f, 0.7f);
+        note.SceneObject.SetActive(false);
+        return note;
+    }
 
     private static (SceneObject Row, Animator Switch) Row(ShellParts parts, Transform panel, string name, string key, string english, Vector2 position, Action flip)
     {
