@@ -20,6 +20,7 @@ public sealed partial class GuiController : Component
     public const string HIDE_WINDOW_STATE = WindowProtocol.HIDE_WINDOW_STATE;
     public const string SWITCHER_IDLE_OFF_STATE = "SwitcherTurnOffIdle";
     public const string SWITCHER_IDLE_ON_STATE = "SwitcherTurnOnIdle";
+    public const string COINS_FOUND_KEY = "coins_found";
     public const string SWITCHER_TURN_OFF_STATE = "SwitcherTurnOff";
     public const string SWITCHER_TURN_ON_STATE = "SwitcherTurnOn";
     public const string REWARD_TEXT_FORMAT = "REWARD: {0}";
@@ -30,6 +31,10 @@ public sealed partial class GuiController : Component
 
     public ScoreController? _ScoreController;
     public Text? CoinsCount;
+
+    /// <summary>Beside the counter while a level runs: the coins found in it, which only a win banks.</summary>
+    public SceneObject? CoinsFoundBadge;
+    public Text? CoinsFoundText;
     public float DelayForWinWindow = 2f;
     public Animator? SoundAnimator;
     public Animator? MusicAnimator;
@@ -283,6 +288,15 @@ public sealed partial class GuiController : Component
         if (Manager is not { } manager || !CoinsCount.IsAlive())
             return;
         CoinsCount.Content = (manager.CoinsCount + manager.CurrentCoinsCollected).ToString(CultureInfo.InvariantCulture);
+        ShowCoinsFound(manager.CurrentCoinsCollected);
+    }
+
+    private void ShowCoinsFound(int found)
+    {
+        SetActive(CoinsFoundBadge, found > 0);
+        if (found > 0 && CoinsFoundText.IsAlive())
+            CoinsFoundText.Content = (CopperFinchLocalization.GetLocalizationText(COINS_FOUND_KEY) ?? "+{0} found")
+                .Replace("{0}", found.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     public void UpdateKeys()
