@@ -8,19 +8,20 @@ namespace Keyhollow.Content.Ui;
 
 /// <summary>
 /// The settings window, in two columns so it fits a short window even at a larger interface size:
-/// on the left sound, music and vibration switches, the language and the interface size; on the
-/// right the look-around's speed and axes, reduced motion and the colour-blind safe look. Below
-/// them the consent choice where consent rules apply (withdraw it, or give it after a no thanks), and a close button in the corner.
+/// on the left sound, music and vibration switches, the language, the interface size and the
+/// graphics quality; on the right the look-around's speed and axes, reduced motion and the
+/// colour-blind safe look. Below them the consent choice where consent rules apply (withdraw it,
+/// or give it after a no thanks), and a close button in the corner.
 /// </summary>
 public static class SettingsWindow
 {
     private static readonly Color SwitchOff = new(0.34f, 0.3f, 0.31f);
     private static readonly Color ChoiceButton = new(0.3f, 0.25f, 0.27f);
-    private static readonly Vector2 PanelSize = new(1020, 500);
+    private static readonly Vector2 PanelSize = new(1020, 566);
     private const float KnobTravel = 26f;
     private const float Left = -250f;
     private const float Right = 250f;
-    private static readonly float[] RowY = [130f, 64f, -2f, -68f, -134f];
+    private static readonly float[] RowY = [163f, 97f, 31f, -35f, -101f, -167f];
 
     public static void Build(ShellParts parts, Transform canvas)
     {
@@ -40,6 +41,7 @@ public static class SettingsWindow
         access.ScaleLabel = scale.Value;
         access.ScaleLabel.Content = "100 %";
         access.ScaleHeldNote = HeldNote(parts, scale.Row.Transform);
+        Graphics(parts, panel.Transform);
         Look(parts, panel.Transform);
         (_, access.ReducedMotionSwitch) = Row(parts, panel.Transform, "ReducedMotion", "reduced_motion", "REDUCED MOTION", At(Right, 3), access.FlipReducedMotion);
         (_, access.ColourBlindSwitch) = Row(parts, panel.Transform, "ColourBlind", "colour_blind", "COLOUR-BLIND LOOK", At(Right, 4), access.FlipColourBlind);
@@ -108,6 +110,13 @@ public static class SettingsWindow
         var choice = panel.SceneObject.AddComponent<LanguageChoice>();
         (_, choice.Label) = Choice(parts, panel, "Language", "language", "LANGUAGE", At(Left, 3), ("Previous", "<", choice.Previous), ("Next", ">", choice.Next));
         choice.Label.Content = "English";
+    }
+
+    private static void Graphics(ShellParts parts, Transform panel)
+    {
+        var choice = panel.SceneObject.AddComponent<GraphicsQualityChoice>();
+        (_, choice.Label) = Choice(parts, panel, "Graphics", "graphics", "GRAPHICS", At(Left, 5), ("Lower", "-", choice.Lower), ("Higher", "+", choice.Higher));
+        choice.Label.Content = "HIGH";
     }
 
     private static void Look(ShellParts parts, Transform panel)
