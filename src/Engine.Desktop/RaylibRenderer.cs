@@ -92,7 +92,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         if (EngineCamera.MainOf(world) is not { } camera)
             return;
         var quality = RenderQuality.For(world);
-        quality.Drawn = true;
         SetSceneLighting(world, EngineFrame.ToLibrary(camera.Transform.Position));
         DrawShadowMap(world);
         _glowThisFrame = camera.TargetTexture is null && quality.DrawsGlow;

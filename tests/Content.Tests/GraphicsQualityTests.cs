@@ -26,7 +26,7 @@ public sealed class GraphicsQualityTests : IDisposable
     public void FirstStart_InAWindow_MeasuresOnce_AndKeepsTheChoice()
     {
         _game.Boot();
-        RenderQuality.For(_game.World).Drawn = true;
+        RenderQuality.For(_game.World).DrawnInRealTime = true;
         _game.Host.Driver.Until(() => _game.Store.HasKey(GraphicsQualitySettings.QUALITY_KEY), "the measured quality", 600);
 
         var chosen = _game.Store.GetInt(GraphicsQualitySettings.QUALITY_KEY);
@@ -37,7 +37,7 @@ public sealed class GraphicsQualityTests : IDisposable
     }
 
     [Fact]
-    public void NothingDrawn_NothingMeasured_AndTheGameDrawsAtHigh()
+    public void NotDrawnInRealTime_NothingMeasured_AndTheGameDrawsAtHigh()
     {
         _game.Boot();
         _game.Host.Driver.Frames(400);
@@ -55,7 +55,7 @@ public sealed class GraphicsQualityTests : IDisposable
     {
         _game.Store.SetInt(GraphicsQualitySettings.QUALITY_KEY, stored);
         _game.Boot();
-        RenderQuality.For(_game.World).Drawn = true;
+        RenderQuality.For(_game.World).DrawnInRealTime = true;
         _game.Host.Driver.Frames(400);
 
         Assert.Equal(used, RenderQuality.For(_game.World).Level);

@@ -1,6 +1,6 @@
 namespace Keyhollow.Engine.Rendering;
 
-/// <summary>The world's drawing quality, and whether anything draws the world at all.</summary>
+/// <summary>The world's drawing quality, and whether a window draws the world as fast as it can.</summary>
 public sealed class RenderQuality
 {
     private static readonly WorldLocal<RenderQuality> Qualities = new(() => new RenderQuality());
@@ -9,8 +9,8 @@ public sealed class RenderQuality
 
     public GraphicsQuality Level { get; set; } = GraphicsQuality.High;
 
-    /// <summary>True once a renderer draws the world on a screen, so its frame times say what the machine can draw.</summary>
-    public bool Drawn { get; set; }
+    /// <summary>True while a window draws the world in real time, so its frame times say what the machine can draw.</summary>
+    public bool DrawnInRealTime { get; set; }
 
     public bool DrawsShadows => Level >= GraphicsQuality.Medium;
 

@@ -5,7 +5,8 @@ namespace CopperFinch.Casual.SDK;
 
 /// <summary>
 /// On a first start, watches how fast the drawn game runs for a few seconds after it settles and
-/// picks the graphics quality that machine holds. Nothing is measured where nothing is drawn.
+/// picks the graphics quality that machine holds. Nothing is measured headless or in a scripted run
+/// stepped by a fixed time.
 /// </summary>
 public sealed class GraphicsQualityProbe : Component
 {
@@ -25,7 +26,7 @@ public sealed class GraphicsQualityProbe : Component
             Enabled = false;
             return;
         }
-        if (!RenderQuality.For(World).Drawn || ++_frames < SettleFrames + MeasuredFrames)
+        if (!RenderQuality.For(World).DrawnInRealTime || ++_frames < SettleFrames + MeasuredFrames)
             return;
         settings.ChooseFromMeasurement(World.FrameStatistics.RecentMedianMilliseconds);
         Enabled = false;
