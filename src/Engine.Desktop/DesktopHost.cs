@@ -101,6 +101,8 @@ public sealed class DesktopHost : IDisposable
         HandleWindowKeys();
         TrackFocus();
         World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Frames stepped by a fixed time are a script's, and say nothing of how fast this machine draws.
+        RenderQuality.For(World).DrawnInRealTime = FixedFrameSeconds is null;
         World.Step(FixedFrameSeconds ?? Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame));
         FramesRun++;
 
