@@ -29,6 +29,11 @@ public static class GameProgram
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Clean;
         }
+        if (CommandLine.Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine(conflict);
+            return ExitCodes.BadCommandLine;
+        }
 
         try
         {
@@ -106,6 +111,8 @@ public static class GameProgram
                     return SceneMissing(options.Scene, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+                if (options.MaxFps is not null)
+                    log.Warning("--max-fps needs the window; headless frames step by --fixed-dt, as fast as they run.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
             else if (window is not null && audio is not null && WindowLoop.Run(world, window, audio, options, StartGame, stdout, stderr) is { } windowFrames)
