@@ -137,9 +137,9 @@ public static class GameHud
     // Low on the screen, under the keypad in view, the tries left before the alarm.
     private static void TriesLeft(World world, Transform parent)
     {
-        var panel = UiKit.Panel(world, "TriesLeftCard", parent, BottomCentre, new Vector2(0, 120), new Vector2(820, 64), UiKit.Backdrop, 20f);
+        var panel = UiKit.Panel(world, "TriesLeftCard", parent, BottomCentre, new Vector2(0, 120), new Vector2(980, 64), UiKit.Backdrop, 20f);
         panel.RaycastTarget = false;
-        var text = UiKit.Label(world, "Text", panel.Transform, "", 28f);
+        var text = UiKit.Label(world, "Text", panel.Transform, "", 26f);
         text.Color = UiKit.Amber;
         text.RaycastTarget = false;
         var card = panel.SceneObject.AddComponent<TriesLeftCard>();
