@@ -49,19 +49,11 @@ public static class WindowLoop
             host.FixedFrameSeconds = options.FixedDt;
             host.MaxFrameRate = options.MaxFps;
             host.BackRequested += world.App.RequestBack;
-            int frames;
-            if (options.X11Input)
-            {
-                if (PlayThroughX11(world, host, options, stdout, stderr) is not { } played)
-                    return null;
-                frames = played;
-            }
-            else
-            {
-                frames = options.Autoplay
-                    ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
-                    : host.Run(options.Frames);
-            }
+            int? frames = options.X11Input ? PlayThroughX11(world, host, options, stdout, stderr)
+                : options.Autoplay ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
+                : host.Run(options.Frames);
+            if (frames is null)
+                return null;
             if (options.Screenshot is { } file)
                 SaveScreenshot(host, world, file);
             return frames;

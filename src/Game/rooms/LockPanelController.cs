@@ -20,8 +20,8 @@ public sealed class LockPanelController : Component
     public const string OPEN_TEXT = "OPEN";
     public const string ERROR_TEXT = "ERROR";
     public const string INACTIVE_BLINK_STATE = "inactive_blink";
-    public const char CLEAR_SYMBOL = '*';
     public const string ACTIVE_BLINK_STATE = "active_blink";
+    public const char CLEAR_SYMBOL = '*';
 
     private const float FeedbackSeconds = 1f;
 
