@@ -79,6 +79,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Steps every frame by this many seconds instead of the measured frame time (tests, autoplay).</summary>
     public float? FixedFrameSeconds { get; set; }
 
+    /// <summary>Never draws more frames a second than this, whatever the game asks for; null leaves it to the game.</summary>
+    public int? MaxFrameRate { get; set; }
+
     public int FramesRun { get; private set; }
 
     /// <summary>Mesh draws of the lit scene in the last frame drawn, a merged mesh counted once.</summary>
@@ -195,10 +198,13 @@ public sealed class DesktopHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        if (World.App.TargetFrameRate == _targetFrameRate)
+        var wanted = Math.Max(0, World.App.TargetFrameRate);
+        if (MaxFrameRate is { } cap and > 0)
+            wanted = wanted == 0 ? cap : Math.Min(wanted, cap);
+        if (wanted == _targetFrameRate)
             return;
-        _targetFrameRate = World.App.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
+        _targetFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void HandleWindowKeys()

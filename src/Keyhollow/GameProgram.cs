@@ -37,6 +37,11 @@ public static class GameProgram
         }
         if (options.WriteIcon is { } iconFile)
             return WriteIcon(iconFile, stderr);
+        if (CommandLine.Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine(conflict);
+            return ExitCodes.BadCommandLine;
+        }
 
         try
         {
@@ -119,6 +124,8 @@ public static class GameProgram
                     return SceneMissing(options.Scene, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+                if (options.MaxFps is not null)
+                    log.Warning("--max-fps needs the window; headless frames step by --fixed-dt, as fast as they run.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
             else if (window is not null && audio is not null && WindowLoop.Run(world, window, audio, options, StartGame, stdout, stderr) is { } windowFrames)

@@ -2,6 +2,7 @@ using System.Globalization;
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.Ads;
+using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
@@ -442,6 +443,12 @@ public sealed partial class GuiController : Component
     /// </summary>
     private void Back()
     {
+        // A sample ad over everything closes itself on the key.
+        if (SampleAdOverlay.Current is not null)
+        {
+            _backTakenFrame = Time.FrameCount;
+            return;
+        }
         // The reward windows are choices too, but Esc may take the way out they show.
         if (PrizeMachine is { IsWindowOpen: true } machine)
         {
