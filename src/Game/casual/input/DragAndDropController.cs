@@ -52,8 +52,8 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
         var ray = camera.ScreenPointToRay(input.PointerPosition);
 
         if (input.PointerPressed
-            && Physics.Raycast(ray, out var hit, _dragAndDropData.maxDistance, _dragAndDropData.hitMask))
-            Drag(world, hit, ray);
+            && PressPick.Raycast(camera, _dragAndDropData.maxDistance, _dragAndDropData.hitMask, out var hit, out var pickRay))
+            Drag(world, hit, pickRay);
 
         if (_isDragging && _dragPlane.Raycast(ray, out var enter))
         {
@@ -65,6 +65,18 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
 
         if (input.PointerReleased && _isDragging)
             Drop();
+    }
+
+    /// <summary>
+    /// For an owner that takes no drag for a moment (a part flying home): a press on a draggable
+    /// still belongs to the owner, so it neither picks nor turns the view.
+    /// </summary>
+    public void OnUpdatePaused()
+    {
+        var world = World.Current;
+        if (world.Input.PointerPressed && _dragAndDropData.camera is { } camera && camera.IsAlive()
+            && PressPick.Raycast(camera, _dragAndDropData.maxDistance, _dragAndDropData.hitMask, out _, out _))
+            PressClaim.For(world).Claim(world);
     }
 
     public void OnFixedUpdate()
@@ -121,6 +133,8 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
             world.Log.Error($"No drag plane creator is set for the drag of {hit.SceneObject}; nothing is dragged.");
             return;
         }
+        // The press is the drag's: the room must not turn the view with it.
+        PressClaim.For(world).Claim(world);
         _isDragging = true;
         _draggingBody = body;
         _draggingGO = hit.Transform.SceneObject;
