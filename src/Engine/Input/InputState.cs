@@ -150,6 +150,9 @@ public sealed class InputState
         if (_sample.Contacts.Count > 0)
         {
             PointerPosition = _sample.Contacts[0].Position;
+            // A finger has no way there: it lands where it presses.
+            if (PointerPressed)
+                PreviousPointerPosition = PointerPosition;
             _pointerFromTouchScreen = true;
         }
         else if (_pointerFromTouchScreen && !_sample.LeftButtonDown)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Physics;
@@ -12,6 +13,9 @@ namespace CopperFinch.Casual.SDK;
 /// </summary>
 public static class PressPick
 {
+    /// <summary>How far a hand gets in one slow frame; a pointer that came further jumped there.</summary>
+    public const float MaxHandLeadPixels = 80f;
+
     /// <summary>Casts through the pointer, and on a press frame through where it was before if that misses; the ray is the one that hit, or the pointer's own.</summary>
     public static bool Raycast(Camera camera, float maxDistance, int layerMask, out RaycastHit hit, out Ray3 ray)
     {
@@ -21,7 +25,8 @@ public static class PressPick
         ray = camera.ScreenPointToRay(input.PointerPosition);
         if (physics.Raycast(ray, out hit, maxDistance, layerMask))
             return true;
-        if (!input.PointerPressed || input.PreviousPointerPosition == input.PointerPosition)
+        var lead = Vector2.Distance(input.PreviousPointerPosition, input.PointerPosition);
+        if (!input.PointerPressed || lead == 0f || lead > MaxHandLeadPixels)
             return false;
         var before = camera.ScreenPointToRay(input.PreviousPointerPosition);
         if (!physics.Raycast(before, out hit, maxDistance, layerMask))
