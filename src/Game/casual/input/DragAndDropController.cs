@@ -31,6 +31,12 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
 
     public bool IsDragging => _isDragging;
 
+    /// <summary>
+    /// Where the carried part hangs instead of under the pointer on the plane: over the target
+    /// the pointer shows on screen, so it drops where it looks. Let go there, it falls straight in.
+    /// </summary>
+    public Vector3? SnapTarget { get; set; }
+
     /// <summary>The object being dragged; set from the start of the pick until the drop.</summary>
     public SceneObject? DraggingGO => _draggingGO;
 
@@ -55,7 +61,12 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
             && PressPick.Raycast(camera, _dragAndDropData.maxDistance, _dragAndDropData.hitMask, out var hit, out var pickRay))
             Drag(world, hit, pickRay);
 
-        if (_isDragging && _dragPlane.Raycast(ray, out var enter))
+        if (_isDragging && SnapTarget is { } snap)
+        {
+            _previous = _moveTo;
+            _moveTo = snap;
+        }
+        else if (_isDragging && _dragPlane.Raycast(ray, out var enter))
         {
             _previous = _moveTo;
             _moveTo = UseOffset ? OffsetTarget(ray) : ray.GetPoint(enter);
@@ -162,9 +173,10 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
         {
             _draggingBody.IsKinematic = kinematic;
             _draggingBody.UseGravity = !kinematic;
-            _draggingBody.Velocity = _draggingBodyVelocity;
+            _draggingBody.Velocity = SnapTarget is null ? _draggingBodyVelocity : Vector3.Zero;
         }
         _draggingGO = null;
+        SnapTarget = null;
         _dragAndDropData.dragAndDropHandler?.OnDrop();
         if (_currentConstrains.IsAlive())
             _currentConstrains.OnDrop.Invoke();
