@@ -20,6 +20,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private bool _buttonShown;
     private int _rawWaiting;
     private bool _focusReported;
+    private bool _tapShownForLostPress;
 
     public DesktopInput()
     {
@@ -45,7 +46,18 @@ internal sealed class DesktopInput : IInputSource, IDisposable
             _keysShown[i] = _keys[i].Next(Raylib.IsKeyDown(KeyMap.Pairs[i].Code), _keysPressed[i]);
             _keysPressed[i] = _keysShown[i] && !was;
         }
-        _buttonShown = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left) || LostPress());
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A press taken for lost and shown as a tap, that the window library then reports held, was
+        // only late: it is the same press, not a second one after a release.
+        if (_tapShownForLostPress && pressed && down)
+        {
+            _button.KeepDown();
+            pressed = false;
+        }
+        var lost = LostPress();
+        _tapShownForLostPress = lost && !down;
+        _buttonShown = _button.Next(down, pressed || lost);
     }
 
     public void Sample(InputSample sample)
@@ -64,6 +76,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     {
         _button.Reset();
         _buttonShown = false;
+        _tapShownForLostPress = false;
         _rawWaiting = 0;
         Array.Clear(_keys);
         Array.Clear(_keysShown);

@@ -187,7 +187,7 @@ public sealed class DragAndDropControllerTests
         // A pointer that jumped from far away picks nothing there.
         fixture.Driver.Input.PointerMoveTo(on);
         fixture.Host.Step();
-        fixture.Driver.Press(on + new Vector2(200f, 0f));
+        fixture.Driver.Press(on + new Vector2(400f, 0f));
         Assert.Null(owner.Controller.DraggingGO);
     }
 

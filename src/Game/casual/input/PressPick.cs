@@ -13,8 +13,8 @@ namespace CopperFinch.Casual.SDK;
 /// </summary>
 public static class PressPick
 {
-    /// <summary>How far a hand gets in one slow frame; a pointer that came further jumped there.</summary>
-    public const float MaxHandLeadPixels = 80f;
+    /// <summary>How far a quick hand gets in one slow frame; a pointer that came further jumped there.</summary>
+    public const float MaxHandLeadPixels = 200f;
 
     /// <summary>Casts through the pointer, and on a press frame through where it was before if that misses; the ray is the one that hit, or the pointer's own.</summary>
     public static bool Raycast(Camera camera, float maxDistance, int layerMask, out RaycastHit hit, out Ray3 ray)
