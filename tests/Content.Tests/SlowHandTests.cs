@@ -72,5 +72,34 @@ public sealed class SlowHandTests : IDisposable
         Assert.Equal(ParlourRoom.LAMP_DESK, Player.Room.CurrentIdPOI);
     }
 
+    /// <summary>A hand that holds a tap drifts off it and back: the tap's hold, never a turn of the view.</summary>
+    [Fact]
+    public void Tap_HeldWithADriftingHand_TurnsTheTap_AndNeverTheView()
+    {
+        _game.Store.SetInt(GameManager.CURRENT_LEVEL, 3);
+        _game.Boot();
+        Player.PressStart();
+        Player.TurnTowards(CellarRoom.SINK);
+        var sink = CellarWalkthroughs.Sink(Player);
+        var view = Player.Room.Camera!;
+        var aim = view.Rotation;
+        var before = sink.LeftAngle;
+        var driver = _game.Host.Driver;
+        var tap = driver.ScreenPointOf(Player.Find(CellarRoom.LEFT_TAP));
+
+        PressOnTheWay(CellarRoom.LEFT_TAP, tap + new Vector2(60f, 30f));
+        var turned = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            driver.MoveTo(tap + new Vector2(i * 4f, i * 2f));
+            turned = MathF.Max(turned, Rotations.Angle(aim, view.Rotation));
+        }
+        driver.Release();
+
+        Assert.True(turned < 0.01f, $"the hold turned the view by {turned} degrees");
+        Assert.NotEqual(before, sink.LeftAngle);
+        Assert.Equal(CellarRoom.SINK, Player.Room.CurrentIdPOI);
+    }
+
     public void Dispose() => _game.Dispose();
 }
