@@ -19,7 +19,9 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private TapKeeper _button;
     private bool _buttonShown;
     private int _rawWaiting;
+    private int _pressesShownAhead;
     private bool _focusReported;
+    private bool _tapShownForLostPress;
 
     public DesktopInput()
     {
@@ -45,7 +47,18 @@ internal sealed class DesktopInput : IInputSource, IDisposable
             _keysShown[i] = _keys[i].Next(Raylib.IsKeyDown(KeyMap.Pairs[i].Code), _keysPressed[i]);
             _keysPressed[i] = _keysShown[i] && !was;
         }
-        _buttonShown = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left) || LostPress());
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A press taken for lost and shown as a tap, that the window library then reports held, was
+        // only late: it is the same press, not a second one after a release.
+        if (_tapShownForLostPress && pressed && down)
+        {
+            _button.KeepDown();
+            pressed = false;
+        }
+        var lost = LostPress();
+        _tapShownForLostPress = lost && !down;
+        _buttonShown = _button.Next(down, pressed || lost);
     }
 
     public void Sample(InputSample sample)
@@ -64,7 +77,9 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     {
         _button.Reset();
         _buttonShown = false;
+        _tapShownForLostPress = false;
         _rawWaiting = 0;
+        _pressesShownAhead = 0;
         Array.Clear(_keys);
         Array.Clear(_keysShown);
     }
@@ -73,8 +88,9 @@ internal sealed class DesktopInput : IInputSource, IDisposable
 
     /// <summary>
     /// A press the X server reported over the window that the window library has not shown for a
-    /// whole frame: it came and went between two frames. Waiting a frame keeps the two connections'
-    /// different timing from turning one ordinary click into two.
+    /// whole frame: it came and went between two frames. Waiting a frame, and matching a raw press
+    /// that comes a frame after the press was shown, keeps the two connections' different timing
+    /// from turning one ordinary click into two.
     /// </summary>
     private bool LostPress()
     {
@@ -86,14 +102,22 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         _focusReported |= Raylib.IsWindowFocused();
         if (!Raylib.IsCursorOnScreen() || (_focusReported && !Raylib.IsWindowFocused()))
             raw = 0;
-        var seen = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var seen = pressed || Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
         var caughtUp = Math.Min(seen, _rawWaiting);
         _rawWaiting -= caughtUp;
         seen -= caughtUp;
+        // The window library can also show a press a frame before the raw event comes: that raw
+        // press is the one already shown, not a second one lost.
+        var confirmed = Math.Min(raw, _pressesShownAhead);
+        raw -= confirmed;
+        _pressesShownAhead -= confirmed;
         var lost = _rawWaiting > 0;
         if (lost)
             _rawWaiting--;
         _rawWaiting += Math.Max(0, raw - seen);
+        if (pressed && seen > raw)
+            _pressesShownAhead = 1;
         return lost;
     }
 }

@@ -35,5 +35,8 @@ internal struct TapKeeper
         return _shown;
     }
 
+    /// <summary>A press shown as a quick tap turned out to be held: keep it down instead of the queued release.</summary>
+    public void KeepDown() => _next = null;
+
     public void Reset() => this = default;
 }

@@ -20,8 +20,9 @@ public sealed class ContentFixture : IDisposable
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
     /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
     /// <param name="dailyDue">Whether a daily reward waits; otherwise one was claimed just now.</param>
+    /// <param name="frameSeconds">The fixed frame time; a long one plays a slow machine.</param>
     public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
-        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1, double clockStart = 0)
+        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1, double clockStart = 0, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!dailyDue)
@@ -32,7 +33,7 @@ public sealed class ContentFixture : IDisposable
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock, ClockStart = clockStart });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock, ClockStart = clockStart }, frameSeconds);
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)

@@ -69,39 +69,65 @@ public sealed class SphereTrayTests : IDisposable
         Assert.Equal(0, _game.Player.Room.CurrentIdPOI);
     }
 
+    /// <summary>Where a player lets go of a sphere that misses the cups: on the shelf in front of them, between two.</summary>
+    private SceneObject OnTheShelfBetweenCups()
+    {
+        var spot = new SceneObject(_game.World, "OnTheShelf", _game.Player.Level.Transform);
+        spot.Transform.Position = new Vector3(-2.25f, SphereTray.CarryHeight, 0.45f);
+        return spot;
+    }
+
     [Fact]
-    public void SphereLetGoBetweenTheCups_StaysOnTheShelf_AndCountsForNothing()
+    public void SphereLetGoOnTheShelf_CountsForNothing_FliesHome_AndCanBeSeatedAgain()
     {
         AtTheDesk();
         var sphere = _game.Player.Find(SphereTray.SpherePath(PaperMark.Circle));
-        var between = new SceneObject(_game.World, "BetweenCups", _game.Player.Level.Transform);
-        between.Transform.Position = new Vector3(-2.4f, SphereTray.CarryHeight, 0.45f);
+        var home = sphere.GetComponent<ReturnWhenLost>()!.Home;
 
-        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), between.Name);
-        _game.Player.Wait(1f);
+        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), OnTheShelfBetweenCups().Name);
+        _game.Player.Wait(0.5f);
 
         Assert.InRange(sphere.Transform.Position.Y, 0.6f, 0.75f);
         Assert.False(Puzzle.Locked);
         Assert.All(Puzzle.Triggers.Concat(Puzzle.InvalidTriggers), cup => Assert.False(cup.Triggered));
+        _game.Player.WaitUntil(() => Vector3.Distance(sphere.Transform.Position, home) < 0.03f, "the stranded sphere to fly home", 5f);
+        _game.Player.Wait(0.5f);
+        Assert.True(Vector3.Distance(sphere.Transform.Position, home) < 0.03f, $"The sphere left home again for {sphere.Transform.Position}.");
+
+        var receptacle = _game.Player.Find(SphereTray.ReceptaclePath(PaperMark.Circle)).GetComponent<SimpleTrigger>()!;
+        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), SphereTray.ReceptaclePath(PaperMark.Circle));
+        _game.Player.Wait(1f);
+        Assert.Equal(sphere, receptacle.TriggeredObject);
     }
 
-    [Fact]
-    public void SphereLetGoOffCentreOverACup_FallsIn_AndTheCupAnswersWithSoundAndGlow()
+    /// <summary>The pointer on a cup as it shows on screen, on its base or off its centre: the cup lights before the release and takes the sphere.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.04f, -0.05f)]
+    public void SphereCarriedOverWhereACupShows_LightsTheCup_AndDropsIntoIt(float offX, float offZ)
     {
         AtTheDesk();
+        var driver = _game.Host.Driver;
+        var sphere = _game.Player.Find(SphereTray.SpherePath(PaperMark.Circle));
+        var cup = _game.Player.Find(SphereTray.CupPath(PaperMark.Cross));
         var receptacle = _game.Player.Find(SphereTray.ReceptaclePath(PaperMark.Cross));
-        var offCentre = new SceneObject(_game.World, "OffCentre", _game.Player.Level.Transform);
-        offCentre.Transform.Position = receptacle.Transform.Position + new Vector3(0.04f, 0f, -0.05f);
+        var glow = receptacle.GetComponent<SeatGlow>()!;
+        var onCup = new SceneObject(_game.World, "OnTheCup", _game.Player.Level.Transform);
+        onCup.Transform.Position = cup.Transform.Position + new Vector3(offX, 0.02f, offZ);
         var audio = Assert.IsType<NullAudioBackend>(AudioSystem.Of(_game.World).Backend);
-        var before = audio.Played.Count;
 
-        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), offCentre.Name);
+        driver.PressObject(sphere);
+        driver.MoveTo(driver.ScreenPointOf(onCup), 10);
+        driver.Frames(10);
+        Assert.True(glow.Ready, "the cup under the pointer did not show it would take the sphere");
+        Assert.NotEqual(Color.Black, glow.Rim!.Material.EmissionColor);
+        var before = audio.Played.Count;
+        driver.Release();
         _game.Player.Wait(1f);
 
-        Assert.Equal(_game.Player.Find(SphereTray.SpherePath(PaperMark.Circle)), receptacle.GetComponent<SimpleTrigger>()!.TriggeredObject);
-        var glow = receptacle.GetComponent<SeatGlow>()!;
+        Assert.Equal(sphere, receptacle.GetComponent<SimpleTrigger>()!.TriggeredObject);
         Assert.True(glow.Seated);
-        Assert.NotEqual(Color.Black, glow.Rim!.Material.EmissionColor);
+        Assert.False(glow.Ready);
         Assert.True(audio.Played.Count > before, "the seated sphere made no sound");
     }
 

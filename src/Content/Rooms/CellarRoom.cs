@@ -301,6 +301,8 @@ public static class CellarRoom
     private static ActiveZoneUIController PressureZone(World world, Transform parent)
     {
         var canvas = UiKit.Canvas(world, "HammerCanvas", sortingOrder: 4, parent);
+        // The hand that holds the zone moves the hammer in the room.
+        canvas.SharesPress = true;
         var zoneRect = UiKit.Rect(world, "PressureZone", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 460));
         var fill = zoneRect.SceneObject.AddComponent<Image>();
         fill.Color = new Color(0.95f, 0.65f, 0.23f, 0.06f);

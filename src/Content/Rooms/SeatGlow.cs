@@ -8,7 +8,8 @@ namespace Keyhollow.Content.Rooms;
 
 /// <summary>
 /// A cup that answers when something settles in it: a soft tap and a warm glow of its rim while it
-/// holds a sphere that is no longer being carried, fading when the sphere leaves.
+/// holds a sphere that is no longer being carried, fading when the sphere leaves. While a carried
+/// sphere hangs over it, ready to drop in, the rim shines brighter.
 /// </summary>
 public sealed class SeatGlow : Component
 {
@@ -18,11 +19,16 @@ public sealed class SeatGlow : Component
     public PaperSpherePuzzle? Puzzle;
     public MeshRenderer? Rim;
     public Color Glow = Color.FromBytes(0x70, 0x4C, 0x18);
+    public Color ReadyGlow = Color.FromBytes(0xE0, 0xA8, 0x40);
 
     private bool _seated;
+    private bool _ready;
 
     /// <summary>True while a sphere rests in the cup.</summary>
     public bool Seated => _seated;
+
+    /// <summary>True while a carried sphere hangs over the cup, and a release drops it in.</summary>
+    public bool Ready => _ready;
 
     protected override void OnDestroyed()
     {
@@ -36,16 +42,19 @@ public sealed class SeatGlow : Component
             return;
         var held = Trigger.TriggeredObject;
         var seated = held.IsAlive() && held != Puzzle?.Controller?.DraggingGO;
-        if (seated == _seated)
+        var ready = Puzzle?.TargetUnderPointer == Trigger;
+        if (seated == _seated && ready == _ready)
             return;
-        _seated = seated;
-        if (seated)
+        if (seated && !_seated)
             RoomFeedback.Sound(AudioClipsEnum.Tap);
+        _seated = seated;
+        _ready = ready;
         if (Rim.IsAlive())
         {
             var material = Rim.Material;
+            var colour = ready ? ReadyGlow : seated ? Glow : Color.Black;
             Tweens.KillAll(material);
-            Tweens.To(() => material.EmissionColor, c => material.EmissionColor = c, seated ? Glow : Color.Black, GlowSeconds).SetTarget(material);
+            Tweens.To(() => material.EmissionColor, c => material.EmissionColor = c, colour, GlowSeconds).SetTarget(material);
         }
     }
 }

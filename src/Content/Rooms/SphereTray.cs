@@ -73,7 +73,7 @@ public static class SphereTray
 
         var spheres = new Transform[SphereMarks.Length];
         for (var i = 0; i < SphereMarks.Length; i++)
-            spheres[i] = Sphere(world, desk, SphereMarks[i], new Vector3(-2.92f, DeskTop + SphereRadius, SphereZ[i]), paper, paperShade, ink);
+            spheres[i] = Sphere(world, desk, SphereMarks[i], new Vector3(-2.92f, DeskTop + SphereRadius, SphereZ[i]), paper, paperShade, ink, puzzle);
         puzzle.Spheres = spheres;
         // Sent home after a wrong set, each sphere turns back as it first lay, its sign to the room.
         puzzle.OnInvalidEvent.Bind(() =>
@@ -85,7 +85,7 @@ public static class SphereTray
     }
 
     /// <summary>A crumpled ball of paper with its sign, on the drag layer, kept within reach of the desk and the shelf.</summary>
-    private static Transform Sphere(World world, Transform desk, PaperMark mark, Vector3 position, Material paper, Material shade, Material ink)
+    private static Transform Sphere(World world, Transform desk, PaperMark mark, Vector3 position, Material paper, Material shade, Material ink, PaperSpherePuzzle puzzle)
     {
         var sphere = new SceneObject(world, $"Sphere_{mark}", desk) { Layer = Layers.NameToLayer(ContentLayers.DRAG_DROP) };
         sphere.Transform.LocalPosition = position;
@@ -111,7 +111,10 @@ public static class SphereTray
         limits.MinPosition = new Vector3(-3.3f, 0f, -0.05f);
         limits.MaxPosition = new Vector3(ShelfX + ShelfDepth / 2 - 0.08f, 0f, 1.25f);
         limits.OnStartDrag.Bind(RoomFeedback.Both(AudioClipsEnum.Tap, HapticPattern.Selection));
-        sphere.AddComponent<ReturnWhenLost>().MinHeight = LostBelow;
+        var lost = sphere.AddComponent<ReturnWhenLost>();
+        lost.MinHeight = LostBelow;
+        // Left anywhere but in a cup (on the shelf, behind a cup), it flies back to the desk.
+        lost.InPlace = () => puzzle.Keeps(sphere);
         sphere.AddComponent<FaceHome>();
         return sphere.Transform;
     }

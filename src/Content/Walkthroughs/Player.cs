@@ -9,6 +9,7 @@ using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
 
@@ -357,12 +358,32 @@ public sealed partial class Player(StepDriver driver)
             if (room.CurrentIdPOI == poi)
                 return true;
             var frame = World.Time.FrameCount;
-            Driver.DragToCentre(target, DragFramesPerTry);
+            Driver.DragToCentre(target, DragFramesPerTry, grip: FreeGrip);
             if (World.Time.FrameCount == frame)
                 Driver.Frames();
             return room.CurrentIdPOI == poi;
         }, $"the view to reach point {poi} ({target.Name})", patienceSeconds);
         WaitForViewToSettle();
+    }
+
+    private static readonly Vector2[] GripOffsets = [Vector2.Zero, new(-0.2f, 0f), new(0.2f, 0f), new(0f, -0.2f), new(0f, 0.2f), new(-0.2f, -0.2f), new(0.2f, 0.2f)];
+
+    /// <summary>
+    /// Where a turn's finger goes down: the screen centre, unless something the room hands to a
+    /// puzzle lies under it (a press there is the puzzle's), then a little aside.
+    /// </summary>
+    private Vector2 FreeGrip()
+    {
+        var camera = MainCamera();
+        var puzzles = Layers.GetMask(ContentLayers.CONTROLLERS, ContentLayers.CLICK, ContentLayers.DRAG_DROP);
+        var size = new Vector2(World.Screen.Width, World.Screen.Height);
+        foreach (var offset in GripOffsets)
+        {
+            var point = Driver.ScreenCentre + offset * size;
+            if (!PhysicsWorld.Of(World).Raycast(camera.ScreenPointToRay(point), out _, 100f, puzzles))
+                return point;
+        }
+        return Driver.ScreenCentre;
     }
 
     /// <summary>Presses the return button and waits for the whole room in view.</summary>

@@ -137,18 +137,22 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// lifts and grips again at the centre before it nears the screen's edge.
     /// False when the object is not within <paramref name="tolerancePixels"/> of the centre after
     /// <paramref name="maxFrames"/> frames (for example when the view stopped answering).
+    /// <paramref name="grip"/> says where each grip goes down, the screen centre by default.
     /// </summary>
-    public bool DragToCentre(SceneObject target, int maxFrames = 240, float tolerancePixels = 2f, float maxStepPixels = 24f)
+    public bool DragToCentre(SceneObject target, int maxFrames = 240, float tolerancePixels = 2f, float maxStepPixels = 24f, Func<Vector2>? grip = null)
     {
         ArgumentNullException.ThrowIfNull(target);
         var response = Vector2.One;
         var frames = 0;
-        // A grip costs a press and a release frame around its moves; never start one without room to finish.
-        while (frames + 3 <= maxFrames && !Stopped() && !IsCentred(target, tolerancePixels))
+        // A grip costs a frame to bring the hand over, a press and a release frame around its
+        // moves; never start one without room to finish.
+        while (frames + 4 <= maxFrames && !Stopped() && !IsCentred(target, tolerancePixels))
         {
-            var finger = ScreenCentre;
+            var finger = grip?.Invoke() ?? ScreenCentre;
+            Input.PointerMoveTo(finger);
+            Frames();
             Press(finger);
-            frames++;
+            frames += 2;
             while (frames + 1 < maxFrames && !Stopped())
             {
                 if (IsCentred(target, tolerancePixels))

@@ -26,6 +26,13 @@ public sealed class InputState
     /// <summary>Screen position of the first touch, or of the mouse; on the frame a finger lifts, where it was last.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// Where the pointer was on the frame before. On the frame of a press the button went down
+    /// somewhere between here and <see cref="PointerPosition"/>: a hand that presses and moves on
+    /// at once is already past what it pressed on when a slow frame samples it.
+    /// </summary>
+    public Vector2 PreviousPointerPosition { get; private set; }
+
     /// <summary>True on the one frame the primary pointer goes down.</summary>
     public bool PointerPressed { get; private set; }
 
@@ -138,10 +145,14 @@ public sealed class InputState
         PointerReleased = !down && _pointerWasDown;
         PointerHeld = down;
         _pointerWasDown = down;
+        PreviousPointerPosition = PointerPosition;
 
         if (_sample.Contacts.Count > 0)
         {
             PointerPosition = _sample.Contacts[0].Position;
+            // A finger has no way there: it lands where it presses.
+            if (PointerPressed)
+                PreviousPointerPosition = PointerPosition;
             _pointerFromTouchScreen = true;
         }
         else if (_pointerFromTouchScreen && !_sample.LeftButtonDown)

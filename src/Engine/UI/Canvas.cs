@@ -89,6 +89,13 @@ public sealed class Canvas : Component
     public bool TakesPointer { get; set; }
 
     /// <summary>
+    /// A press that starts on any other UI belongs to the UI alone, to its release, and the scene
+    /// never sees it. A press on such a canvas reaches the scene as well: an on-screen zone that
+    /// readies something in the room under the same hand.
+    /// </summary>
+    public bool SharesPress { get; set; }
+
+    /// <summary>
     /// Screen pixels per canvas unit: the fit to the screen times the player's interface scale, a
     /// larger scale held back where the layout's <see cref="MinimumSize"/> would no longer fit.
     /// </summary>

@@ -9,7 +9,8 @@ namespace Keyhollow.Engine.UI;
 /// graphic up its parents that has a pointer handler: enter and exit as the pointer moves, down,
 /// drag while held, up, and a click when down and up happened on the same object. Branches under
 /// a canvas group that does not block the pointer are passed through; under a non-interactable
-/// group they catch the pointer but receive nothing.
+/// group they catch the pointer but receive nothing. A press that goes down on UI is the UI's to
+/// its release: the scene reads the pointer as up all along.
 /// </summary>
 public sealed class PointerRouter : IFrameSystem
 {
@@ -17,6 +18,8 @@ public sealed class PointerRouter : IFrameSystem
 
     private Graphic? _hit;
     private bool _hitInteractable;
+    private bool _hitSharesPress;
+    private bool _uiOwnsPress;
     private SceneObject? _hovered;
     private SceneObject? _pressed;
     private Vector2 _pressPosition;
@@ -41,6 +44,13 @@ public sealed class PointerRouter : IFrameSystem
     /// <summary>The graphic under the pointer this frame, or null.</summary>
     public Graphic? ElementUnderPointer => _hit;
 
+    /// <summary>The pointer's edges as the UI saw them this frame, before a press it owns was taken from the scene.</summary>
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
     /// <summary>The object that received the last pointer down and has not seen the pointer up yet.</summary>
     public SceneObject? PressedObject => _pressed;
 
@@ -48,6 +58,9 @@ public sealed class PointerRouter : IFrameSystem
     {
         var input = world.Input;
         var position = input.PointerPosition;
+        PointerPressed = input.PointerPressed;
+        PointerHeld = input.PointerHeld;
+        PointerReleased = input.PointerReleased;
         var delta = position - _lastPosition;
         _lastPosition = position;
 
@@ -66,6 +79,7 @@ public sealed class PointerRouter : IFrameSystem
 
         if (input.PointerPressed)
         {
+            _uiOwnsPress = _hit is not null && !_hitSharesPress;
             _pressed = target;
             _pressPosition = position;
             pointer = pointer with { PressPosition = position };
@@ -85,7 +99,11 @@ public sealed class PointerRouter : IFrameSystem
                 Send(world, pressed, PointerEventKind.Click, pointer);
         }
 
-        if (AnyCanvasTakesPointer(world))
+        // A press that went down on a window stays the window's: the room behind it never sees it.
+        var owned = _uiOwnsPress && (input.PointerHeld || input.PointerReleased);
+        if (!input.PointerHeld)
+            _uiOwnsPress = false;
+        if (owned || AnyCanvasTakesPointer(world))
             input.TakePointer();
     }
 
@@ -98,25 +116,30 @@ public sealed class PointerRouter : IFrameSystem
         return false;
     }
 
-    private void FindTopmost(World world, Vector2 position) => _hit = TopmostAt(world, position, out _hitInteractable);
+    private void FindTopmost(World world, Vector2 position) => _hit = TopmostAt(world, position, out _hitInteractable, out _hitSharesPress);
 
     /// <summary>The object that a press at <paramref name="position"/> would reach, or null where none would.</summary>
     internal static SceneObject? HandlerAt(World world, Vector2 position)
     {
-        var hit = TopmostAt(world, position, out var interactable);
+        var hit = TopmostAt(world, position, out var interactable, out _);
         return hit is not null && interactable ? HandlerObject(hit.SceneObject) : null;
     }
 
-    private static Graphic? TopmostAt(World world, Vector2 position, out bool interactable)
+    private static Graphic? TopmostAt(World world, Vector2 position, out bool interactable, out bool sharesPress)
     {
         Graphic? hit = null;
         interactable = false;
+        sharesPress = false;
         var canvases = UiContext.For(world).SortedCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled && canvas.IsRoot)
-                Visit(canvas.SceneObject, GroupState.Open, position, ref hit, ref interactable);
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
+                continue;
+            var before = hit;
+            Visit(canvas.SceneObject, GroupState.Open, position, ref hit, ref interactable);
+            if (hit != before)
+                sharesPress = canvas.SharesPress;
         }
         return hit;
     }

@@ -101,16 +101,17 @@ public sealed class HammerController : Component
     {
         if (_camera is null || !_camera.IsAlive())
             return;
-        var ray = _camera.ScreenPointToRay(Input.PointerPosition);
         if (Input.PointerPressed)
         {
-            if (ObjectForMove.IsAlive() && PhysicsWorld.Of(World).Raycast(ray, out var hit, FollowRayLength, _hitMaskForClick))
+            if (ObjectForMove.IsAlive() && PressPick.Raycast(_camera, FollowRayLength, _hitMaskForClick, out var hit, out _))
             {
                 _offset = ObjectForMove.Position - hit.Point;
                 _distance = hit.Distance;
+                PressClaim.For(World).Claim(World);
             }
             return;
         }
+        var ray = _camera.ScreenPointToRay(Input.PointerPosition);
         if (!Input.PointerHeld || !ObjectForMove.IsAlive())
             return;
         var target = ray.Origin + ray.Direction * _distance + _offset;

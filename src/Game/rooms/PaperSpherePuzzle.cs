@@ -2,6 +2,8 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Physics;
+using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Tweening;
 
 namespace CopperFinch.Casual.Keyhollow;
@@ -42,8 +44,12 @@ public sealed class PaperSpherePuzzle : Component, IDragAndDropHandler
     private bool _wasInvoked;
     private bool _state;
     private bool _locked;
+    private readonly List<RaycastHit> _underPointer = [];
 
     public DragAndDropController? Controller => _dragAndDropController;
+
+    /// <summary>The receptacle the pointer shows the carried sphere over, which a release drops it into; null when none.</summary>
+    public SimpleTrigger? TargetUnderPointer { get; private set; }
 
     /// <summary>Input is paused while a drop is evaluated or its result plays.</summary>
     public bool Locked => _locked;
@@ -96,10 +102,26 @@ public sealed class PaperSpherePuzzle : Component, IDragAndDropHandler
         _spheresDefaultPositions = Spheres.Select(s => s.IsAlive() ? s.Position : Vector3.Zero).ToArray();
     }
 
+    /// <summary>True while the sphere is where the puzzle wants it for now: carried, in a receptacle, or being judged.</summary>
+    public bool Keeps(SceneObject sphere) =>
+        _locked || _dragAndDropController?.DraggingGO == sphere || Holds(Triggers, sphere) || Holds(InvalidTriggers, sphere);
+
     protected override void OnUpdate()
     {
-        if (_enabled && !_locked)
-            _dragAndDropController?.OnUpdate();
+        if (!_enabled)
+            return;
+        if (_locked)
+        {
+            _dragAndDropController?.OnUpdatePaused();
+            return;
+        }
+        if (_dragAndDropController is not { } controller)
+            return;
+        TargetUnderPointer = controller.IsDragging ? ReceptacleUnderPointer() : null;
+        controller.SnapTarget = TargetUnderPointer?.Transform.Position;
+        controller.OnUpdate();
+        if (!controller.IsDragging)
+            TargetUnderPointer = null;
     }
 
     protected override void OnFixedUpdate()
@@ -175,6 +197,44 @@ public sealed class PaperSpherePuzzle : Component, IDragAndDropHandler
     {
         if (_previousSphere.IsAlive())
             ParticleController.Instance?.SpawnSphereStandFX(EffectParent, EffectPoint(_previousSphere));
+    }
+
+    /// <remarks>
+    /// The sphere is carried nearer the camera than the cups, so a sphere seen over a cup on screen
+    /// hangs short of it: the cup whose receptacle the pointer's ray passes through takes it.
+    /// </remarks>
+    private SimpleTrigger? ReceptacleUnderPointer()
+    {
+        if (Camera.Main is not { } camera || !camera.IsAlive())
+            return null;
+        var carried = _dragAndDropController?.DraggingGO;
+        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        PhysicsWorld.Of(World).RaycastAll(ray, _underPointer, _maxDistance);
+        SimpleTrigger? nearest = null;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < _underPointer.Count; i++)
+        {
+            var hit = _underPointer[i];
+            if (hit.Distance < best && hit.SceneObject.GetComponent<SimpleTrigger>() is { } trigger && Free(trigger, carried)
+                && (Array.IndexOf(Triggers, trigger) >= 0 || Array.IndexOf(InvalidTriggers, trigger) >= 0))
+            {
+                nearest = trigger;
+                best = hit.Distance;
+            }
+        }
+        return nearest;
+    }
+
+    // A cup that holds another sphere takes no second one.
+    private static bool Free(SimpleTrigger trigger, SceneObject? carried) =>
+        trigger.TriggeredObject is not { } held || !held.IsAlive() || held == carried;
+
+    private static bool Holds(SimpleTrigger[] triggers, SceneObject sphere)
+    {
+        foreach (var trigger in triggers)
+            if (trigger.IsAlive() && trigger.TriggeredObject == sphere)
+                return true;
+        return false;
     }
 
     private static int Occupied(SimpleTrigger[] triggers) => triggers.Count(t => t.IsAlive() && t.Triggered);

@@ -68,6 +68,7 @@ public sealed partial class RoomController : Component
     public Transform? PointStartView2;
     public Transform? PointStartView3;
     private bool _locked;
+    private bool _pressLooks;
     private readonly List<Touch> _touches = [];
 
     /// <summary>Moves to a point; control comes back when the blend ends.</summary>
@@ -78,8 +79,13 @@ public sealed partial class RoomController : Component
 
     public void ReturnToDefaultCam() => ActivatePOI(0);
 
-    /// <summary>True while something other than the player owns the input.</summary>
-    public void Control(bool locked) => _locked = locked;
+    /// <summary>True while something other than the player owns the input; a press held while locked never turns the view.</summary>
+    public void Control(bool locked)
+    {
+        _locked = locked;
+        if (locked && Input.PointerHeld)
+            _pressLooks = false;
+    }
 
     /// <summary>True while the player can look around: the opening is over and nothing holds the room.</summary>
     public bool TakesInput => _enabled && !_locked;
@@ -104,17 +110,34 @@ public sealed partial class RoomController : Component
 
     protected override void OnUpdate()
     {
+        FollowPress();
         if (!Camera.IsAlive() || !_enabled || _locked)
             return;
 
         if (Input.PointerHeld)
             PointerCast.Find<SimpleClickableData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMaskForClick)?.Click();
 
+        if (!_pressLooks)
+            return;
         var touches = TouchesHelper.GetTouches(_touches);
         if (touches.Count == 0 || touches[0].Phase != TouchPhase.Moved)
             return;
         LookAround(touches[0].DeltaPosition);
         FindPOI();
+    }
+
+    /// <remarks>
+    /// A press turns the view only if it went down while the room took input and no puzzle has
+    /// claimed it or locked the room since. Puzzles claim on the press's own frame, and the view
+    /// turns only on later frames, so the puzzle under the pointer wins whichever runs first; a
+    /// press that a puzzle let go of (a part dropped, a hammer gone) stays still to its release.
+    /// </remarks>
+    private void FollowPress()
+    {
+        if (Input.PointerPressed)
+            _pressLooks = TakesInput;
+        if (_locked || PressClaim.For(World).IsClaimed(World))
+            _pressLooks = false;
     }
 
     private void StartRoom()

@@ -120,9 +120,11 @@ public sealed class SinkData : Component
     {
         if (_camera is null || !_camera.IsAlive() || _leftEquation is null || _rightEquation is null)
             return;
-        var ray = _camera.ScreenPointToRay(Input.PointerPosition);
-        if (!PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxClickDistance, _hitMaskForClick))
+        if (!PressPick.Raycast(_camera, MaxClickDistance, _hitMaskForClick, out var hit, out _))
             return;
+        // A hold that starts on a tap is the tap's: the room does not turn the view with it.
+        if (Input.PointerPressed)
+            PressClaim.For(World).Claim(World);
         _hitted = true;
         _isLeft = hit.SceneObject.CompareTag(LEFT_TAG);
         var step = IncrementRotationSpeed * Time.DeltaTime;

@@ -218,7 +218,11 @@ public sealed class UVLampController : Component, IDragAndDropHandler
 
     protected override void OnUpdate()
     {
-        if (_enabled && !_locked)
+        if (!_enabled)
+            return;
+        if (_locked)
+            _dragAndDropController?.OnUpdatePaused();
+        else
             _dragAndDropController?.OnUpdate();
     }
 

@@ -84,9 +84,11 @@ public sealed class WallpaperController : Component
     {
         if (!_enabled || !Input.PointerHeld || _camera is null || !_camera.IsAlive())
             return;
-        var ray = _camera.ScreenPointToRay(Input.PointerPosition);
-        if (!PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxClickDistance, _hitMaskForClick))
+        if (!PressPick.Raycast(_camera, MaxClickDistance, _hitMaskForClick, out var hit, out _))
             return;
+        // A hold that starts on the paper is the paper's: the room does not turn the view with it.
+        if (Input.PointerPressed)
+            PressClaim.For(World).Claim(World);
         if (_progress < 1f)
         {
             _progress += Speed * Time.DeltaTime;

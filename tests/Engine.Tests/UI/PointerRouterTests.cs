@@ -44,6 +44,48 @@ public sealed class PointerRouterTests
         Assert.Equal(0, watcher.TouchesWhileTaken);
     }
 
+    /// <summary>A press on UI is the UI's to its release, dragged off it or not; a canvas that shares presses lets the scene have it too.</summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 8)]
+    public void PressStartedOnUi_NeverReachesTheScene_UnlessItsCanvasSharesIt(bool shares, int heldFramesSeen)
+    {
+        using var ui = new UiFixture();
+        var downs = 0;
+        ui.ButtonAt("Panel", Vector2.Zero, new Vector2(200, 100)).OnPointerDown.Bind(() => downs++);
+        ui.Canvas.SharesPress = shares;
+        var scene = new SceneObject(ui.World, "Scene").AddComponent<HeldCounter>();
+
+        ui.Driver.Press(new Vector2(640, 360));
+        ui.Driver.MoveTo(new Vector2(1000, 600), 6);
+        ui.Driver.Frames();
+        ui.Driver.Release();
+
+        Assert.Equal(1, downs);
+        Assert.Equal(heldFramesSeen, scene.HeldFrames);
+        Assert.Equal(shares ? 1 : 0, scene.Releases);
+
+        // A press that starts on the scene stays the scene's when it passes over the UI.
+        ui.Driver.Press(new Vector2(100, 100));
+        ui.Driver.MoveTo(new Vector2(640, 360), 4);
+        ui.Driver.Release();
+        Assert.Equal(heldFramesSeen + 5, scene.HeldFrames);
+    }
+
+    private sealed class HeldCounter : Component
+    {
+        public int HeldFrames { get; private set; }
+        public int Releases { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            if (Input.PointerHeld)
+                HeldFrames++;
+            if (Input.PointerReleased)
+                Releases++;
+        }
+    }
+
     private sealed class PointerWatcher : Component
     {
         public bool SawHeld { get; private set; }

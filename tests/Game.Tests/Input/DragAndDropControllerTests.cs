@@ -149,6 +149,49 @@ public sealed class DragAndDropControllerTests
     }
 
     [Fact]
+    public void SnapTarget_HoldsThePartOverIt_WhereverThePointer_AndLetsItDropWithoutSpeed()
+    {
+        using var fixture = new DragFixture();
+        var sphere = fixture.Sphere(new Vector3(0f, 0.5f, 0f));
+        var owner = fixture.Owner();
+        fixture.Pick(sphere.SceneObject);
+        var target = new Vector3(1.5f, 3f, 1f);
+
+        owner.Controller!.SnapTarget = target;
+        fixture.Driver.MoveTo(fixture.ScreenOf(new Vector3(-1f, 3f, -1f)), 3);
+        fixture.Host.Step();
+        AssertNear(target, sphere.Transform.Position);
+        fixture.Driver.Release();
+
+        AssertNear(Vector3.Zero, sphere.Velocity);
+        Assert.Null(owner.Controller.SnapTarget);
+    }
+
+    /// <summary>A slow frame samples the hand already past what it pressed: where it rested the frame before picks.</summary>
+    [Fact]
+    public void PressOnASlowFrame_PicksWhatThePointerRestedOn_TheFrameBefore()
+    {
+        using var fixture = new DragFixture();
+        var sphere = fixture.Sphere(new Vector3(0f, 0.5f, 0f));
+        var owner = fixture.Owner();
+        var on = fixture.ScreenOf(sphere.Transform.Position);
+
+        fixture.Driver.Input.PointerMoveTo(on);
+        fixture.Host.Step();
+        fixture.Driver.Press(on + new Vector2(60f, 0f));
+
+        Assert.Same(sphere.SceneObject, owner.Controller!.DraggingGO);
+        Assert.True(PressClaim.For(fixture.World).IsClaimed(fixture.World));
+        fixture.Driver.Release();
+
+        // A pointer that jumped from far away picks nothing there.
+        fixture.Driver.Input.PointerMoveTo(on);
+        fixture.Host.Step();
+        fixture.Driver.Press(on + new Vector2(400f, 0f));
+        Assert.Null(owner.Controller.DraggingGO);
+    }
+
+    [Fact]
     public void Release_AfterHoldingStill_GivesZeroVelocity()
     {
         using var fixture = new DragFixture();

@@ -29,6 +29,7 @@ public sealed class HammerControllerTests
             Camera = camera.AddComponent<Camera>();
 
             var canvas = new SceneObject(World, "Canvas").AddComponent<Canvas>();
+            canvas.SharesPress = true;
             var zone = new SceneObject(World, "Zone", canvas.Transform).AddComponent<RectTransform>();
             if (zoneOverHammer)
                 zone.Place(Vector2.Zero, new Vector2(0.6f, 1f), Vector2.Zero, Vector2.Zero);

@@ -18,7 +18,8 @@ internal sealed class LockPanelFixture : IDisposable
     {
         TestLayers.Define();
         Game = new GameFixture().WithLevels(2).Start();
-        Game.Manager.StartGame();
+        // Started from the start area, as a player does: it goes, and no longer lies over the keypad.
+        Game.Gui.StartGame();
         var world = Game.World;
 
         new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();

@@ -98,6 +98,34 @@ public sealed class RoomControllerTests
         Assert.Equal(expected.X, MathEx.DeltaAngle(before.X, camera.LocalEulerAngles.X), 3);
     }
 
+    public static TheoryData<string> TakenPresses => new() { "claimed", "locked and let go" };
+
+    /// <summary>A press a puzzle took stays still to its release, even once the puzzle lets go of the room.</summary>
+    [Theory]
+    [MemberData(nameof(TakenPresses))]
+    public void Press_APuzzleTook_NeverTurnsTheView_TillItIsReleased(string how)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var camera = room.Room.Cameras[0].Transform;
+        var before = camera.Rotation;
+
+        room.HoldCentre();
+        if (how == "claimed")
+            CopperFinch.Casual.SDK.PressClaim.For(room.World).Claim(room.World);
+        else
+        {
+            room.Room.Control(true);
+            room.Host.Step();
+            room.Room.Control(false);
+        }
+        room.Driver.MoveTo(room.Driver.ScreenCentre + new Vector2(120f, 40f), 6);
+        room.Driver.Release();
+        Assert.Equal(before, camera.Rotation);
+
+        room.Driver.DragBy(new Vector2(40f, 0f), frames: 2);
+        Assert.NotEqual(before, camera.Rotation);
+    }
+
     [Fact]
     public void LineOfSight_ReachingAPoint_StartsTheMoveInThatFrame()
     {

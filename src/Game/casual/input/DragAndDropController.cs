@@ -31,6 +31,12 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
 
     public bool IsDragging => _isDragging;
 
+    /// <summary>
+    /// Where the carried part hangs instead of under the pointer on the plane: over the target
+    /// the pointer shows on screen, so it drops where it looks. Let go there, it falls straight in.
+    /// </summary>
+    public Vector3? SnapTarget { get; set; }
+
     /// <summary>The object being dragged; set from the start of the pick until the drop.</summary>
     public SceneObject? DraggingGO => _draggingGO;
 
@@ -52,10 +58,15 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
         var ray = camera.ScreenPointToRay(input.PointerPosition);
 
         if (input.PointerPressed
-            && Physics.Raycast(ray, out var hit, _dragAndDropData.maxDistance, _dragAndDropData.hitMask))
-            Drag(world, hit, ray);
+            && PressPick.Raycast(camera, _dragAndDropData.maxDistance, _dragAndDropData.hitMask, out var hit, out var pickRay))
+            Drag(world, hit, pickRay);
 
-        if (_isDragging && _dragPlane.Raycast(ray, out var enter))
+        if (_isDragging && SnapTarget is { } snap)
+        {
+            _previous = _moveTo;
+            _moveTo = snap;
+        }
+        else if (_isDragging && _dragPlane.Raycast(ray, out var enter))
         {
             _previous = _moveTo;
             _moveTo = UseOffset ? OffsetTarget(ray) : ray.GetPoint(enter);
@@ -65,6 +76,18 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
 
         if (input.PointerReleased && _isDragging)
             Drop();
+    }
+
+    /// <summary>
+    /// For an owner that takes no drag for a moment (a part flying home): a press on a draggable
+    /// still belongs to the owner, so it neither picks nor turns the view.
+    /// </summary>
+    public void OnUpdatePaused()
+    {
+        var world = World.Current;
+        if (world.Input.PointerPressed && _dragAndDropData.camera is { } camera && camera.IsAlive()
+            && PressPick.Raycast(camera, _dragAndDropData.maxDistance, _dragAndDropData.hitMask, out _, out _))
+            PressClaim.For(world).Claim(world);
     }
 
     public void OnFixedUpdate()
@@ -121,6 +144,8 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
             world.Log.Error($"No drag plane creator is set for the drag of {hit.SceneObject}; nothing is dragged.");
             return;
         }
+        // The press is the drag's: the room must not turn the view with it.
+        PressClaim.For(world).Claim(world);
         _isDragging = true;
         _draggingBody = body;
         _draggingGO = hit.Transform.SceneObject;
@@ -148,9 +173,10 @@ public sealed class DragAndDropController(DragAndDropData dragAndDropData, IDrag
         {
             _draggingBody.IsKinematic = kinematic;
             _draggingBody.UseGravity = !kinematic;
-            _draggingBody.Velocity = _draggingBodyVelocity;
+            _draggingBody.Velocity = SnapTarget is null ? _draggingBodyVelocity : Vector3.Zero;
         }
         _draggingGO = null;
+        SnapTarget = null;
         _dragAndDropData.dragAndDropHandler?.OnDrop();
         if (_currentConstrains.IsAlive())
             _currentConstrains.OnDrop.Invoke();

@@ -98,9 +98,11 @@ public sealed class PanelCarousel : Component
         var rect = GetComponent<RectTransform>();
         if (rect is null)
             return;
+        // The press on the pages is the UI's own, taken from the scene: read it as the UI saw it.
+        var pointer = PointerRouter.For(World);
         var scale = MathF.Max(1e-3f, MathF.Abs(rect.ScreenScale.X));
         var pointerX = Input.PointerPosition.X / scale;
-        if (Input.PointerPressed && rect.Contains(Input.PointerPosition))
+        if (pointer.PointerPressed && rect.Contains(Input.PointerPosition))
         {
             _pressed = true;
             _pressX = pointerX;
@@ -109,14 +111,14 @@ public sealed class PanelCarousel : Component
         if (!_pressed)
             return;
         var travel = pointerX - _pressX;
-        if (Input.PointerHeld && !_dragging && MathF.Abs(travel) > DRAG_THRESHOLD)
+        if (pointer.PointerHeld && !_dragging && MathF.Abs(travel) > DRAG_THRESHOLD)
         {
             _dragging = true;
             SetPagesInteractable(false);
         }
         if (_dragging)
             _offset = RubberBand(_pressOffset - travel);
-        if (!Input.PointerReleased && Input.PointerHeld)
+        if (!pointer.PointerReleased && pointer.PointerHeld)
             return;
         _pressed = false;
         if (!_dragging)
