@@ -166,7 +166,13 @@ public sealed partial class RoomController : Component
             pitch = -pitch;
         if (invertX == player.InvertX)
             yaw = -yaw;
-        Camera!.LocalEulerAngles += new Vector3(pitch, yaw, 0f);
+        var current = Camera!.EulerAngles;
+        var look = new Vector2(current.X, current.Y);
+        var wanted = look + new Vector2(pitch, yaw);
+        // The point in view keeps the look on its subject; before any point is current it turns freely.
+        if (CurrentIdPOI >= 0 && CurrentIdPOI < POI.Count && POI[CurrentIdPOI].IsAlive())
+            wanted = POI[CurrentIdPOI].ClampLook(Camera.Position, look, wanted);
+        Camera.Rotation = Rotations.FromEuler(wanted.X, wanted.Y, 0f);
     }
 
     private void FindPOI()
