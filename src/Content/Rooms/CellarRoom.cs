@@ -160,7 +160,9 @@ public static class CellarRoom
         Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(45f, 25f),
             volumeAt: new Vector3(3.0f, 0.92f, 0f));
         // The rock wall's marker stays until its safe is open: first the hammer, then the safe's door.
-        Marker(world, room, wallView, () => !safe.State);
+        var safeOpened = false;
+        safe.OnOpen.Bind(() => safeOpened = true);
+        Marker(world, room, wallView, () => !safeOpened);
 
         // The opening shot from the stairs' corner, and the three places the opening look-around visits.
         var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);

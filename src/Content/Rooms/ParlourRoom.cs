@@ -234,7 +234,9 @@ public static class ParlourRoom
         Marker(world, room, wallView, () => !wallpaper.Completed);
         Marker(world, room, deskView, () => wallpaper.Completed && !ghostScene.WasInvoked);
         Marker(world, room, shelfView, () => !ghostScene.WasInvoked);
-        Marker(world, room, fireplaceView, () => !safe.Hidden && !safe.State);
+        var safeOpened = false;
+        safe.OnOpen.Bind(() => safeOpened = true);
+        Marker(world, room, fireplaceView, () => !safe.Hidden && !safeOpened);
 
         lamp.VirtualCamera = room.Cameras[LAMP_DESK];
 

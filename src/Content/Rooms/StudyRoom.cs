@@ -219,7 +219,9 @@ public static class StudyRoom
         Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.5f, 0.15f, 1.4f), new Vector3(1.6f, 1.45f, 0), new Vector2(45f, 25f),
             volumeAt: new Vector3(3.1f, 0.6f, 0));
         Marker(world, room, deskView, () => !spheres.Solved);
-        Marker(world, room, shelfView, () => spheres.Solved && !safe.State);
+        var safeOpened = false;
+        safe.OnOpen.Bind(() => safeOpened = true);
+        Marker(world, room, shelfView, () => spheres.Solved && !safeOpened);
 
         // The opening shot from high by the front wall, and the three places the opening look-around visits.
         var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
