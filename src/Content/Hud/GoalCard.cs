@@ -25,6 +25,14 @@ public sealed class GoalCard : Component
     /// <summary>True from the room's hand-over until the card has faded out.</summary>
     public bool Showing => _age >= 0f;
 
+    /// <summary>Fades the card out now, when a hint's card takes its place.</summary>
+    public void Dismiss()
+    {
+        _waitingForHandOver = false;
+        if (_age >= 0f)
+            _age = MathF.Max(_age, ShownSeconds - FadeSeconds);
+    }
+
     protected override void OnCreate() => _armed = () => _waitingForHandOver = true;
 
     protected override void OnUpdate()

@@ -141,7 +141,7 @@ public static class RoomKit
         point.Transform.TransformPoint(point.SceneObject.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero);
 
     /// <summary>How big a point's marker and a puzzle's attention lamp are: a bead a player sees across the room.</summary>
-    public const float MarkerSize = 0.06f;
+    public const float MarkerSize = 0.09f;
 
     /// <summary>The amber glow of markers and attention lamps.</summary>
     public static Material MarkerGlow() => new("MarkerGlow", MarkerColor) { EmissionColor = MarkerColor };

@@ -22,6 +22,7 @@ public sealed partial class RoomController : Component
     private const float FirstStartViewSeconds = 1.2f;
     private const float SecondStartViewSeconds = 2f;
     private const float ThirdStartViewSeconds = 1.2f;
+    private const float AimTurnSeconds = 0.6f;
 
     private string _code = "";
 
@@ -75,6 +76,24 @@ public sealed partial class RoomController : Component
 
     /// <summary>Moves to a point for a scripted view: afterwards the lock is <paramref name="controlAfterBlend"/> and the camera keeps aiming at the point.</summary>
     public void ActivatePOI(int index, bool controlAfterBlend) => MoveToPOI(index, keepAim: true, controlAfterBlend);
+
+    /// <summary>
+    /// Brings the view to a point looking along <paramref name="aim"/>, for a hint's show: blends
+    /// there from another point, or turns there when the point is current already. Control comes
+    /// back when the view arrives.
+    /// </summary>
+    public void LookFromPOI(int index, Quaternion aim)
+    {
+        if (index != CurrentIdPOI)
+        {
+            MoveToPOI(index, keepAim: false, controlAfterBlend: false, aim);
+            return;
+        }
+        if (!Camera.IsAlive())
+            return;
+        _locked = true;
+        Camera.TweenRotation(aim, AimTurnSeconds).SetEase(Ease.InOutSine).OnComplete(() => _locked = false);
+    }
 
     public void ReturnToDefaultCam() => ActivatePOI(0);
 
@@ -183,7 +202,7 @@ public sealed partial class RoomController : Component
             ActivatePOI(poi.PointID);
     }
 
-    private void MoveToPOI(int index, bool keepAim, bool controlAfterBlend)
+    private void MoveToPOI(int index, bool keepAim, bool controlAfterBlend, Quaternion? aim = null)
     {
         if (index == 0)
             GameGUI.Instance?.NextHide();
@@ -200,7 +219,18 @@ public sealed partial class RoomController : Component
             POI[CurrentIdPOI].ActivateBlink();
         CurrentIdPOI = POI[index].PointID;
         var camera = Cameras[CurrentIdPOI];
-        if (keepAim)
+        if (aim is { } given)
+        {
+            // The camera waits already turned the way the view must end, and the brain blends to it.
+            camera.LookAt = null;
+            camera.Transform.Rotation = given;
+            ArmBlendHandler(() =>
+            {
+                CamrigBlendFinishedHandler.OnBlendFinished.RemoveAllListeners();
+                _locked = false;
+            });
+        }
+        else if (keepAim)
         {
             camera.LookAt = null;
             ArmBlendHandler(() =>
@@ -221,7 +251,8 @@ public sealed partial class RoomController : Component
         Camera = camera.Transform;
         POI[index].Activate();
         DeactivateCams(CurrentIdPOI);
-        camera.LookAt = POI[index].Transform;
+        if (aim is null)
+            camera.LookAt = POI[index].Transform;
     }
 
     private void ArmBlendHandler(Action onFinished)
