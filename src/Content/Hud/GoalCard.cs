@@ -25,12 +25,13 @@ public sealed class GoalCard : Component
     /// <summary>True from the room's hand-over until the card has faded out.</summary>
     public bool Showing => _age >= 0f;
 
-    /// <summary>Fades the card out now, when a hint's card takes its place.</summary>
+    /// <summary>Takes the card away at once, when a hint's card takes its place.</summary>
     public void Dismiss()
     {
         _waitingForHandOver = false;
-        if (_age >= 0f)
-            _age = MathF.Max(_age, ShownSeconds - FadeSeconds);
+        _age = -1f;
+        if (Group.IsAlive())
+            Group.Alpha = 0f;
     }
 
     protected override void OnCreate() => _armed = () => _waitingForHandOver = true;

@@ -120,6 +120,8 @@ public sealed class HintGiver : Component
         _next = given == HintLevel.Show ? HintLevel.Show : given + 1;
         Given = given;
         _idle = 0f;
+        if (GoalCard.IsAlive())
+            GoalCard.Dismiss();
         if (given == HintLevel.Show)
         {
             Shows++;
@@ -247,8 +249,6 @@ public sealed class HintGiver : Component
 
     private void ShowCard(string text)
     {
-        if (GoalCard.IsAlive())
-            GoalCard.Dismiss();
         if (CardText.IsAlive())
             CardText.Content = text;
         _cardAge = 0f;
