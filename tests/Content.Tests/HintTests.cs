@@ -148,7 +148,10 @@ public sealed class HintTests : IDisposable
         StartLevel(level);
         var player = _game.Player;
         var driver = _game.Host.Driver;
-        foreach (var step in RoomWalkthroughs.StepsFor(room))
+        var steps = RoomWalkthroughs.StepsFor(room);
+        // The first show finds the player at its point already, turned away; the others at the point before.
+        player.TurnTowards(steps[0].Poi);
+        foreach (var step in steps)
         {
             player.Wait(0.1f);
             Assert.Equal(step.Name, Hints.Step?.Name);

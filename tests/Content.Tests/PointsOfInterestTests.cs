@@ -118,6 +118,29 @@ public sealed class PointsOfInterestTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    public void WithinAPointsLimits_TheCrosshairMeetsNoOtherPoint_ButTheRoomViewsWayBack(int level)
+    {
+        StartLevel(level);
+        var mask = Layers.GetMask(ContentLayers.POI);
+        var physics = PhysicsWorld.Of(_game.World);
+        foreach (var point in Room.POI.Skip(1))
+        {
+            var eye = Room.Cameras[point.PointID].Transform.Position;
+            var focus = point.AimAtFocus(eye);
+            for (var pitch = -point.PitchLimit; pitch <= point.PitchLimit; pitch += 1f)
+                for (var yaw = -point.YawLimit; yaw <= point.YawLimit; yaw += 1f)
+                {
+                    var look = Rotations.Forward(Rotations.FromEuler(focus.X + pitch, focus.Y + yaw, 0f));
+                    if (physics.Raycast(new Ray3(eye, look), out var hit, Room.MaxClickDistance, mask) && hit.SceneObject.GetComponent<PointOfInterest>() is { } met)
+                        Assert.True(met == point || met.PointID == 0, $"From {point.SceneObject.Name}, {pitch}° and {yaw}° off its focus meets {met.SceneObject.Name}.");
+                }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void TheRoomView_NeverTipsOverToTheFloorOrTheCeiling(int level)
     {
         StartLevel(level);

@@ -151,13 +151,13 @@ public static class CellarRoom
         // another. The sink's and the keypad's attention lamps are their markers.
         var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.6f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(100f, 22f),
             showReturnButton: false, volumeAt: new Vector3(0.2f, 0.01f, 0.2f));
-        var wallView = Poi(world, room, ROCK_WALL, "RockWall", new Vector3(-3.0f, 1.2f, 0f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.05f, 1.25f, 0f), new Vector2(40f, 25f),
+        var wallView = Poi(world, room, ROCK_WALL, "RockWall", new Vector3(-3.0f, 1.2f, 0f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.05f, 1.25f, 0f), new Vector2(30f, 18f),
             volumeAt: new Vector3(-2.85f, 1.6f, 0f));
-        var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.2f, 1.85f, 1.55f), new Vector2(40f, 25f),
+        var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.2f, 1.85f, 1.55f), new Vector2(30f, 15f),
             volumeAt: sink.EffectPOI!.Transform.Position);
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(40f, 25f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
-        Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(45f, 25f),
+        Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.0f, 0.92f, 0f));
         // The rock wall's marker stays until its safe is open: first the hammer, then the safe's door.
         var safeOpened = false;

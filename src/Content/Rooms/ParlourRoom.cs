@@ -195,18 +195,18 @@ public static class ParlourRoom
         // another: on the left the wallpaper's is high, the desk's at the lamp's head and the shelf's low.
         var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(100f, 22f),
             showReturnButton: false, volumeAt: new Vector3(0.3f, 0.01f, 0.2f));
-        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.5f, 1.5f, 0.1f), new Vector2(40f, 25f),
-            volumeAt: new Vector3(-3.36f, 1.6f, DeskZ));
-        var deskView = Poi(world, room, LAMP_DESK, "LampDesk", new Vector3(-3.0f, 1.05f, DeskZ), new Vector3(0.2f, 0.22f, 0.3f), new Vector3(-1.3f, 1.7f, 1.0f), new Vector2(45f, 25f),
+        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.5f, 1.5f, 0.1f), new Vector2(30f, 14f),
+            volumeAt: new Vector3(-3.36f, 1.66f, DeskZ));
+        var deskView = Poi(world, room, LAMP_DESK, "LampDesk", new Vector3(-3.0f, 1.05f, DeskZ), new Vector3(0.2f, 0.22f, 0.3f), new Vector3(-1.3f, 1.7f, 1.0f), new Vector2(20f, 13f),
             volumeAt: new Vector3(-2.9f, 0.95f, DeskZ));
-        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-3.2f, 0.8f, -1.85f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.4f, 1.35f, -0.5f), new Vector2(40f, 25f),
+        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-3.2f, 0.8f, -1.85f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.4f, 1.35f, -0.5f), new Vector2(30f, 18f),
             volumeAt: new Vector3(-2.9f, 0.6f, -1.85f));
         // The ghost's view is only ever entered by the scene: its volume is too small to be looked at.
-        Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), new Vector2(10f, 10f), showReturnButton: false);
-        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.2f, 1.6f, 0.3f), new Vector2(40f, 25f),
+        Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), Vector2.Zero, showReturnButton: false);
+        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.2f, 1.6f, 0.3f), new Vector2(30f, 18f),
             volumeAt: new Vector3(2.88f, 1.6f, 0.5f));
         // The keypad's attention lamp is its marker.
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(40f, 25f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         room.Cameras[FIREPLACE].Lens.FieldOfView = 55f;
 

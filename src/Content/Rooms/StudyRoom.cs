@@ -209,14 +209,14 @@ public static class StudyRoom
             showReturnButton: false, volumeAt: new Vector3(0, 0.01f, 0.2f));
         // The desk's camera looks down at the desk's front edge, to see the spheres and the cups
         // below alike; its marker floats over the spheres.
-        var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.12f, 0.22f, 0.3f), new Vector3(-1.5f, 1.7f, 0.6f), new Vector2(45f, 20f),
+        var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.12f, 0.22f, 0.3f), new Vector3(-1.5f, 1.7f, 0.6f), new Vector2(30f, 12f),
             volumeAt: new Vector3(-2.85f, 0.9f, 0.6f));
-        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.6f, 1.6f, 0.9f), new Vector2(40f, 25f),
+        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.6f, 1.6f, 0.9f), new Vector2(30f, 18f),
             volumeAt: new Vector3(-1.7f, 1.75f, 2.42f));
         // The keypad's attention lamp is the door's marker.
-        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.5f, 1.45f, 1.75f), new Vector2(40f, 25f),
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.5f, 1.45f, 1.75f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
-        Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.5f, 0.15f, 1.4f), new Vector3(1.6f, 1.45f, 0), new Vector2(45f, 25f),
+        Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.5f, 0.15f, 1.4f), new Vector3(1.6f, 1.45f, 0), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.1f, 0.6f, 0));
         Marker(world, room, deskView, () => !spheres.Solved);
         var safeOpened = false;
