@@ -149,7 +149,7 @@ public static class CellarRoom
         // Seen from the room view's rest aim on the back wall, each marked volume is small and sits
         // above or below the band a level turn sweeps, and no turn from that aim to one marker crosses
         // another. The sink's and the keypad's attention lamps are their markers.
-        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.6f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(100f, 22f),
+        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.6f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(85f, 22f),
             showReturnButton: false, volumeAt: new Vector3(0.2f, 0.01f, 0.2f));
         var wallView = Poi(world, room, ROCK_WALL, "RockWall", new Vector3(-3.0f, 1.2f, 0f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.05f, 1.25f, 0f), new Vector2(30f, 18f),
             volumeAt: new Vector3(-2.85f, 1.6f, 0f));

@@ -193,7 +193,7 @@ public static class ParlourRoom
         // Seen from the room view's rest aim on the back wall, each marked volume is small and sits
         // above or below the band a level turn sweeps, and no turn from that aim to one marker crosses
         // another: on the left the wallpaper's is high, the desk's at the lamp's head and the shelf's low.
-        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(100f, 22f),
+        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(85f, 22f),
             showReturnButton: false, volumeAt: new Vector3(0.3f, 0.01f, 0.2f));
         var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.5f, 1.5f, 0.1f), new Vector2(30f, 14f),
             volumeAt: new Vector3(-3.36f, 1.66f, DeskZ));

@@ -205,7 +205,7 @@ public static class StudyRoom
         // Seen from the room view's rest aim on the back wall, each marked volume is small and sits
         // above or below the band a level turn sweeps, and no turn from that aim to one marker crosses another.
         // The room view's volume is the rug: looking down at it from anywhere brings the view back.
-        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f), new Vector2(100f, 22f),
+        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f), new Vector2(85f, 22f),
             showReturnButton: false, volumeAt: new Vector3(0, 0.01f, 0.2f));
         // The desk's camera looks down at the desk's front edge, to see the spheres and the cups
         // below alike; its marker floats over the spheres.
