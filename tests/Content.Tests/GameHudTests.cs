@@ -23,7 +23,11 @@ public sealed class GameHudTests : IDisposable
         Assert.Equal(0.5f, Gui.CrosshairRect!.Transform.LocalScale.X, 3);
         Assert.Equal(Color.White, Gui.CrosshairText!.Color);
 
+        // At the desk the view rests on the desk's focus; brought onto the desk's own marker, the centre rests on the point.
         _game.Player.TurnTowards(StudyRoom.DESK);
+        _game.Host.Driver.DragToCentre(RoomKit.MarkerSpot(_game.Player.Room.POI[StudyRoom.DESK]));
+        _game.Player.Wait(0.3f);
+        Assert.Equal(StudyRoom.DESK, _game.Player.Room.CurrentIdPOI);
         Assert.Equal(1f, Gui.CrosshairRect.Transform.LocalScale.X, 3);
         Assert.Equal(new Color(0f, 1f, 0f), Gui.CrosshairText.Color);
 

@@ -4,6 +4,7 @@ using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Tests;
@@ -113,9 +114,97 @@ public sealed class HintTests : IDisposable
         _game.Player.WaitForViewToSettle();
         Assert.Equal(StudyRoom.DESK, _game.Player.Room.CurrentIdPOI);
         Assert.True(HintOutline.For(_game.World).Active(_game.World));
-        _game.Player.Wait(HintGiver.OutlineSeconds + 0.5f);
+        _game.Player.Wait(HintGiver.OutlineSeconds - 1.5f);
+        Assert.True(HintOutline.For(_game.World).Active(_game.World));
+        _game.Player.Wait(2f);
         Assert.False(HintOutline.For(_game.World).Active(_game.World));
     }
+
+    [Fact]
+    public void TheOutline_StaysThroughOtherPresses_AndGoesOnceThePlayerUsesWhatItOutlines()
+    {
+        StartLevel(1);
+        AskTimes(3);
+        _game.Player.WaitUntil(() => _game.Player.Room.CurrentIdPOI == StudyRoom.DESK && _game.Player.Room.TakesInput, "the show at the desk");
+        _game.Player.WaitForViewToSettle();
+        var outline = HintOutline.For(_game.World);
+        Assert.Equal(["Sphere_Triangle", "Cup_Triangle"], outline.Objects.Select(o => o.Name));
+
+        // Another sphere picked up and let go, and a look about: the outline stays.
+        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Circle), SphereTray.SpherePath(PaperMark.Circle));
+        _game.Host.Driver.DragBy(new System.Numerics.Vector2(60f, 0f), frames: 6);
+        _game.Host.Driver.DragBy(new System.Numerics.Vector2(-60f, 0f), frames: 6);
+        Assert.True(outline.Active(_game.World));
+
+        _game.Player.DragOnto(SphereTray.SpherePath(PaperMark.Triangle), SphereTray.ReceptaclePath(PaperMark.Triangle));
+        Assert.False(outline.Active(_game.World));
+        Assert.Equal("seat the spheres", Hints.Step?.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void EveryShow_FromAViewTurnedAway_FramesWhatItOutlines_OnScreenAndClearOfTheHud(string room, int level)
+    {
+        StartLevel(level);
+        var player = _game.Player;
+        var driver = _game.Host.Driver;
+        var steps = RoomWalkthroughs.StepsFor(room);
+        // The first show finds the player at its point already, turned away; the others at the point before.
+        player.TurnTowards(steps[0].Poi);
+        foreach (var step in steps)
+        {
+            player.Wait(0.1f);
+            Assert.Equal(step.Name, Hints.Step?.Name);
+            // Looking away from where the step is done, as the player in the Parlour was.
+            for (var grip = 0; grip < 3; grip++)
+                driver.DragBy(new System.Numerics.Vector2(-250f, 0f), frames: 10, from: driver.ScreenCentre + new System.Numerics.Vector2(125f, 0f));
+            AskTimes(3);
+            player.WaitUntil(() => player.Room.CurrentIdPOI == step.Poi && player.Room.TakesInput, $"the show of \"{step}\"");
+            player.WaitForViewToSettle();
+            player.Wait(HintGiver.FadeSeconds);
+
+            var outlined = HintOutline.For(_game.World).Objects.ToList();
+            Assert.NotEmpty(outlined);
+            Assert.Equal(1f, Hints.Card!.Alpha, 2);
+            var hud = HudClearance.Rects(_game.World);
+            Assert.Contains(hud, rect => rect == Hints.Card.SceneObject.GetComponent<RectTransform>()!.GetScreenRect());
+            var screen = new Rect(0f, 0f, _game.World.Screen.Width, _game.World.Screen.Height);
+            foreach (var item in outlined)
+            {
+                var shown = OnScreen(item);
+                Assert.True(Inside(shown, screen), $"{step}: {item.Name} shows at {shown}, off the screen");
+                Assert.All(hud, piece => Assert.False(Overlap(shown, piece), $"{step}: {item.Name} at {shown} lies under the HUD piece at {piece}"));
+            }
+            Assert.True(HintOutline.For(_game.World).Active(_game.World));
+
+            player.StaysPut = true;
+            step.Complete(player);
+            player.StaysPut = false;
+            player.WaitUntil(() => !Hints.Available || player.Room.TakesInput, "the room to be free again");
+        }
+    }
+
+    // Where the main camera shows everything drawn of the object.
+    private Rect OnScreen(Keyhollow.Engine.SceneObject item)
+    {
+        var camera = Camera.MainOf(_game.World)!;
+        var min = new System.Numerics.Vector2(float.PositiveInfinity);
+        var max = new System.Numerics.Vector2(float.NegativeInfinity);
+        foreach (var corner in HintFraming.Corners([item]))
+        {
+            var point = camera.WorldToScreenPoint(corner);
+            Assert.True(point.Z > camera.NearClip, $"{item.Name} lies behind the camera");
+            min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(point.X, point.Y));
+            max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(point.X, point.Y));
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Fact]
     public void TheHintButton_GivesTheSameHintsAsTheKey_AndShowsOnlyWhileALevelIsPlayed()

@@ -37,8 +37,10 @@ public static class GameHud
         Crosshair(world, hud.Transform, gui, root.AddComponent<CrosshairWatcher>());
         ReturnButton(world, hud.Transform, gui, root.AddComponent<LocalizationController>());
         CodeCells(world, hud.Transform, gui);
-        Goal(world, hud.Transform, root.GetComponent<LocalizationController>()!);
-        Hints(world, hud.Transform, root.GetComponent<LocalizationController>()!, root.AddComponent<HintGiver>());
+        var goal = Goal(world, hud.Transform, root.GetComponent<LocalizationController>()!);
+        var hints = root.AddComponent<HintGiver>();
+        hints.GoalCard = goal;
+        Hints(world, hud.Transform, root.GetComponent<LocalizationController>()!, hints);
         TriesLeft(world, hud.Transform);
 
         var overlays = UiKit.Canvas(world, "OverlayCanvas", sortingOrder: 60, root.Transform);
@@ -96,7 +98,7 @@ public static class GameHud
     }
 
     // Below the crosshair, the room's goal in one line, faded in once the opening moves end.
-    private static void Goal(World world, Transform parent, LocalizationController localization)
+    private static GoalCard Goal(World world, Transform parent, LocalizationController localization)
     {
         var panel = UiKit.Panel(world, "GoalCard", parent, Centre, new Vector2(0, -150), new Vector2(560, 64), UiKit.Backdrop, 20f);
         panel.RaycastTarget = false;
@@ -104,7 +106,9 @@ public static class GameHud
         var text = UiKit.Label(world, "Text", panel.Transform, "Find the code. Open the door.", 28f).Localized(localization, "goal_card");
         text.Color = UiKit.Amber;
         text.RaycastTarget = false;
-        panel.SceneObject.AddComponent<GoalCard>().Group = group;
+        var card = panel.SceneObject.AddComponent<GoalCard>();
+        card.Group = group;
+        return card;
     }
 
     // Top right under the coins and keys, the hint button; under the code cells, the card that says

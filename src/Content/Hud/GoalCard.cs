@@ -25,6 +25,15 @@ public sealed class GoalCard : Component
     /// <summary>True from the room's hand-over until the card has faded out.</summary>
     public bool Showing => _age >= 0f;
 
+    /// <summary>Takes the card away at once, when a hint's card takes its place.</summary>
+    public void Dismiss()
+    {
+        _waitingForHandOver = false;
+        _age = -1f;
+        if (Group.IsAlive())
+            Group.Alpha = 0f;
+    }
+
     protected override void OnCreate() => _armed = () => _waitingForHandOver = true;
 
     protected override void OnUpdate()

@@ -4,6 +4,8 @@ using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Input;
+using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
 
@@ -12,8 +14,9 @@ namespace Keyhollow.Content.Hud;
 /// <summary>
 /// Hints on request, from where the player stands: the hint button (or H) gives the next hint for
 /// the first step of the room's walkthrough that is not done, first a nudge, then a pointer, then
-/// a show that takes the view to the step's point of interest and outlines what to use there.
-/// A step that gets done starts the next one from its nudge. While the room is held (its opening,
+/// a show that takes the view to the step's point of interest, aims it so that what it outlines
+/// sits clear of the HUD, and keeps the outline until the player uses an outlined thing (or ten
+/// seconds have passed). A step that gets done starts the next one from its nudge. While the room is held (its opening,
 /// a blend, a puzzle or a scene owning the input) a hint waits for it and says so. After a long
 /// while with no progress the button pulses once, to say it is there.
 /// </summary>
@@ -21,16 +24,20 @@ public sealed class HintGiver : Component
 {
     public const float CardSeconds = 7f;
     public const float FadeSeconds = 0.3f;
-    public const float OutlineSeconds = 5f;
+    public const float OutlineSeconds = 10f;
     public const float IdleSeconds = 120f;
     public const float PulseSeconds = 0.8f;
     public const float PulseGrowth = 0.3f;
     public const float PulseDimming = 0.55f;
     public const string WAIT_KEY = "hint_wait";
+    private const float MaxPointingDistance = 100f;
 
     public CanvasGroup? ButtonGroup;
     public CanvasGroup? Card;
     public Text? CardText;
+
+    /// <summary>The room's goal card, put away when a hint's card takes its place.</summary>
+    public GoalCard? GoalCard;
 
     private LevelController? _watchedLevel;
     private RoomController? _room;
@@ -41,6 +48,7 @@ public sealed class HintGiver : Component
     private float _idle;
     private float _pulseAge = -1f;
     private bool _pulsedSinceProgress;
+    private bool _pressOnOutline;
 
     /// <summary>The hint giver of the HUD, when one is up.</summary>
     public static HintGiver? In(World world) => world.FindObjectOfType<HintGiver>();
@@ -94,6 +102,7 @@ public sealed class HintGiver : Component
             return;
         }
         FollowProgress();
+        WatchTheOutline();
         if (Input.GetKeyDown(Key.H) && GameManager.Instance?.Gui is not { TakesBack: true })
             Ask();
         if (Waiting && _room!.TakesInput && !Input.PointerHeld)
@@ -111,11 +120,14 @@ public sealed class HintGiver : Component
         _next = given == HintLevel.Show ? HintLevel.Show : given + 1;
         Given = given;
         _idle = 0f;
+        if (GoalCard.IsAlive())
+            GoalCard.Dismiss();
         if (given == HintLevel.Show)
         {
             Shows++;
-            _room!.ActivatePOI(step.Poi);
-            HintOutline.For(World).Show(World, step.Outline(level.SceneObject), OutlineSeconds);
+            var outlined = step.Outline(level.SceneObject);
+            HintOutline.For(World).Show(World, outlined, OutlineSeconds);
+            _room!.LookFromPOI(step.Poi, HintFraming.Aim(_room, step.Poi, outlined, ClearOfTheHud(), new Vector2(World.Screen.Width, World.Screen.Height)));
         }
         ShowCard(Localized(given switch
         {
@@ -140,6 +152,36 @@ public sealed class HintGiver : Component
         HintOutline.For(World).Clear();
         if (!Waiting)
             HideCard();
+    }
+
+    // A press that starts on something outlined and is let go has used what the show pointed at.
+    private void WatchTheOutline()
+    {
+        var outline = HintOutline.For(World);
+        if (Input.PointerPressed)
+            _pressOnOutline = outline.Active(World) && !PointerRouter.For(World).IsPointerOverUi && PointsAtOutlined(outline);
+        else if (Input.PointerReleased && _pressOnOutline)
+        {
+            _pressOnOutline = false;
+            outline.Clear();
+        }
+    }
+
+    private bool PointsAtOutlined(HintOutline outline)
+    {
+        if (Camera.MainOf(World) is not { } camera)
+            return false;
+        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        return PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxPointingDistance, ~Layers.GetMask(ContentLayers.POI), hitTriggers: false)
+            && outline.Covers(hit.SceneObject.Transform);
+    }
+
+    // The band the HUD leaves, counting the hint card and the return button as up: both are on their way in.
+    private Rect ClearOfTheHud()
+    {
+        var back = GameGUI.Instance?.NextBtnTween?.SceneObject.GetComponent<RectTransform>();
+        var card = Card.IsAlive() ? Card.SceneObject.GetComponent<RectTransform>() : null;
+        return HudClearance.Band(World, HudClearance.Rects(World, card, back));
     }
 
     private int FirstUndone()

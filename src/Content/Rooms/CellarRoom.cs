@@ -50,6 +50,9 @@ public static class CellarRoom
     private static readonly Vector3 SafeCentre = new(-3.25f, 1.2f, 0f);
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
+    // Where the room view rests: the back wall's middle, at the height of the door handle.
+    private static readonly Vector3 RestAim = new(0.3f, 1.1f, 3f);
+
     public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
 
     private static SceneObject Build(World world)
@@ -142,14 +145,24 @@ public static class CellarRoom
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnBench", bench, new Vector3(2.9f, 0.85f, 0.7f)));
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnSinkShelf", sinkRoot, new Vector3(-0.45f, 1.62f, 2.85f)));
 
-        // Points of interest. Seen from the room view, no turn to one crosses another's volume:
-        // the sink's sits above the turn to the rock wall, the keypad's above the turn to the bench.
-        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0.3f, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.6f), new Vector3(0.2f, 1.75f, -2.5f),
-            showReturnButton: false, volumeOffset: new Vector3(-0.1f, -1.09f, -1.0f));
-        var wallView = Poi(world, room, ROCK_WALL, "RockWall", new Vector3(-3.0f, 1.2f, 0f), new Vector3(0.2f, 0.5f, 0.8f), new Vector3(-1.05f, 1.25f, 0f));
-        var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.9f, 0.2f, 0.3f), new Vector3(-1.2f, 1.85f, 1.55f));
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.4f, 0.5f, 0.3f), new Vector3(2.3f, 1.45f, 1.75f));
-        Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.7f, 0.3f, 1.6f), new Vector3(1.5f, 1.75f, -0.2f));
+        // Points of interest, each with its camera and the turn its look-around allows (yaw, pitch).
+        // Seen from the room view's rest aim on the back wall, each marked volume is small and sits
+        // above or below the band a level turn sweeps, and no turn from that aim to one marker crosses
+        // another. The sink's and the keypad's attention lamps are their markers.
+        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.6f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(85f, 22f),
+            showReturnButton: false, volumeAt: new Vector3(0.2f, 0.01f, 0.2f));
+        var wallView = Poi(world, room, ROCK_WALL, "RockWall", new Vector3(-3.0f, 1.2f, 0f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.05f, 1.25f, 0f), new Vector2(30f, 18f),
+            volumeAt: new Vector3(-2.85f, 1.6f, 0f));
+        var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.2f, 1.85f, 1.55f), new Vector2(30f, 15f),
+            volumeAt: sink.EffectPOI!.Transform.Position);
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
+            volumeAt: keypad.EffectPOI!.Transform.Position);
+        Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(30f, 18f),
+            volumeAt: new Vector3(3.0f, 0.92f, 0f));
+        // The rock wall's marker stays until its safe is open: first the hammer, then the safe's door.
+        var safeOpened = false;
+        safe.OnOpen.Bind(() => safeOpened = true);
+        Marker(world, room, wallView, () => !safeOpened);
 
         // The opening shot from the stairs' corner, and the three places the opening look-around visits.
         var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
@@ -159,8 +172,8 @@ public static class CellarRoom
         room.DefaultCam = defaultCam;
         room.PointStartView1 = Spot(world, "StartView_RockWall", root.Transform, new Vector3(-3.1f, 1.2f, 0f));
         room.PointStartView2 = Spot(world, "StartView_Bench", root.Transform, new Vector3(3.0f, 1.0f, 0f));
-        // The last look rests on the back wall's middle, clear of every point, where turns start from.
-        room.PointStartView3 = Spot(world, "StartView_BackWall", root.Transform, new Vector3(0.3f, 1.1f, 3f));
+        // The last look rests on the room view's aim, clear of every point, where turns start from and BACK comes back to.
+        room.PointStartView3 = roomView.Transform;
         room.SafeController = safe;
 
         // The chain. At the rock wall the hammer takes the pointer while the zone is held; the room

@@ -70,8 +70,8 @@ public static class CellarSink
         var leftDial = Gauge(world, parent, "LeftGauge", left.Position, LeftAngle(leftBand.Y), LeftAngle(leftBand.X), dialMaterial, bandMaterial);
         Gauge(world, parent, "RightGauge", right.Position, RightAngle(rightBand.X), RightAngle(rightBand.Y), dialMaterial, bandMaterial);
 
-        var lamp = Block(world, "AttentionLamp", parent, centre + new Vector3(0, 1.62f, 0.28f), new Vector3(0.04f),
-            new Material("SinkLamp", Color.FromBytes(0xF2, 0xA5, 0x3A)) { EmissionColor = Color.FromBytes(0xF2, 0xA5, 0x3A) }, PrimitiveKind.Sphere);
+        // The lamp is the sink's marker: the sink's point centres its volume on it.
+        var lamp = Block(world, "AttentionLamp", parent, centre + new Vector3(0, 1.62f, 0.28f), new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
         var blink = parent.SceneObject.AddComponent<Animator>();
         blink.Controller = AttentionBlink(leftDial, Color.FromBytes(0x5C, 0xE0, 0x7A));
 

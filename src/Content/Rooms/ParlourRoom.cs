@@ -47,6 +47,9 @@ public static class ParlourRoom
 
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
+    // Where the room view rests: the back wall's middle, at the height of the door handle.
+    private static readonly Vector3 RestAim = new(0.3f, 1.1f, 3f);
+
     public static string SocketDropPath(int socket) => $"LampDesk/SocketApproach_{socket}";
 
     public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
@@ -186,18 +189,25 @@ public static class ParlourRoom
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnMantel", fireplace, new Vector3(2.95f, 1.06f, -0.1f)));
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-3.15f, 1.8f, -1.6f)));
 
-        // Points of interest. Seen from the room view, no turn to one crosses another's volume: on
-        // the left the turn to the low shelf passes under the desk's volume, set at the lamp's head,
-        // and the wallpaper's sits high; on the right the turn to the fireplace passes under the keypad.
-        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0.3f, 1.1f, 1.2f), new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f),
-            showReturnButton: false, volumeOffset: new Vector3(0, -1.09f, -1.0f));
-        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.4f, 1.0f), new Vector3(-1.5f, 1.5f, 0.1f));
-        var deskView = Poi(world, room, LAMP_DESK, "LampDesk", new Vector3(-3.0f, 1.05f, DeskZ), new Vector3(0.8f, 0.14f, 1.0f), new Vector3(-1.3f, 1.7f, 1.0f));
-        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-3.2f, 0.8f, -1.85f), new Vector3(0.5f, 0.35f, 1.1f), new Vector3(-1.4f, 1.35f, -0.5f));
+        // Points of interest, each with its camera and the turn its look-around allows (yaw, pitch).
+        // Seen from the room view's rest aim on the back wall, each marked volume is small and sits
+        // above or below the band a level turn sweeps, and no turn from that aim to one marker crosses
+        // another: on the left the wallpaper's is high, the desk's at the lamp's head and the shelf's low.
+        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(85f, 22f),
+            showReturnButton: false, volumeAt: new Vector3(0.3f, 0.01f, 0.2f));
+        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.5f, 1.5f, 0.1f), new Vector2(30f, 14f),
+            volumeAt: new Vector3(-3.36f, 1.66f, DeskZ));
+        var deskView = Poi(world, room, LAMP_DESK, "LampDesk", new Vector3(-3.0f, 1.05f, DeskZ), new Vector3(0.2f, 0.22f, 0.3f), new Vector3(-1.3f, 1.7f, 1.0f), new Vector2(20f, 13f),
+            volumeAt: new Vector3(-2.9f, 0.95f, DeskZ));
+        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-3.2f, 0.8f, -1.85f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.4f, 1.35f, -0.5f), new Vector2(30f, 18f),
+            volumeAt: new Vector3(-2.9f, 0.6f, -1.85f));
         // The ghost's view is only ever entered by the scene: its volume is too small to be looked at.
-        Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), showReturnButton: false);
-        Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.3f, 0.5f, 0.9f), new Vector3(1.2f, 1.6f, 0.3f));
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.4f, 0.5f, 0.3f), new Vector3(2.3f, 1.45f, 1.75f));
+        Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), Vector2.Zero, showReturnButton: false);
+        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.2f, 1.6f, 0.3f), new Vector2(30f, 18f),
+            volumeAt: new Vector3(2.88f, 1.6f, 0.5f));
+        // The keypad's attention lamp is its marker.
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
+            volumeAt: keypad.EffectPOI!.Transform.Position);
         room.Cameras[FIREPLACE].Lens.FieldOfView = 55f;
 
         // The opening shot from the window's side, and the three places the opening look-around visits.
@@ -208,8 +218,8 @@ public static class ParlourRoom
         room.DefaultCam = defaultCam;
         room.PointStartView1 = Spot(world, "StartView_Wallpaper", root.Transform, new Vector3(-3.4f, 1.3f, DeskZ));
         room.PointStartView2 = Spot(world, "StartView_Fireplace", root.Transform, new Vector3(3.2f, 1.4f, 0.5f));
-        // The last look rests on the back wall's middle, clear of every point, where turns start from.
-        room.PointStartView3 = Spot(world, "StartView_BackWall", root.Transform, new Vector3(0.3f, 1.1f, 3f));
+        // The last look rests on the room view's aim, clear of every point, where turns start from and BACK comes back to.
+        room.PointStartView3 = roomView.Transform;
         room.SafeController = safe;
 
         var ghostScene = root.AddComponent<Room2CustomController>();
@@ -219,6 +229,14 @@ public static class ParlourRoom
         ghostScene.ViewPOI = GHOST_VIEW;
         ghostScene.EndViewPOI = FIREPLACE;
         ghostScene.GhostAnim = GhostDrift;
+
+        // Markers from the room view, each while its point has work: the safe's only once the ghost has shown it.
+        Marker(world, room, wallView, () => !wallpaper.Completed);
+        Marker(world, room, deskView, () => wallpaper.Completed && !ghostScene.WasInvoked);
+        Marker(world, room, shelfView, () => !ghostScene.WasInvoked);
+        var safeOpened = false;
+        safe.OnOpen.Bind(() => safeOpened = true);
+        Marker(world, room, fireplaceView, () => !safe.Hidden && !safeOpened);
 
         lamp.VirtualCamera = room.Cameras[LAMP_DESK];
 

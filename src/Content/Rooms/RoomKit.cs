@@ -88,10 +88,12 @@ public static class RoomKit
     /// A point of interest: a volume on the "poi" layer at <paramref name="focus"/> and its camera
     /// at <paramref name="cameraPosition"/> looking at it, both added to the room at index
     /// <paramref name="index"/>. The camera aims at the focus; the volume may sit elsewhere
-    /// (<paramref name="volumeOffset"/> from the focus). Only the first point's camera starts on.
+    /// (centred at <paramref name="volumeAt"/>, where the point's marker goes). From the point, the look-around turns at most
+    /// <paramref name="lookLimits"/> degrees (yaw, pitch) either way from the aim at the focus.
+    /// Only the first point's camera starts on.
     /// </summary>
     public static PointOfInterest Poi(World world, RoomController room, int index, string name, Vector3 focus, Vector3 volume, Vector3 cameraPosition,
-        bool showReturnButton = true, Vector3 volumeOffset = default)
+        Vector2 lookLimits, bool showReturnButton = true, Vector3? volumeAt = null)
     {
         var point = new SceneObject(world, $"POI_{index}_{name}", room.Transform) { Layer = Layers.NameToLayer(ContentLayers.POI) };
         point.Transform.LocalPosition = focus;
@@ -99,10 +101,12 @@ public static class RoomKit
         var collider = point.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
         collider.Size = volume;
-        collider.Center = volumeOffset;
+        collider.Center = (volumeAt ?? focus) - focus;
         var poi = point.AddComponent<PointOfInterest>();
         poi.PointID = index;
         poi.NeedShowReturnBtn = showReturnButton;
+        poi.YawLimit = lookLimits.X;
+        poi.PitchLimit = lookLimits.Y;
 
         var camera = new SceneObject(world, $"Cam_{index}_{name}", room.Transform);
         camera.Transform.LocalPosition = cameraPosition;
@@ -117,6 +121,33 @@ public static class RoomKit
         room.Cameras.Add(virtualCamera);
         return poi;
     }
+
+    /// <summary>
+    /// The glowing bead at the centre of a point's volume, where the crosshair must rest to go there.
+    /// It shows from the room view while <paramref name="wanted"/> says the point still has work.
+    /// </summary>
+    public static SceneObject Marker(World world, RoomController room, PointOfInterest point, Func<bool>? wanted = null)
+    {
+        var bead = Block(world, "Marker", point.Transform, point.Transform.InverseTransformPoint(MarkerSpot(point)), new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
+        bead.CastShadows = false;
+        var marker = point.SceneObject.AddComponent<PoiMarker>();
+        marker.Room = room;
+        marker.Marker = bead.SceneObject;
+        marker.Wanted = wanted;
+        return bead.SceneObject;
+    }
+
+    /// <summary>Where a point's marker sits, in the world: the centre of its volume.</summary>
+    public static Vector3 MarkerSpot(PointOfInterest point) =>
+        point.Transform.TransformPoint(point.SceneObject.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero);
+
+    /// <summary>How big a point's marker and a puzzle's attention lamp are: a bead a player sees across the room.</summary>
+    public const float MarkerSize = 0.09f;
+
+    /// <summary>The amber glow of markers and attention lamps.</summary>
+    public static Material MarkerGlow() => new("MarkerGlow", MarkerColor) { EmissionColor = MarkerColor };
+
+    private static readonly Color MarkerColor = Color.FromBytes(0xF2, 0xA5, 0x3A);
 
     /// <summary>A volume on the "controllers" layer that the room controller raises while it is held.</summary>
     public static SimpleClickableData Clickable(SceneObject target, Vector3 size, Vector3 centre = default)
@@ -234,7 +265,8 @@ public static class RoomKit
             labelText.Color = ink;
         }
 
-        var effect = Block(world, "AttentionLamp", root.Transform, new Vector3(0, 0.27f, -0.02f), new Vector3(0.035f), new Material("AttentionLamp", ink) { EmissionColor = ink }, PrimitiveKind.Sphere);
+        // The lamp is the keypad's marker: the door's point centres its volume on it.
+        var effect = Block(world, "AttentionLamp", root.Transform, new Vector3(0, 0.27f, -0.02f), new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = AttentionBlink(frameRenderer, ink);

@@ -31,6 +31,9 @@ public static class StudyRoom
     public const int DOOR = 3;
     public const int WINDOW_SEAT = 4;
 
+    // Where the room view rests: the back wall's middle, at the height of the door handle.
+    private static readonly Vector3 RestAim = new(0, 1.1f, 3f);
+
     // Inner size of the room: x from -3.5 to 3.5, z from -3 to 3, floor at 0.
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
@@ -198,17 +201,27 @@ public static class StudyRoom
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnSill", window, new Vector3(3.3f, 1.14f, -0.45f)));
 
-        // Points of interest, each with its camera. Each volume sits in its own band of height, so
-        // turning from the room view towards one never sweeps the centre across another.
+        // Points of interest, each with its camera and the turn its look-around allows (yaw, pitch).
+        // Seen from the room view's rest aim on the back wall, each marked volume is small and sits
+        // above or below the band a level turn sweeps, and no turn from that aim to one marker crosses another.
         // The room view's volume is the rug: looking down at it from anywhere brings the view back.
-        Poi(world, room, ROOM_VIEW, "Room", new Vector3(0, 1.1f, 1.2f), new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f),
-            showReturnButton: false, volumeOffset: new Vector3(0, -1.09f, -1.0f));
+        var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.4f, 0.05f, 1.7f), new Vector3(0, 1.75f, -2.5f), new Vector2(85f, 22f),
+            showReturnButton: false, volumeAt: new Vector3(0, 0.01f, 0.2f));
         // The desk's camera looks down at the desk's front edge, to see the spheres and the cups
-        // below alike; the volume keeps clear of the cups' receptacles.
-        var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.5f, 0.3f, 1.5f), new Vector3(-1.5f, 1.7f, 0.6f));
-        Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(1.5f, 1.0f, 0.5f), new Vector3(-1.6f, 1.6f, 0.9f));
-        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.4f, 2.85f), new Vector3(1.6f, 0.9f, 0.3f), new Vector3(2.5f, 1.45f, 1.75f));
-        Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.8f, 0.55f, 1.8f), new Vector3(1.6f, 1.45f, 0));
+        // below alike; its marker floats over the spheres.
+        var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.12f, 0.22f, 0.3f), new Vector3(-1.5f, 1.7f, 0.6f), new Vector2(30f, 12f),
+            volumeAt: new Vector3(-2.85f, 0.9f, 0.6f));
+        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.6f, 1.6f, 0.9f), new Vector2(30f, 18f),
+            volumeAt: new Vector3(-1.7f, 1.75f, 2.42f));
+        // The keypad's attention lamp is the door's marker.
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.5f, 1.45f, 1.75f), new Vector2(30f, 18f),
+            volumeAt: keypad.EffectPOI!.Transform.Position);
+        Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.5f, 0.15f, 1.4f), new Vector3(1.6f, 1.45f, 0), new Vector2(30f, 18f),
+            volumeAt: new Vector3(3.1f, 0.6f, 0));
+        Marker(world, room, deskView, () => !spheres.Solved);
+        var safeOpened = false;
+        safe.OnOpen.Bind(() => safeOpened = true);
+        Marker(world, room, shelfView, () => spheres.Solved && !safeOpened);
 
         // The opening shot from high by the front wall, and the three places the opening look-around visits.
         var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
@@ -218,7 +231,8 @@ public static class StudyRoom
         room.DefaultCam = defaultCam;
         room.PointStartView1 = Spot(world, "StartView_Desk", root.Transform, new Vector3(-3f, 1.1f, 0.6f));
         room.PointStartView2 = Spot(world, "StartView_Window", root.Transform, new Vector3(3.4f, 1.4f, 0));
-        room.PointStartView3 = Spot(world, "StartView_Wall", root.Transform, new Vector3(0.2f, 1.25f, 3f));
+        // The last look rests on the room view's aim, clear of every point, where turns start from and BACK comes back to.
+        room.PointStartView3 = roomView.Transform;
         room.SafeController = safe;
 
         // The chain: the sorted spheres unlock and show the safe, the open safe reveals the code, the code opens the door.

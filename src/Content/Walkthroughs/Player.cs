@@ -3,6 +3,7 @@ using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services.Ads.Network;
+using Keyhollow.Content.Rooms;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Animation;
@@ -339,7 +340,8 @@ public sealed partial class Player(StepDriver driver)
 
     /// <summary>
     /// Turns the view until the point of interest is the current one, dragging a few pixels at a
-    /// time towards it; from another point of interest the player first goes back to the room view.
+    /// time to bring the crosshair onto its marker; from another point of interest the player first
+    /// goes back to the room view.
     /// </summary>
     public void TurnTowards(int poi, float patienceSeconds = DefaultPatienceSeconds)
     {
@@ -352,17 +354,20 @@ public sealed partial class Player(StepDriver driver)
             ReturnToRoomView();
         if (poi == 0)
             return;
-        var target = room.POI[poi].SceneObject;
+        var target = room.POI[poi];
+        var marker = RoomKit.MarkerSpot(target);
         WaitUntil(() =>
         {
             if (room.CurrentIdPOI == poi)
                 return true;
+            if (room.CurrentIdPOI != 0)
+                throw new WalkthroughFailedException($"The turn towards point {poi} ({target.SceneObject.Name}) crossed point {room.CurrentIdPOI} on the way.");
             var frame = World.Time.FrameCount;
-            Driver.DragToCentre(target, DragFramesPerTry, grip: FreeGrip);
+            Driver.DragToCentre(marker, DragFramesPerTry, grip: FreeGrip);
             if (World.Time.FrameCount == frame)
                 Driver.Frames();
             return room.CurrentIdPOI == poi;
-        }, $"the view to reach point {poi} ({target.Name})", patienceSeconds);
+        }, $"the view to reach point {poi} ({target.SceneObject.Name})", patienceSeconds);
         WaitForViewToSettle();
     }
 

@@ -142,6 +142,12 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     public bool DragToCentre(SceneObject target, int maxFrames = 240, float tolerancePixels = 2f, float maxStepPixels = 24f, Func<Vector2>? grip = null)
     {
         ArgumentNullException.ThrowIfNull(target);
+        return DragToCentre(target.Transform.Position, maxFrames, tolerancePixels, maxStepPixels, grip);
+    }
+
+    /// <summary>As <see cref="DragToCentre(SceneObject, int, float, float, Func{Vector2})"/>, for a point of the world.</summary>
+    public bool DragToCentre(Vector3 target, int maxFrames = 240, float tolerancePixels = 2f, float maxStepPixels = 24f, Func<Vector2>? grip = null)
+    {
         var response = Vector2.One;
         var frames = 0;
         // A grip costs a frame to bring the hand over, a press and a release frame around its
@@ -187,10 +193,10 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
         return point;
     }
 
-    private bool IsCentred(SceneObject target, float tolerancePixels)
+    private bool IsCentred(Vector3 target, float tolerancePixels)
     {
         var camera = MainCamera();
-        var point = camera.WorldToScreenPoint(target.Transform.Position);
+        var point = camera.WorldToScreenPoint(target);
         return point.Z >= camera.NearClip && Vector2.Distance(new Vector2(point.X, point.Y), ScreenCentre) <= tolerancePixels;
     }
 
@@ -199,10 +205,10 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// screen centre. Near the centre it matches the on-screen offset; unlike it, it stays smooth all
     /// the way round, so objects behind the camera or off screen are found too.
     /// </summary>
-    private Vector2 AimOffset(SceneObject target)
+    private Vector2 AimOffset(Vector3 target)
     {
         var camera = MainCamera();
-        var local = camera.Transform.InverseTransformDirection(target.Transform.Position - camera.Transform.Position);
+        var local = camera.Transform.InverseTransformDirection(target - camera.Transform.Position);
         var yaw = MathF.Atan2(local.X, local.Z);
         var pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z));
         return new Vector2(yaw, pitch) * PixelsPerRadian(camera);

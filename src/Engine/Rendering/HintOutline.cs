@@ -46,9 +46,11 @@ public sealed class HintOutline
     }
 
     /// <summary>True when the renderer belongs to an outlined object or one of its children.</summary>
-    public bool IsOutlined(MeshRenderer renderer)
+    public bool IsOutlined(MeshRenderer renderer) => Covers(renderer.Transform);
+
+    /// <summary>True when the transform is an outlined object's or one of its children's.</summary>
+    public bool Covers(Transform transform)
     {
-        var transform = renderer.Transform;
         for (var i = 0; i < _objects.Count; i++)
         {
             var outlined = _objects[i];

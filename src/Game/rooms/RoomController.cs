@@ -22,6 +22,7 @@ public sealed partial class RoomController : Component
     private const float FirstStartViewSeconds = 1.2f;
     private const float SecondStartViewSeconds = 2f;
     private const float ThirdStartViewSeconds = 1.2f;
+    private const float AimTurnSeconds = 0.6f;
 
     private string _code = "";
 
@@ -76,6 +77,24 @@ public sealed partial class RoomController : Component
 
     /// <summary>Moves to a point for a scripted view: afterwards the lock is <paramref name="controlAfterBlend"/> and the camera keeps aiming at the point.</summary>
     public void ActivatePOI(int index, bool controlAfterBlend) => MoveToPOI(index, keepAim: true, controlAfterBlend);
+
+    /// <summary>
+    /// Brings the view to a point looking along <paramref name="aim"/>, for a hint's show: blends
+    /// there from another point, or turns there when the point is current already. Control comes
+    /// back when the view arrives.
+    /// </summary>
+    public void LookFromPOI(int index, Quaternion aim)
+    {
+        if (index != CurrentIdPOI)
+        {
+            MoveToPOI(index, keepAim: false, controlAfterBlend: false, aim);
+            return;
+        }
+        if (!Camera.IsAlive())
+            return;
+        _locked = true;
+        Camera.TweenRotation(aim, AimTurnSeconds).SetEase(Ease.InOutSine).OnComplete(() => _locked = false);
+    }
 
     public void ReturnToDefaultCam() => ActivatePOI(0);
 
@@ -189,7 +208,13 @@ public sealed partial class RoomController : Component
             pitch = -pitch;
         if (invertX == player.InvertX)
             yaw = -yaw;
-        Camera!.LocalEulerAngles += new Vector3(pitch, yaw, 0f);
+        var current = Camera!.EulerAngles;
+        var look = new Vector2(current.X, current.Y);
+        var wanted = look + new Vector2(pitch, yaw);
+        // The point in view keeps the look on its subject; before any point is current it turns freely.
+        if (CurrentIdPOI >= 0 && CurrentIdPOI < POI.Count && POI[CurrentIdPOI].IsAlive())
+            wanted = POI[CurrentIdPOI].ClampLook(Camera.Position, look, wanted);
+        Camera.Rotation = Rotations.FromEuler(wanted.X, wanted.Y, 0f);
     }
 
     private void FindPOI()
@@ -200,7 +225,7 @@ public sealed partial class RoomController : Component
             ActivatePOI(poi.PointID);
     }
 
-    private void MoveToPOI(int index, bool keepAim, bool controlAfterBlend)
+    private void MoveToPOI(int index, bool keepAim, bool controlAfterBlend, Quaternion? aim = null)
     {
         if (index == 0)
             GameGUI.Instance?.NextHide();
@@ -217,7 +242,18 @@ public sealed partial class RoomController : Component
             POI[CurrentIdPOI].ActivateBlink();
         CurrentIdPOI = POI[index].PointID;
         var camera = Cameras[CurrentIdPOI];
-        if (keepAim)
+        if (aim is { } given)
+        {
+            // The camera waits already turned the way the view must end, and the brain blends to it.
+            camera.LookAt = null;
+            camera.Transform.Rotation = given;
+            ArmBlendHandler(() =>
+            {
+                CamrigBlendFinishedHandler.OnBlendFinished.RemoveAllListeners();
+                _locked = false;
+            });
+        }
+        else if (keepAim)
         {
             camera.LookAt = null;
             ArmBlendHandler(() =>
@@ -238,7 +274,8 @@ public sealed partial class RoomController : Component
         Camera = camera.Transform;
         POI[index].Activate();
         DeactivateCams(CurrentIdPOI);
-        camera.LookAt = POI[index].Transform;
+        if (aim is null)
+            camera.LookAt = POI[index].Transform;
     }
 
     private void ArmBlendHandler(Action onFinished)

@@ -126,6 +126,53 @@ public sealed class RoomControllerTests
         Assert.NotEqual(before, camera.Rotation);
     }
 
+    public static TheoryData<Vector2, Vector2> ClampCases => new()
+    {
+        // A long drag each way stops at the point's limits round its focus (pitch, yaw).
+        { new Vector2(3000f, 0f), new Vector2(0f, -20f) },
+        { new Vector2(-3000f, 0f), new Vector2(0f, 20f) },
+        { new Vector2(0f, 3000f), new Vector2(-10f, 0f) },
+        { new Vector2(0f, -3000f), new Vector2(10f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClampCases))]
+    public void LookAround_StopsAtThePointsLimits(Vector2 drag, Vector2 expected)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var point = room.Room.POI[0];
+        // The room view's focus straight ahead, on the wall the view rests on.
+        point.Transform.Position = new Vector3(0f, 0f, 30f);
+        point.YawLimit = 20f;
+        point.PitchLimit = 10f;
+        var camera = room.Room.Cameras[0].Transform;
+
+        room.Driver.DragBy(drag, frames: 40);
+
+        var look = camera.EulerAngles;
+        Assert.Equal(expected.X, MathEx.DeltaAngle(0f, look.X), 3);
+        Assert.Equal(expected.Y, MathEx.DeltaAngle(0f, look.Y), 3);
+        Assert.Equal(0f, MathEx.DeltaAngle(0f, look.Z), 3);
+    }
+
+    [Fact]
+    public void LookAround_FromBeyondTheLimits_TurnsBackButNeverFurtherOut()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var point = room.Room.POI[0];
+        point.Transform.Position = new Vector3(0f, 0f, 30f);
+        point.YawLimit = 20f;
+        var camera = room.Room.Cameras[0].Transform;
+        camera.Rotation = Rotations.FromEuler(0f, 30f, 0f);
+
+        // Dragging left turns the view right, further out: it stays where it is.
+        room.Driver.DragBy(new Vector2(-20f, 0f), frames: 1);
+        Assert.Equal(30f, MathEx.DeltaAngle(0f, camera.EulerAngles.Y), 3);
+
+        room.Driver.DragBy(new Vector2(20f, 0f), frames: 1);
+        Assert.Equal(30f - 20f * 5f * Frame, MathEx.DeltaAngle(0f, camera.EulerAngles.Y), 3);
+    }
+
     [Fact]
     public void LineOfSight_ReachingAPoint_StartsTheMoveInThatFrame()
     {
@@ -254,11 +301,14 @@ public sealed class RoomControllerTests
     }
 
     [Theory]
-    [InlineData(true, "Show")]
-    [InlineData(false, "Idle")]
-    public void ActivatePOI_ShowsReturnButton_OnlyWhenThePointAsks(bool needShowReturnBtn, string expected)
+    [InlineData(false, true, "Show")]
+    [InlineData(false, false, "Idle")]
+    [InlineData(true, false, "Hide")]
+    public void ActivatePOI_ShowsReturnButton_OnlyWhenThePointAsks(bool shownBefore, bool needShowReturnBtn, string expected)
     {
         using var room = new RoomFixture().WaitForControl();
+        if (shownBefore)
+            room.ReturnButton.Play("Show");
         room.Room.POI[2].NeedShowReturnBtn = needShowReturnBtn;
 
         room.Room.ActivatePOI(2);
