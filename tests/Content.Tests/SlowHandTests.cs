@@ -18,13 +18,16 @@ public sealed class SlowHandTests : IDisposable
     private const float SlowFrame = 1f / 12f;
     private const float HandLeadPixels = 45f;
 
+    // As far as a fast hand gets in one slow frame.
+    private const float MostHandLeadPixels = 150f;
+
     private readonly ContentFixture _game = new(frameSeconds: SlowFrame);
 
     private Player Player => _game.Player;
 
     /// <summary>
-    /// Rests the pointer on the object, then presses where the hand already is a frame later,
-    /// <see cref="HandLeadPixels"/> on towards <paramref name="towards"/>, off the object.
+    /// Rests the pointer on the object, then presses where the hand already is a frame later: at
+    /// least <see cref="HandLeadPixels"/> on towards <paramref name="towards"/>, and off the object.
     /// </summary>
     private void PressOnTheWay(string what, Vector2 towards)
     {
@@ -32,9 +35,12 @@ public sealed class SlowHandTests : IDisposable
         var on = driver.ScreenPointOf(Player.Find(what));
         driver.Input.PointerMoveTo(on);
         driver.Frames();
-        var lead = on + Vector2.Normalize(towards - on) * HandLeadPixels;
-        Assert.False(Hits(lead, what), "the hand is still over the object it pressed");
-        driver.Press(lead);
+        var way = Vector2.Normalize(towards - on);
+        var lead = HandLeadPixels;
+        while (Hits(on + way * lead, what) && lead < MostHandLeadPixels)
+            lead += 5f;
+        Assert.False(Hits(on + way * lead, what), "the hand is still over the object it pressed");
+        driver.Press(on + way * lead);
     }
 
     private bool Hits(Vector2 screenPoint, string what)
