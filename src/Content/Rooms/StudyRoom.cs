@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Audio;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
@@ -65,6 +66,7 @@ public static class StudyRoom
 
         // The level root carries the level and the room; the graphics preset brings the evening light and fog.
         var root = new SceneObject(world, NAME);
+        var variant = RoomVariants.Attach<StudyVariant>(world, root, PATH);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 2;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_1;
@@ -113,7 +115,7 @@ public static class StudyRoom
         deskSpot.Range = 3f;
         deskSpot.Angle = 90f;
         deskSpot.Enabled = false;
-        var spheres = SphereTray.Build(world, desk, room, darkWood, new Material("Ink", Color.FromBytes(0x2A, 0x22, 0x30)));
+        var spheres = SphereTray.Build(world, desk, room, darkWood, new Material("Ink", Color.FromBytes(0x2A, 0x22, 0x30)), variant);
 
         // Back wall, left: the low bookshelf, and above it the painting that hides the safe.
         var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
@@ -187,12 +189,11 @@ public static class StudyRoom
         Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
         Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
 
-        // Coins where a curious player looks: beside the pillow, on the sill, between the books.
-        Coin(world, "CoinByPillow", window, new Vector3(3.05f, 0.6f, -0.1f), gold);
-        Coin(world, "CoinOnSill", window, new Vector3(3.3f, 1.14f, 0.5f), gold);
-        Coin(world, "CoinInShelf", shelf, new Vector3(-1.6f, 0.81f, 2.68f), gold);
-        // The room's key lies on the cushion, at the far end from the pillow.
-        KeyPickup(world, "Key", window, new Vector3(3.05f, 0.57f, 0.45f), brass);
+        // Coins and the key where a curious player looks: about the window seat and on the bookshelf.
+        Transform Group(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? window : shelf;
+        foreach (var spot in variant.Coins)
+            Coin(world, $"Coin{spot}", Group(spot), SpotPosition(spot), gold);
+        KeyPickup(world, "Key", Group(variant.Key), SpotPosition(variant.Key), brass);
 
         // Where the secondary skins sit: on the bookshelf and on the window sill.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));
@@ -263,6 +264,29 @@ public static class StudyRoom
         keypad.OnValidInput.Bind(() => doorHinge.Transform.TweenLocalRotation(new Vector3(0, 80f, 0), 1.4f).SetEase(Ease.InOutSine));
         return root;
     }
+
+    private const string WINDOW_GROUP = "WindowSeat";
+    private const string SHELF_GROUP = "Bookshelf";
+
+    /// <summary>The coin hidden at a spot, by its path under the level.</summary>
+    public static string CoinPath(StudySpot spot) => $"{SpotGroup(spot)}/Coin{spot}";
+
+    public static string KeyPath(StudySpot spot) => $"{SpotGroup(spot)}/Key";
+
+    /// <summary>The point of interest a spot is seen and tapped from.</summary>
+    public static int SpotPoi(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? WINDOW_SEAT : BOOKSHELF;
+
+    private static string SpotGroup(StudySpot spot) => spot is StudySpot.InShelf or StudySpot.OnShelfTop ? SHELF_GROUP : WINDOW_GROUP;
+
+    // Beside the pillow, on the sill, at the cushion's far end, between the books, on the shelf's top.
+    private static Vector3 SpotPosition(StudySpot spot) => spot switch
+    {
+        StudySpot.ByPillow => new Vector3(3.05f, 0.6f, -0.1f),
+        StudySpot.OnSill => new Vector3(3.3f, 1.14f, 0.5f),
+        StudySpot.OnCushion => new Vector3(3.05f, 0.57f, 0.45f),
+        StudySpot.InShelf => new Vector3(-1.6f, 0.81f, 2.68f),
+        _ => new Vector3(-1.45f, 1.21f, 2.7f),
+    };
 
     private static PointLight Lamp(World world, string name, Transform parent, Vector3 position, Color color, float intensity, float range)
     {

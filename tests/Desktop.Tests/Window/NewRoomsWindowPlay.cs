@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -55,7 +56,7 @@ public sealed class NewRoomsWindowPlay : IDisposable
             var lamp = ParlourWalkthroughs.Lamp(player);
             var handPrint = player.Find($"{ParlourRoom.PRINTED_BOOK}/HandPrint").GetComponent<MeshRenderer>()!;
             (dark, printDark) = HoldLampTowardsShelf(host, player, lamp, handPrint, "print-dark");
-            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourRoom.CORRECT_SOCKET));
+            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourVariant.First.Socket));
             player.WaitUntil(() => lamp.LampState && !lamp.Locked, "the lamp to light");
             (lit, printLit) = HoldLampTowardsShelf(host, player, lamp, handPrint, "print-lit");
         });
