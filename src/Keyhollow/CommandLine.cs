@@ -31,6 +31,8 @@ public static class CommandLine
         new("--levels", "N", "with --autoplay, stop after N levels", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
         new("--screenshot", "FILE", "save the last frame as a PNG on exit", (o, v) => o with { Screenshot = v }),
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
+        new("--level-info", "N", "print level N's room and how its puzzles are solved (with --seed), then stop",
+            (o, v) => o with { LevelInfo = PositiveInt("--level-info", v!) }),
         new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = v }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
     ];

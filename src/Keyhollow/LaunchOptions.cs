@@ -20,5 +20,7 @@ public sealed record LaunchOptions
     public string? Stats { get; init; }
     /// <summary>A developer option: every start plays this level of the levels list (1-based).</summary>
     public int? DebugLevel { get; init; }
+    /// <summary>Print this level's room and variant instead of playing.</summary>
+    public int? LevelInfo { get; init; }
     public bool Help { get; init; }
 }

@@ -31,6 +31,31 @@ public static class RoomVariants
         return (variant, visit);
     }
 
+    /// <summary>
+    /// Level <paramref name="level"/> of the list in words: its room and visit on the first line,
+    /// then a line per puzzle of its variant.
+    /// </summary>
+    public static IReadOnlyList<string> Describe(int seed, IReadOnlyList<string> levels, int level)
+    {
+        if (levels.Count == 0)
+            return [$"level {level}: the levels list names no room"];
+        var path = levels[(level - 1) % levels.Count];
+        (string Room, int Visit, IReadOnlyList<string> Lines) info = path switch
+        {
+            StudyRoom.PATH => Lines<StudyVariant>(StudyRoom.NAME),
+            ParlourRoom.PATH => Lines<ParlourVariant>(ParlourRoom.NAME),
+            CellarRoom.PATH => Lines<CellarVariant>(CellarRoom.NAME),
+            _ => (path, 1, ["a room with no variants"]),
+        };
+        return [$"level {level}: {info.Room} ({path}), visit {info.Visit}", .. info.Lines];
+
+        (string, int, IReadOnlyList<string>) Lines<T>(string room) where T : IRoomVariant<T>
+        {
+            var (variant, visit) = For<T>(seed, levels, level, path);
+            return (room, visit, variant.Describe());
+        }
+    }
+
     /// <summary>The variant for the level the game is putting in now; the first visit when no game runs.</summary>
     public static (T Variant, int Visit, int Level) Current<T>(World world, string path) where T : IRoomVariant<T>
     {
