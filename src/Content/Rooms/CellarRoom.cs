@@ -47,9 +47,14 @@ public static class CellarRoom
     private static readonly Vector3 SafeCentre = new(-3.25f, 1.2f, 0f);
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
-    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () =>
+    {
+        var (variant, visit, level) = RoomVariants.Current<CellarVariant>(world, PATH);
+        return Build(world, variant, visit, level);
+    });
 
-    private static SceneObject Build(World world)
+    /// <summary>The room as <paramref name="variant"/> has it, built for a level (<paramref name="levelNumber"/>) and a visit of the room.</summary>
+    public static SceneObject Build(World world, CellarVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: flagstones, lime-washed brick, old oak, iron and copper under a lantern.
         var flagstone = new Material("Flagstone", Color.FromBytes(0x6A, 0x60, 0x56)) { Pattern = SurfacePattern.Stone, PatternTile = 1.2f, Smoothness = 0.2f };
@@ -76,7 +81,7 @@ public static class CellarRoom
 
         // The level root carries the level and the room; the preset brings the lantern light and dusty fog.
         var root = new SceneObject(world, NAME);
-        var variant = RoomVariants.Attach<CellarVariant>(world, root, PATH);
+        RoomVariants.Record(root, variant, visit, levelNumber);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 4;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_3;

@@ -50,9 +50,14 @@ public static class ParlourRoom
 
     public static string SocketDropPath(int socket) => $"LampDesk/SocketApproach_{socket}";
 
-    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () =>
+    {
+        var (variant, visit, level) = RoomVariants.Current<ParlourVariant>(world, PATH);
+        return Build(world, variant, visit, level);
+    });
 
-    private static SceneObject Build(World world)
+    /// <summary>The room as <paramref name="variant"/> has it, built for a level (<paramref name="levelNumber"/>) and a visit of the room.</summary>
+    public static SceneObject Build(World world, ParlourVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: night-blue damask, ebony, pewter, a little rose, and the ghost's pale glow.
         var floorboards = new Material("Floorboards", Color.FromBytes(0x4A, 0x38, 0x32)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.4f };
@@ -82,7 +87,7 @@ public static class ParlourRoom
 
         // The level root carries the level, the room and the ghost scene; the preset brings moonlight and blue fog.
         var root = new SceneObject(world, NAME);
-        var variant = RoomVariants.Attach<ParlourVariant>(world, root, PATH);
+        RoomVariants.Record(root, variant, visit, levelNumber);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 3;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_2;

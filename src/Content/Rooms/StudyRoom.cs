@@ -35,9 +35,14 @@ public static class StudyRoom
     // Inner size of the room: x from -3.5 to 3.5, z from -3 to 3, floor at 0.
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
-    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () =>
+    {
+        var (variant, visit, level) = RoomVariants.Current<StudyVariant>(world, PATH);
+        return Build(world, variant, visit, level);
+    });
 
-    private static SceneObject Build(World world)
+    /// <summary>The room as <paramref name="variant"/> has it, built for a level (<paramref name="levelNumber"/>) and a visit of the room.</summary>
+    public static SceneObject Build(World world, StudyVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: honey wood, sage wallpaper, oxblood rug, brass and a little green.
         var floorWood = new Material("FloorWood", Color.FromBytes(0x8A, 0x5C, 0x3C)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.45f };
@@ -66,7 +71,7 @@ public static class StudyRoom
 
         // The level root carries the level and the room; the graphics preset brings the evening light and fog.
         var root = new SceneObject(world, NAME);
-        var variant = RoomVariants.Attach<StudyVariant>(world, root, PATH);
+        RoomVariants.Record(root, variant, visit, levelNumber);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 2;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_1;

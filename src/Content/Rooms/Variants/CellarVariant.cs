@@ -16,10 +16,11 @@ public sealed record CellarVariant(Vector2 LeftBand, Vector2 RightBand, IReadOnl
     public const float BAND = 0.12f;
     public const float NARROW_BAND = 0.09f;
 
-    // Where a band may start: clear of both ends of a tap's travel, where it turns back.
-    private static readonly float[] BandStarts = [0.05f, 0.11f, 0.17f, 0.23f, 0.29f, 0.35f];
+    // Where a band may start: clear of both ends of a tap's travel, where it turns back, and of the
+    // far side of the dial, where the tap's stem hides the lowest values from the sink's view.
+    private static readonly float[] BandStarts = [0.11f, 0.17f, 0.23f, 0.29f, 0.35f];
 
-    public static CellarVariant First { get; } = new(new Vector2(0.20f, 0.32f), new Vector2(0.08f, 0.20f), [0, 2, 4, 6, 8], CellarSpot.MidBench);
+    public static CellarVariant First { get; } = new(new Vector2(0.20f, 0.32f), new Vector2(0.11f, 0.23f), [0, 2, 4, 6, 8], CellarSpot.MidBench);
 
     public static CellarVariant Draw(EngineRandom random, bool climb)
     {

@@ -66,15 +66,13 @@ public static class RoomVariants
         return (variant, visit, manager.CurrentLevel);
     }
 
-    /// <summary>Draws the variant the room being built reads and records it, with its level and visit, on the room's root.</summary>
-    public static T Attach<T>(World world, SceneObject root, string path) where T : class, IRoomVariant<T>
+    /// <summary>Records on the room's root which level and visit it was built for, and the variant it reads.</summary>
+    public static void Record(SceneObject root, object variant, int visit, int level)
     {
-        var (variant, visit, level) = Current<T>(world, path);
         var data = root.AddComponent<RoomVariantData>();
         data.Level = level;
         data.Visit = visit;
         data.Variant = variant;
-        return variant;
     }
 
     public static List<T> Shuffled<T>(EngineRandom random, IEnumerable<T> items)
