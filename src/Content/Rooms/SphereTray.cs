@@ -69,7 +69,7 @@ public static class SphereTray
         for (var i = 0; i < cups.Count; i++)
         {
             var mark = cups[i];
-            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, FirstCupZ + i * CupSpacing(cups.Count)), CatchWidth(cups.Count), cupMaterial, ink, puzzle);
+            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, FirstCupZ + i * CupSpacing(cups.Count)), CatchWidth(cups.Count), cupMaterial, paper, ink, puzzle);
             (variant.Spheres.Contains(mark) ? right : wrong).Add(trigger);
         }
         // Index-aligned with the spheres, so each success effect plays at its own sphere.
@@ -127,14 +127,17 @@ public static class SphereTray
     /// column from just above the cup's base up past the carry height, its object at the carry
     /// height over the cup. The column touches no other collider, or it would count it as held.
     /// </summary>
-    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, float catchWidth, Material cup, Material ink, PaperSpherePuzzle puzzle)
+    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, float catchWidth, Material cup, Material label, Material ink,
+        PaperSpherePuzzle puzzle)
     {
         var root = new SceneObject(world, $"Cup_{mark}", shelf);
         root.Transform.LocalPosition = position;
         Solid(Block(world, "Base", root.Transform, new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.02f, 0.2f), cup, PrimitiveKind.Cylinder));
         var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.045f, 0), Mesh.Torus(0.12f), cup);
         rim.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
-        Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.06f, position.Z), MarkMesh(mark, 0.08f), ink);
+        // The sign hangs from the shelf's edge on a pale tag, so it reads against the shade under the shelf.
+        Block(world, $"Tag_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.065f, position.Z), new Vector3(0.003f, 0.105f, 0.105f), label);
+        Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.005f, ShelfTop - 0.065f, position.Z), MarkMesh(mark, 0.08f), ink);
 
         var receptacle = new SceneObject(world, $"Receptacle_{mark}", shelf);
         receptacle.Transform.LocalPosition = new Vector3(position.X, CarryHeight, position.Z);
