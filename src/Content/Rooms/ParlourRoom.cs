@@ -305,7 +305,7 @@ public static class ParlourRoom
     {
         const float height = 0.8f, width = 1.05f, bottom = 0.92f;
         var upper = loose is WallCorner.UpperFront or WallCorner.UpperBack;
-        var side = loose is WallCorner.LowerFront or WallCorner.UpperFront ? -1f : 1f;
+        var side = loose is WallCorner.UpperFront ? -1f : 1f;
         // A lower corner peels the sheet up from its top edge, an upper one down from its bottom edge.
         var down = upper ? 1f : -1f;
         var hinge = new SceneObject(world, "WallpaperHinge", parent);

@@ -17,7 +17,7 @@ public sealed record ParlourVariant(int Sockets, int Socket, int Book, WallCorne
     public static ParlourVariant Draw(EngineRandom random, bool climb)
     {
         var sockets = climb ? 4 : 3;
-        return new ParlourVariant(sockets, random.Range(0, sockets), random.Range(0, BOOKS), (WallCorner)random.Range(0, 4));
+        return new ParlourVariant(sockets, random.Range(0, sockets), random.Range(0, BOOKS), (WallCorner)random.Range(0, Enum.GetValues<WallCorner>().Length));
     }
 
     public bool DiffersEverywhere(ParlourVariant other) => Socket != other.Socket && Book != other.Book && Loose != other.Loose;
