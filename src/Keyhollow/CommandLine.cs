@@ -35,6 +35,8 @@ public static class CommandLine
             (o, v) => o with { X11Input = InputName(v!) }),
         new("--screenshot", "FILE", "save the last frame as a PNG on exit (FILE ends in .png)", (o, v) => o with { Screenshot = PngFile("--screenshot", v!) }),
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
+        new("--level-info", "N", "print level N's room and how its puzzles are solved (with --seed), then stop",
+            (o, v) => o with { LevelInfo = PositiveInt("--level-info", v!) }),
         new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = FileName("--stats", v!) }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
         new("--version", null, "show the game's version", (o, _) => o with { Version = true }),

@@ -45,6 +45,8 @@ public static class GameProgram
 
         try
         {
+            if (options.LevelInfo is not null)
+                return LevelInfo.Print(options, stdout, stderr);
             return Play(options, stdout, stderr);
         }
         catch (Exception e)

@@ -26,6 +26,8 @@ public sealed record LaunchOptions
     public int? DebugLevel { get; init; }
     /// <summary>A developer option: draw the game's icon into this PNG file and stop.</summary>
     public string? WriteIcon { get; init; }
+    /// <summary>Print this level's room and variant instead of playing.</summary>
+    public int? LevelInfo { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Physics;
@@ -62,7 +63,7 @@ public sealed class SlowHandTests : IDisposable
         var view = Player.Room.Camera!;
         var aim = view.Rotation;
         var driver = _game.Host.Driver;
-        var socket = driver.ScreenPointOf(Player.Find(ParlourRoom.SocketDropPath(ParlourRoom.CORRECT_SOCKET)));
+        var socket = driver.ScreenPointOf(Player.Find(ParlourRoom.SocketDropPath(RoomVariantData.Of<ParlourVariant>(Player.Level)!.Socket)));
 
         PressOnTheWay(UvLamp.PLUG_PATH, socket);
         driver.MoveTo(socket, 2);
@@ -74,7 +75,7 @@ public sealed class SlowHandTests : IDisposable
 
         Assert.True(turned < 0.01f, $"the press turned the view by {turned} degrees");
         Assert.True(lamp.LampState);
-        Assert.Equal(ParlourRoom.CORRECT_SOCKET, lamp.CurrentSoccetID);
+        Assert.Equal(RoomVariantData.Of<ParlourVariant>(Player.Level)!.Socket, lamp.CurrentSoccetID);
         Assert.Equal(ParlourRoom.LAMP_DESK, Player.Room.CurrentIdPOI);
     }
 

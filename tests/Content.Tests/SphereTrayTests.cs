@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -28,8 +29,8 @@ public sealed class SphereTrayTests : IDisposable
     {
         var puzzle = Puzzle;
 
-        Assert.Equal(SphereTray.SphereMarks.Select(mark => $"Sphere_{mark}"), puzzle.Spheres.Select(sphere => sphere.Name));
-        Assert.Equal(SphereTray.SphereMarks.Select(mark => $"Receptacle_{mark}"), puzzle.Triggers.Select(cup => cup.SceneObject.Name));
+        Assert.Equal(StudyVariant.First.Spheres.Select(mark => $"Sphere_{mark}"), puzzle.Spheres.Select(sphere => sphere.Name));
+        Assert.Equal(StudyVariant.First.Spheres.Select(mark => $"Receptacle_{mark}"), puzzle.Triggers.Select(cup => cup.SceneObject.Name));
         Assert.Equal(2, puzzle.InvalidTriggers.Length);
         Assert.All(puzzle.Triggers.Concat(puzzle.InvalidTriggers), cup => Assert.False(cup.Triggered));
         Assert.Equal(2, _game.Player.Level.GetComponent<LevelController>()!.NeededProgression);

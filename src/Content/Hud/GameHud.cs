@@ -100,14 +100,20 @@ public static class GameHud
     // Below the crosshair, the room's goal in one line, faded in once the opening moves end.
     private static GoalCard Goal(World world, Transform parent, LocalizationController localization)
     {
-        var panel = UiKit.Panel(world, "GoalCard", parent, Centre, new Vector2(0, -150), new Vector2(560, 64), UiKit.Backdrop, 20f);
+        var panel = UiKit.Panel(world, "GoalCard", parent, Centre, new Vector2(0, -160), new Vector2(560, 96), UiKit.Backdrop, 20f);
         panel.RaycastTarget = false;
         var group = UiKit.HiddenGroup(panel.SceneObject);
-        var text = UiKit.Label(world, "Text", panel.Transform, "Find the code. Open the door.", 28f).Localized(localization, "goal_card");
+        var goalRect = UiKit.Rect(world, "Goal", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(520, 44));
+        var text = UiKit.Label(world, "Text", goalRect.Transform, "Find the code. Open the door.", 28f).Localized(localization, "goal_card");
         text.Color = UiKit.Amber;
         text.RaycastTarget = false;
+        var visitRect = UiKit.Rect(world, "Visit", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(520, 34));
+        var visit = UiKit.Label(world, "Text", visitRect.Transform, "", 22f);
+        visit.Color = UiKit.Ink;
+        visit.RaycastTarget = false;
         var card = panel.SceneObject.AddComponent<GoalCard>();
         card.Group = group;
+        card.VisitText = visit;
         return card;
     }
 

@@ -1,13 +1,16 @@
+using System.Globalization;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Hud;
 
 /// <summary>
-/// A one-line card that tells a player what every room wants: it fades in once the level has started
-/// and the room's opening moves have handed over the view, and out again three seconds later.
+/// A card that tells a player which room this is and which visit of it, and what every room wants:
+/// it fades in once the level has started and the room's opening moves have handed over the view,
+/// and out again three seconds later.
 /// </summary>
 public sealed class GoalCard : Component
 {
@@ -15,6 +18,11 @@ public sealed class GoalCard : Component
     public const float ShownSeconds = 3f;
 
     public CanvasGroup? Group;
+
+    /// <summary>The line that names the room and the visit ("The Study, second visit").</summary>
+    public Text? VisitText;
+
+    private const int NamedVisits = 5;
 
     private LevelController? _watchedLevel;
     private RoomController? _room;
@@ -45,6 +53,8 @@ public sealed class GoalCard : Component
         {
             _waitingForHandOver = false;
             _age = 0f;
+            if (VisitText.IsAlive() && _watchedLevel.IsAlive())
+                VisitText.Content = VisitLine(_watchedLevel.SceneObject.Name, _watchedLevel.GetComponent<RoomVariantData>()?.Visit ?? 1);
         }
         if (!Group.IsAlive() || _age < 0f)
             return;
@@ -56,6 +66,14 @@ public sealed class GoalCard : Component
             return;
         }
         Group.Alpha = MathF.Min(1f, MathF.Min(_age, ShownSeconds - _age) / FadeSeconds);
+    }
+
+    /// <summary>The room's name and the visit in the player's language.</summary>
+    public static string VisitLine(string room, int visit)
+    {
+        var name = CopperFinchLocalization.GetLocalizationText($"room_name_{room}") ?? room;
+        var format = CopperFinchLocalization.GetLocalizationText(visit is >= 1 and <= NamedVisits ? $"visit_{visit}" : "visit_n") ?? "{0}, visit {1}";
+        return string.Format(CultureInfo.InvariantCulture, format, name, visit);
     }
 
     private void WatchTheCurrentRoom()

@@ -8,6 +8,7 @@ using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Tweening;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
@@ -16,7 +17,7 @@ using static Keyhollow.Content.Rooms.RoomKit;
 namespace Keyhollow.Content.Rooms;
 
 /// <summary>
-/// Room 3, the Cellar Workshop, in dim lantern light. Five dark, cracked rocks in the stone wall
+/// Room 3, the Cellar Workshop, in dim lantern light. Dark, cracked rocks in the stone wall
 /// hide the safe; the hammer, moved while the pressure zone is held, knocks them out and flies
 /// off, baring the safe. At the sink, the two taps set to the bands painted beside them run the
 /// water clear and a float trips the safe's catch. Either order works; the safe's code typed on
@@ -38,11 +39,7 @@ public static class CellarRoom
     public const string ROCKS = "RockWall/Rocks";
     public const string LEFT_TAP = "Sink/LeftTap";
     public const string RIGHT_TAP = "Sink/RightTap";
-    public const int TARGET_ROCKS = 5;
-
-    /// <summary>The bands each tap's value must end in, painted on the gauges.</summary>
-    public static readonly Vector2 LeftBand = new(0.20f, 0.32f);
-    public static readonly Vector2 RightBand = new(0.08f, 0.20f);
+    public const string KEY = "ToolBench/Key";
 
     // The stone wall's face, where the rocks sit, and the plane the hammer moves in before it.
     private const float WallFace = -3.05f;
@@ -53,9 +50,14 @@ public static class CellarRoom
     // Where the room view rests: the back wall's middle, at the height of the door handle.
     private static readonly Vector3 RestAim = new(0.3f, 1.1f, 3f);
 
-    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () =>
+    {
+        var (variant, visit, level) = RoomVariants.Current<CellarVariant>(world, PATH);
+        return Build(world, variant, visit, level);
+    });
 
-    private static SceneObject Build(World world)
+    /// <summary>The room as <paramref name="variant"/> has it, built for a level (<paramref name="levelNumber"/>) and a visit of the room.</summary>
+    public static SceneObject Build(World world, CellarVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: flagstones, lime-washed brick, old oak, iron and copper under a lantern.
         var flagstone = new Material("Flagstone", Color.FromBytes(0x6A, 0x60, 0x56)) { Pattern = SurfacePattern.Stone, PatternTile = 1.2f, Smoothness = 0.2f };
@@ -82,6 +84,7 @@ public static class CellarRoom
 
         // The level root carries the level and the room; the preset brings the lantern light and dusty fog.
         var root = new SceneObject(world, NAME);
+        RoomVariants.Record(root, variant, visit, levelNumber);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 4;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_3;
@@ -104,7 +107,7 @@ public static class CellarRoom
         lantern.Intensity = 1.6f;
         lantern.Range = 6f;
 
-        // Left wall: the stone wall with the safe sunk in it behind five cracked rocks, and the hammer.
+        // Left wall: the stone wall with the safe sunk in it behind the cracked rocks, and the hammer.
         var rockWall = new SceneObject(world, "RockWall", root.Transform).Transform;
         foreach (var (name, centre, size) in new[]
         {
@@ -117,13 +120,13 @@ public static class CellarRoom
         var safe = Safe(world, "Safe", rockWall, SafeCentre, steel, safeInside, brass);
         safe.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
         var safeSound = SafeSound(world, safe);
-        var rocks = Rocks(world, rockWall, rubble, darkStone, crack);
-        var hammer = Hammer(world, rockWall, oak, iron);
+        var rocks = Rocks(world, rockWall, rubble, darkStone, crack, variant.Targets);
+        var hammer = Hammer(world, rockWall, oak, iron, variant.Targets.Count);
         var zone = PressureZone(world, root.Transform);
 
         // Back wall, left: the sink with its two taps, their gauges, the jet and the float.
         var sinkRoot = new SceneObject(world, "Sink", root.Transform).Transform;
-        var sink = CellarSink.Build(world, sinkRoot, new Vector3(-1.2f, 0, 2.7f), LeftBand, RightBand, oak, enamel, copper, iron);
+        var sink = CellarSink.Build(world, sinkRoot, new Vector3(-1.2f, 0, 2.7f), variant.LeftBand, variant.RightBand, oak, enamel, copper, iron);
 
         // Back wall, right: the way out, with the keypad and the alarm.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
@@ -139,7 +142,12 @@ public static class CellarRoom
             Block(world, $"HungTool_{z}", bench, new Vector3(3.44f, 1.55f, z), new Vector3(0.03f, length, 0.04f), iron);
         Coin(world, "CoinByVice", bench, new Vector3(2.85f, 0.86f, -0.3f), gold);
         Coin(world, "CoinOnToolbox", bench, new Vector3(3.15f, 1.09f, 0.4f), gold);
-        KeyPickup(world, "Key", bench, new Vector3(2.85f, 0.86f, 0.05f), brass);
+        KeyPickup(world, "Key", bench, variant.Key switch
+        {
+            CellarSpot.ByPegboard => new Vector3(3.3f, 0.86f, -0.25f),
+            CellarSpot.BenchEnd => new Vector3(2.85f, 0.86f, -0.82f),
+            _ => new Vector3(2.85f, 0.86f, 0.05f),
+        }, brass);
 
         // Where the secondary skins sit: on the bench's toolbox end and on the sink's shelf.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnBench", bench, new Vector3(2.9f, 0.85f, 0.7f)));
@@ -177,7 +185,7 @@ public static class CellarRoom
         room.SafeController = safe;
 
         // The chain. At the rock wall the hammer takes the pointer while the zone is held; the room
-        // does not turn meanwhile. Five cracked rocks out bare the safe.
+        // does not turn meanwhile. The cracked rocks out bare the safe.
         var holdLock = zone.SceneObject.AddComponent<RoomLockWhileZoneHeld>();
         holdLock.Room = room;
         holdLock.Zone = zone;
@@ -224,14 +232,16 @@ public static class CellarRoom
     }
 
     /// <summary>
-    /// The rocks on the stone wall's face: five dark, cracked target rocks over the safe's door and
-    /// plain ones around them, each a kinematic body until the hammer knocks it loose.
+    /// The rocks on the stone wall's face: dark, cracked target rocks in the given cells of a
+    /// three-by-three block over the safe's door, and plain ones around them, each a kinematic body
+    /// until the hammer knocks it loose.
     /// </summary>
-    private static RockFall Rocks(World world, Transform wall, Material plain, Material cracked, Material crack)
+    private static RockFall Rocks(World world, Transform wall, Material plain, Material cracked, Material crack, IReadOnlyList<int> cells)
     {
         var rocks = new SceneObject(world, "Rocks", wall);
         var fall = rocks.AddComponent<RockFall>();
-        (float Y, float Z)[] targets = [(1.36f, -0.16f), (1.36f, 0.16f), (1.04f, -0.16f), (1.04f, 0.16f), (1.2f, 0f)];
+        // Rows from the top, front to back, round the safe's middle.
+        var targets = cells.Select(cell => (Y: SafeCentre.Y + (1 - cell / 3) * RockCell, Z: SafeCentre.Z + (cell % 3 - 1) * RockCell)).ToArray();
         (float Y, float Z)[] others = [(1.72f, -0.5f), (1.74f, 0f), (1.72f, 0.5f), (0.7f, -0.48f), (0.68f, 0.02f), (0.7f, 0.5f), (1.2f, -0.55f), (1.2f, 0.56f)];
         for (var i = 0; i < targets.Length; i++)
         {
@@ -265,7 +275,9 @@ public static class CellarRoom
     /// the handle hanging below; the swing tips the head towards the wall and back. It starts
     /// switched off; the wall's view switches it on.
     /// </summary>
-    private static HammerController Hammer(World world, Transform wall, Material wood, Material iron)
+    private const float RockCell = 0.16f;
+
+    private static HammerController Hammer(World world, Transform wall, Material wood, Material iron, int targets)
     {
         var hammer = new SceneObject(world, "Hammer", wall) { Layer = Layers.NameToLayer(ContentLayers.CONTROLLERS) };
         hammer.Transform.LocalPosition = new Vector3(HammerX, 1.25f, 0.72f);
@@ -293,7 +305,7 @@ public static class CellarRoom
         animator.Enabled = false;
 
         var controllerComponent = hammer.AddComponent<HammerController>();
-        controllerComponent.NeedProgress = TARGET_ROCKS;
+        controllerComponent.NeedProgress = targets;
         controllerComponent.YLimits = new Vector2(0.6f, 1.85f);
         controllerComponent.ZLimits = new Vector2(-0.72f, 0.72f);
         controllerComponent.ObjectForMove = hammer.Transform;

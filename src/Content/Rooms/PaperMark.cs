@@ -8,4 +8,5 @@ public enum PaperMark
     Square,
     Cross,
     Bars,
+    Star,
 }

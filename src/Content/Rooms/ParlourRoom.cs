@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Cameras;
@@ -33,9 +34,6 @@ public static class ParlourRoom
     public const int FIREPLACE = 5;
     public const int KEYPAD = 6;
 
-    /// <summary>The socket under the glyph, counted from the room's front.</summary>
-    public const int CORRECT_SOCKET = 2;
-
     public const string PRINTED_BOOK = "Bookshelf/Book_Print";
 
     // The lamp and its plug are carried at the sockets' height, just above the desk.
@@ -43,7 +41,10 @@ public static class ParlourRoom
     private const float DeskTop = 0.78f;
     private const float DeskX = -3.0f;
     private const float DeskZ = -0.2f;
-    private static readonly float[] SocketZ = [-0.5f, -0.2f, 0.1f];
+    private static readonly float[] FaceOutZ = [-2.24f, -1.88f, -1.47f];
+
+    // The sockets sit evenly along the plate over the desk, the more of them the closer.
+    private static float SocketZ(int socket, int sockets) => DeskZ + (socket - (sockets - 1) / 2f) * (sockets > 3 ? 0.24f : 0.3f);
 
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
@@ -52,9 +53,14 @@ public static class ParlourRoom
 
     public static string SocketDropPath(int socket) => $"LampDesk/SocketApproach_{socket}";
 
-    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () =>
+    {
+        var (variant, visit, level) = RoomVariants.Current<ParlourVariant>(world, PATH);
+        return Build(world, variant, visit, level);
+    });
 
-    private static SceneObject Build(World world)
+    /// <summary>The room as <paramref name="variant"/> has it, built for a level (<paramref name="levelNumber"/>) and a visit of the room.</summary>
+    public static SceneObject Build(World world, ParlourVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: night-blue damask, ebony, pewter, a little rose, and the ghost's pale glow.
         var floorboards = new Material("Floorboards", Color.FromBytes(0x4A, 0x38, 0x32)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.4f };
@@ -84,6 +90,7 @@ public static class ParlourRoom
 
         // The level root carries the level, the room and the ghost scene; the preset brings moonlight and blue fog.
         var root = new SceneObject(world, NAME);
+        RoomVariants.Record(root, variant, visit, levelNumber);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 3;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_2;
@@ -102,24 +109,25 @@ public static class ParlourRoom
         // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
         var desk = new SceneObject(world, "LampDesk", root.Transform).Transform;
         Piece(world, "Table", desk, new Vector3(DeskX, 0, DeskZ), Table(new Vector3(0.8f, DeskTop, 1.4f)), mahogany, ebony);
-        var sockets = new Transform[SocketZ.Length];
+        var sockets = new Transform[variant.Sockets];
         Block(world, "SocketPlate", desk, new Vector3(-3.475f, CarryHeight, DeskZ), new Vector3(0.02f, 0.22f, 0.95f), pewter, PrimitiveKind.RoundedBox);
-        for (var i = 0; i < SocketZ.Length; i++)
+        for (var i = 0; i < variant.Sockets; i++)
         {
-            Piece(world, $"SocketFace_{i}", desk, new Vector3(-3.46f, CarryHeight, SocketZ[i]), new Mesh("Socket")
+            var z = SocketZ(i, variant.Sockets);
+            Piece(world, $"SocketFace_{i}", desk, new Vector3(-3.46f, CarryHeight, z), new Mesh("Socket")
                 .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalScale = new Vector3(0.12f, 0.015f, 0.12f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) })
                 .Add(PrimitiveKind.Box, new Vector3(-0.01f, 0, -0.02f), new Vector3(0.01f, 0.03f, 0.012f), 1)
                 .Add(PrimitiveKind.Box, new Vector3(-0.01f, 0, 0.02f), new Vector3(0.01f, 0.03f, 0.012f), 1), marble, soot);
-            sockets[i] = Spot(world, $"Socket_{i}", desk, new Vector3(-3.40f, CarryHeight, SocketZ[i]));
+            sockets[i] = Spot(world, $"Socket_{i}", desk, new Vector3(-3.40f, CarryHeight, z));
             // Where a player lets the plug go to push it into this socket.
-            Spot(world, $"SocketApproach_{i}", desk, new Vector3(-3.30f, CarryHeight, SocketZ[i]));
+            Spot(world, $"SocketApproach_{i}", desk, new Vector3(-3.30f, CarryHeight, z));
         }
-        Glyph(world, desk, new Vector3(-3.46f, CarryHeight + 0.17f, SocketZ[CORRECT_SOCKET]));
+        Glyph(world, desk, new Vector3(-3.46f, CarryHeight + 0.17f, SocketZ(variant.Socket, variant.Sockets)));
         var lamp = UvLamp.Build(world, desk, new Vector3(DeskX - 0.05f, DeskTop, -0.65f), new Vector3(DeskX + 0.25f, DeskTop + 0.03f, 0.25f),
             room, pewter, soot);
         lamp.Soccets = sockets;
-        lamp.CorrectSoccetID = CORRECT_SOCKET;
-        var wallpaper = LooseWallpaper(world, root.Transform, damask);
+        lamp.CorrectSoccetID = variant.Socket;
+        var wallpaper = LooseWallpaper(world, root.Transform, damask, variant.Loose);
         // Where a player carries the lit lamp to light the shelf beside the desk.
         Spot(world, "LampNearShelf", desk, new Vector3(-2.85f, CarryHeight, -0.95f));
 
@@ -133,8 +141,8 @@ public static class ParlourRoom
             var boardTop = 0.46f + row * 0.44f;
             for (var i = 0; i < 8; i++)
             {
-                // The printed book stands face out at the front of the middle row, its cover towards the room.
-                if (row == 1 && i is 3 or 4)
+                // Three books stand face out at the front of the middle row, their covers towards the room.
+                if (row == 1 && i is 0 or 1 or 3 or 4 or 6 or 7)
                     continue;
                 var height = 0.26f + (i * 7 + row * 3) % 5 * 0.025f;
                 var book = Block(world, $"Book_{row}_{i}", shelf, new Vector3(-3.2f, boardTop + height / 2, -2.3f + i * 0.11f + (i > 4 ? 0.1f : 0f)),
@@ -143,9 +151,15 @@ public static class ParlourRoom
             }
         }
         var coverSize = new Vector3(0.05f, 0.3f, 0.22f);
-        var printed = Piece(world, "Book_Print", shelf, new Vector3(-3.08f, 0.9f + 0.15f, -1.88f), new Mesh("FaceOutBook").Add(PrimitiveKind.Box, Vector3.Zero, coverSize), bookColours[3]);
-        books.Add(Clickable(printed.SceneObject, coverSize));
-        HandPrint(world, printed.Transform, coverSize);
+        // One of them, the variant's, bears the hand print.
+        for (var i = 0; i < FaceOutZ.Length; i++)
+        {
+            var cover = Piece(world, i == variant.Book ? "Book_Print" : $"Book_Cover_{i}", shelf, new Vector3(-3.08f, 0.9f + 0.15f, FaceOutZ[i]),
+                new Mesh("FaceOutBook").Add(PrimitiveKind.Box, Vector3.Zero, coverSize), bookColours[(i + 3) % bookColours.Length]);
+            books.Add(Clickable(cover.SceneObject, coverSize));
+            if (i == variant.Book)
+                HandPrint(world, cover.Transform, coverSize);
+        }
 
         // Right wall: the fireplace, and above the mantel a mirror that hides the safe in the chimney breast.
         var fireplace = new SceneObject(world, "Fireplace", root.Transform).Transform;
@@ -301,29 +315,37 @@ public static class ParlourRoom
     private const string GhostDrift = "drift";
 
     /// <summary>
-    /// A sheet of the wall's paper hanging from its top edge over the sockets, its lower corner
-    /// curling off the wall. Held, it swings out from the wall as the peel parameter grows.
+    /// A sheet of the wall's paper over the sockets, one corner curling off the wall. It is held on
+    /// along the edge away from that corner; held there, the sheet swings out from the wall about
+    /// that edge as the peel parameter grows.
     /// </summary>
-    private static WallpaperController LooseWallpaper(World world, Transform parent, Material damask)
+    private static WallpaperController LooseWallpaper(World world, Transform parent, Material damask, WallCorner loose)
     {
+        const float height = 0.8f, width = 1.05f, bottom = 0.92f;
+        var upper = loose is WallCorner.UpperFront or WallCorner.UpperBack;
+        var side = loose is WallCorner.UpperFront ? -1f : 1f;
+        // A lower corner peels the sheet up from its top edge, an upper one down from its bottom edge.
+        var down = upper ? 1f : -1f;
         var hinge = new SceneObject(world, "WallpaperHinge", parent);
-        hinge.Transform.LocalPosition = new Vector3(-3.44f, 1.72f, DeskZ);
+        hinge.Transform.LocalPosition = new Vector3(-3.44f, upper ? bottom : bottom + height, DeskZ);
         var sheetMaterial = damask.Clone();
         sheetMaterial.Name = "LooseDamask";
         sheetMaterial.Color = Color.FromBytes(0x56, 0x66, 0x84);
-        Block(world, "Wallpaper", hinge.Transform, new Vector3(0, -0.4f, 0), new Vector3(0.012f, 0.8f, 1.05f), sheetMaterial);
-        // What is held stays on the wall while the sheet lifts away from it, so a still hand keeps peeling.
+        Block(world, "Wallpaper", hinge.Transform, new Vector3(0, down * height / 2, 0), new Vector3(0.012f, height, width), sheetMaterial);
+        // What is held stays on the wall while the sheet lifts away from it, so a still hand keeps
+        // peeling. Only the loose corner's quarter of the sheet takes the hold.
         var zone = new SceneObject(world, WALLPAPER_ZONE, parent) { Layer = Layers.NameToLayer(ContentLayers.CLICK) };
-        zone.Transform.LocalPosition = new Vector3(-3.44f, 1.32f, DeskZ);
-        zone.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 0.8f, 1.05f);
-        var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.05f, -0.74f, 0.44f), new Vector3(0.1f, 0.12f, 0.14f),
+        zone.Transform.LocalPosition = new Vector3(-3.44f, bottom + (upper ? 0.75f : 0.25f) * height, DeskZ + side * width / 4);
+        zone.AddComponent<BoxCollider>().Size = new Vector3(0.05f, height / 2, width / 2);
+        var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.05f, down * (height - 0.06f), side * 0.44f), new Vector3(0.1f, 0.12f, 0.14f),
             new Material("Curl", Color.FromBytes(0xC8, 0xBE, 0xA8)), PrimitiveKind.Cone);
-        curl.Transform.LocalEulerAngles = new Vector3(0, 0, 70f);
+        curl.Transform.LocalEulerAngles = new Vector3(0, 0, upper ? 110f : 70f);
+        var swing = new Vector3(0, 0, upper ? -70f : 70f);
 
         var controller = new AnimatorController();
         var peel = controller.AddLayer("Peel").AddState(PeelState, 1f);
         peel.TimeParameter = PeelParameter;
-        peel.AnimateLocalEuler(null, Interpolation.Smooth, new(0f, Vector3.Zero), new(1f, new Vector3(0, 0, 70f)));
+        peel.AnimateLocalEuler(null, Interpolation.Smooth, new(0f, Vector3.Zero), new(1f, swing));
         AddAttentionBlink(controller, curl, Color.FromBytes(0xF2, 0xA5, 0x3A));
         var animator = hinge.AddComponent<Animator>();
         animator.Controller = controller;

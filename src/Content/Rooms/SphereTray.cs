@@ -5,13 +5,14 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Content.Rooms.Variants;
 using static Keyhollow.Content.Rooms.RoomKit;
 
 namespace Keyhollow.Content.Rooms;
 
 /// <summary>
-/// The Study's sorting puzzle: three crumpled paper spheres on the desk, each with a sign, and a
-/// shelf in front of the desk with five cups, three with the spheres' signs and two with others.
+/// The Study's sorting puzzle: crumpled paper spheres on the desk, each with a sign, and a shelf in
+/// front of the desk with cups, one with each sphere's sign and the others with other signs.
 /// Spheres are carried at <see cref="CarryHeight"/>, just clear of the desk's top; each cup's
 /// receptacle object sits at that height over the cup, where a sphere is let go into it.
 /// </summary>
@@ -20,20 +21,20 @@ public static class SphereTray
     public const float CarryHeight = 0.95f;
     public const float SphereRadius = 0.07f;
 
-    public static readonly PaperMark[] SphereMarks = [PaperMark.Triangle, PaperMark.Circle, PaperMark.Square];
-
-    /// <summary>The cups from the wall end of the shelf to the window end; the right ones are not in the spheres' order.</summary>
-    public static readonly PaperMark[] CupMarks = [PaperMark.Circle, PaperMark.Cross, PaperMark.Square, PaperMark.Triangle, PaperMark.Bars];
-
-    public const float CatchWidth = 0.14f;
+    /// <summary>How wide a cup's catch is: as wide as its mouth, but never so wide that a sphere touches two.</summary>
+    public static float CatchWidth(int cups) => MathF.Min(0.14f, CupSpacing(cups) - 2 * SphereRadius - 0.01f);
 
     private const float DeskTop = 0.78f;
     private const float ShelfTop = 0.62f;
     private const float ShelfX = -2.38f;
     private const float ShelfDepth = 0.44f;
     private const float LostBelow = 0.4f;
-    private static readonly float[] CupZ = [0.0f, 0.3f, 0.6f, 0.9f, 1.2f];
-    private static readonly float[] SphereZ = [0.3f, 0.6f, 0.9f];
+    private const float FirstCupZ = 0f;
+    private const float LastCupZ = 1.2f;
+    private const float SphereMiddleZ = 0.6f;
+    private const float SphereSpacing = 0.3f;
+
+    private static float CupSpacing(int cups) => (LastCupZ - FirstCupZ) / Math.Max(1, cups - 1);
 
     public static string SpherePath(PaperMark mark) => $"Desk/Sphere_{mark}";
 
@@ -41,8 +42,11 @@ public static class SphereTray
 
     public static string CupPath(PaperMark mark) => $"Desk/SphereShelf/Cup_{mark}";
 
-    /// <summary>Builds the spheres and the shelf under <paramref name="desk"/> and the puzzle that judges them; the caller sets its camera and target.</summary>
-    public static PaperSpherePuzzle Build(World world, Transform desk, RoomController room, Material wood, Material ink)
+    /// <summary>
+    /// Builds the variant's spheres and the shelf of its cups under <paramref name="desk"/>, and the
+    /// puzzle that judges them; the caller sets its camera and target.
+    /// </summary>
+    public static PaperSpherePuzzle Build(World world, Transform desk, RoomController room, Material wood, Material ink, StudyVariant variant)
     {
         var paper = new Material("Paper", Color.FromBytes(0xEE, 0xE6, 0xD2)) { Pattern = SurfacePattern.Paper, PatternTile = 0.12f, Smoothness = 0.1f };
         var paperShade = new Material("PaperShade", Color.FromBytes(0xD6, 0xCC, 0xB4)) { Pattern = SurfacePattern.Paper, PatternTile = 0.1f, Smoothness = 0.1f };
@@ -61,19 +65,21 @@ public static class SphereTray
 
         var right = new List<SimpleTrigger>();
         var wrong = new List<SimpleTrigger>();
-        for (var i = 0; i < CupMarks.Length; i++)
+        var cups = variant.Cups;
+        for (var i = 0; i < cups.Count; i++)
         {
-            var mark = CupMarks[i];
-            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, CupZ[i]), cupMaterial, ink, puzzle);
-            (SphereMarks.Contains(mark) ? right : wrong).Add(trigger);
+            var mark = cups[i];
+            var trigger = Cup(world, shelf, mark, new Vector3(ShelfX - 0.03f, ShelfTop, FirstCupZ + i * CupSpacing(cups.Count)), CatchWidth(cups.Count), cupMaterial, paper, ink, puzzle);
+            (variant.Spheres.Contains(mark) ? right : wrong).Add(trigger);
         }
         // Index-aligned with the spheres, so each success effect plays at its own sphere.
-        puzzle.Triggers = SphereMarks.Select(mark => right.Single(t => t.SceneObject.Name == $"Receptacle_{mark}")).ToArray();
+        puzzle.Triggers = variant.Spheres.Select(mark => right.Single(t => t.SceneObject.Name == $"Receptacle_{mark}")).ToArray();
         puzzle.InvalidTriggers = wrong.ToArray();
 
-        var spheres = new Transform[SphereMarks.Length];
-        for (var i = 0; i < SphereMarks.Length; i++)
-            spheres[i] = Sphere(world, desk, SphereMarks[i], new Vector3(-2.92f, DeskTop + SphereRadius, SphereZ[i]), paper, paperShade, ink, puzzle);
+        var count = variant.Spheres.Count;
+        var spheres = new Transform[count];
+        for (var i = 0; i < count; i++)
+            spheres[i] = Sphere(world, desk, variant.Spheres[i], new Vector3(-2.92f, DeskTop + SphereRadius, SphereMiddleZ + (i - (count - 1) / 2f) * SphereSpacing), paper, paperShade, ink, puzzle);
         puzzle.Spheres = spheres;
         // Sent home after a wrong set, each sphere turns back as it first lay, its sign to the room.
         puzzle.OnInvalidEvent.Bind(() =>
@@ -124,14 +130,17 @@ public static class SphereTray
     /// column from just above the cup's base up past the carry height, its object at the carry
     /// height over the cup. The column touches no other collider, or it would count it as held.
     /// </summary>
-    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, Material cup, Material ink, PaperSpherePuzzle puzzle)
+    private static SimpleTrigger Cup(World world, Transform shelf, PaperMark mark, Vector3 position, float catchWidth, Material cup, Material label, Material ink,
+        PaperSpherePuzzle puzzle)
     {
         var root = new SceneObject(world, $"Cup_{mark}", shelf);
         root.Transform.LocalPosition = position;
         Solid(Block(world, "Base", root.Transform, new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.02f, 0.2f), cup, PrimitiveKind.Cylinder));
         var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.045f, 0), Mesh.Torus(0.12f), cup);
         rim.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
-        Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.06f, position.Z), MarkMesh(mark, 0.08f), ink);
+        // The sign hangs from the shelf's edge on a pale tag, so it reads against the shade under the shelf.
+        Block(world, $"Tag_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.065f, position.Z), new Vector3(0.003f, 0.105f, 0.105f), label);
+        Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.005f, ShelfTop - 0.065f, position.Z), MarkMesh(mark, 0.08f), ink);
 
         var receptacle = new SceneObject(world, $"Receptacle_{mark}", shelf);
         receptacle.Transform.LocalPosition = new Vector3(position.X, CarryHeight, position.Z);
@@ -140,7 +149,7 @@ public static class SphereTray
         collider.IsTrigger = true;
         // As wide as the cup's mouth, so a sphere let go anywhere over it falls in; the cups stand
         // far enough apart that a sphere never touches two columns at once.
-        collider.Size = new Vector3(CatchWidth, column, CatchWidth);
+        collider.Size = new Vector3(catchWidth, column, catchWidth);
         collider.Center = new Vector3(0, 0.1f - column / 2, 0);
         var trigger = receptacle.AddComponent<SimpleTrigger>();
         var glow = receptacle.AddComponent<SeatGlow>();
@@ -164,6 +173,14 @@ public static class SphereTray
                 LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
             }),
             PaperMark.Square => mesh.Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(thin, size * 0.85f, size * 0.85f)),
+            // Two triangles, one upside down, each with its centre of mass on the middle.
+            PaperMark.Star => mesh
+                .Add(PrimitiveKind.Cone, new Vector3(0, size / 6f, 0), new Vector3(thin, size, size))
+                .Add(new MeshPart(PrimitiveKind.Cone)
+                {
+                    LocalPosition = new Vector3(0, -size / 6f, 0), LocalScale = new Vector3(thin, size, size),
+                    LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI),
+                }),
             PaperMark.Cross => mesh
                 .Add(new MeshPart(PrimitiveKind.Box) { LocalScale = new Vector3(thin, size, size * 0.22f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4) })
                 .Add(new MeshPart(PrimitiveKind.Box) { LocalScale = new Vector3(thin, size, size * 0.22f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 4) }),

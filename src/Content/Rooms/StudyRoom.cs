@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Audio;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
@@ -37,9 +38,14 @@ public static class StudyRoom
     // Inner size of the room: x from -3.5 to 3.5, z from -3 to 3, floor at 0.
     private static readonly Vector3 Size = new(7f, 3f, 6f);
 
-    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
+    public static void Register(World world) => world.Content.RegisterTemplate(PATH, () =>
+    {
+        var (variant, visit, level) = RoomVariants.Current<StudyVariant>(world, PATH);
+        return Build(world, variant, visit, level);
+    });
 
-    private static SceneObject Build(World world)
+    /// <summary>The room as <paramref name="variant"/> has it, built for a level (<paramref name="levelNumber"/>) and a visit of the room.</summary>
+    public static SceneObject Build(World world, StudyVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: honey wood, sage wallpaper, oxblood rug, brass and a little green.
         var floorWood = new Material("FloorWood", Color.FromBytes(0x8A, 0x5C, 0x3C)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.45f };
@@ -68,6 +74,7 @@ public static class StudyRoom
 
         // The level root carries the level and the room; the graphics preset brings the evening light and fog.
         var root = new SceneObject(world, NAME);
+        RoomVariants.Record(root, variant, visit, levelNumber);
         var level = root.AddComponent<LevelController>();
         level.NeededProgression = 2;
         level.GraphicsPreset = GraphicsPresetsEnum.Preset_1;
@@ -116,7 +123,7 @@ public static class StudyRoom
         deskSpot.Range = 3f;
         deskSpot.Angle = 90f;
         deskSpot.Enabled = false;
-        var spheres = SphereTray.Build(world, desk, room, darkWood, new Material("Ink", Color.FromBytes(0x2A, 0x22, 0x30)));
+        var spheres = SphereTray.Build(world, desk, room, darkWood, new Material("Ink", Color.FromBytes(0x2A, 0x22, 0x30)), variant);
 
         // Back wall, left: the low bookshelf, and above it the painting that hides the safe.
         var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
@@ -190,12 +197,11 @@ public static class StudyRoom
         Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
         Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
 
-        // Coins where a curious player looks: beside the pillow, on the sill, between the books.
-        Coin(world, "CoinByPillow", window, new Vector3(3.05f, 0.6f, -0.1f), gold);
-        Coin(world, "CoinOnSill", window, new Vector3(3.3f, 1.14f, 0.5f), gold);
-        Coin(world, "CoinInShelf", shelf, new Vector3(-1.6f, 0.81f, 2.68f), gold);
-        // The room's key lies on the cushion, at the far end from the pillow.
-        KeyPickup(world, "Key", window, new Vector3(3.05f, 0.57f, 0.45f), brass);
+        // Coins and the key where a curious player looks: about the window seat and on the bookshelf.
+        Transform Group(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? window : shelf;
+        foreach (var spot in variant.Coins)
+            Coin(world, $"Coin{spot}", Group(spot), SpotPosition(spot), gold);
+        KeyPickup(world, "Key", Group(variant.Key), SpotPosition(variant.Key), brass);
 
         // Where the secondary skins sit: on the bookshelf and on the window sill.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));
@@ -277,6 +283,29 @@ public static class StudyRoom
         keypad.OnValidInput.Bind(() => doorHinge.Transform.TweenLocalRotation(new Vector3(0, 80f, 0), 1.4f).SetEase(Ease.InOutSine));
         return root;
     }
+
+    private const string WINDOW_GROUP = "WindowSeat";
+    private const string SHELF_GROUP = "Bookshelf";
+
+    /// <summary>The coin hidden at a spot, by its path under the level.</summary>
+    public static string CoinPath(StudySpot spot) => $"{SpotGroup(spot)}/Coin{spot}";
+
+    public static string KeyPath(StudySpot spot) => $"{SpotGroup(spot)}/Key";
+
+    /// <summary>The point of interest a spot is seen and tapped from.</summary>
+    public static int SpotPoi(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? WINDOW_SEAT : BOOKSHELF;
+
+    private static string SpotGroup(StudySpot spot) => spot is StudySpot.InShelf or StudySpot.OnShelfTop ? SHELF_GROUP : WINDOW_GROUP;
+
+    // Beside the pillow, on the sill, at the cushion's far end, between the books, on the shelf's top.
+    private static Vector3 SpotPosition(StudySpot spot) => spot switch
+    {
+        StudySpot.ByPillow => new Vector3(3.05f, 0.6f, -0.1f),
+        StudySpot.OnSill => new Vector3(3.3f, 1.14f, 0.5f),
+        StudySpot.OnCushion => new Vector3(3.05f, 0.57f, 0.45f),
+        StudySpot.InShelf => new Vector3(-1.6f, 0.81f, 2.68f),
+        _ => new Vector3(-1.45f, 1.21f, 2.7f),
+    };
 
     private static PointLight Lamp(World world, string name, Transform parent, Vector3 position, Color color, float intensity, float range)
     {

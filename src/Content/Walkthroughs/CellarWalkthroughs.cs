@@ -50,7 +50,7 @@ public static class CellarWalkthroughs
         player.TurnTowards(CellarRoom.TOOL_BENCH);
         player.Tap("ToolBench/CoinByVice");
         player.Tap("ToolBench/CoinOnToolbox");
-        player.Tap("ToolBench/Key");
+        player.Tap(CellarRoom.KEY);
     }
 
     /// <summary>Done when the water runs clear: each tap held until its lever stands in the middle of its band.</summary>
@@ -58,8 +58,8 @@ public static class CellarWalkthroughs
     {
         player.TurnTowards(CellarRoom.SINK);
         var sink = Sink(player);
-        player.HoldOn(CellarRoom.LEFT_TAP, () => InBand(sink.Values.X, CellarRoom.LeftBand), "the left tap to reach its band");
-        player.HoldOn(CellarRoom.RIGHT_TAP, () => InBand(sink.Values.Y, CellarRoom.RightBand), "the right tap to reach its band");
+        player.HoldOn(CellarRoom.LEFT_TAP, () => InBand(sink.Values.X, sink.LeftCorrect), "the left tap to reach its band");
+        player.HoldOn(CellarRoom.RIGHT_TAP, () => InBand(sink.Values.Y, sink.RightCorrect), "the right tap to reach its band");
         player.WaitUntil(() => sink.Completed, "the water to run clear");
     }
 
@@ -71,7 +71,7 @@ public static class CellarWalkthroughs
         for (var sweep = 0; !hammer.Completed; sweep++)
         {
             if (sweep == MaxSweeps)
-                throw new WalkthroughFailedException($"{MaxSweeps} sweeps of the hammer left {CellarRoom.TARGET_ROCKS - hammer.Progress} cracked rocks.");
+                throw new WalkthroughFailedException($"{MaxSweeps} sweeps of the hammer left {hammer.NeedProgress - hammer.Progress} cracked rocks.");
             player.SweepThrough(CellarRoom.HAMMER, TargetRocks(player).Select(rock => rock.Position with { X = hammer.Transform.Position.X }),
                 stopWhen: () => hammer.Completed);
             player.Wait(0.2f);
@@ -107,7 +107,7 @@ public static class CellarWalkthroughs
     {
         if (Sink(level) is not { } sink)
             return [];
-        var leftSet = sink.Values.X >= CellarRoom.LeftBand.X && sink.Values.X <= CellarRoom.LeftBand.Y;
+        var leftSet = sink.Values.X > sink.LeftCorrect.X && sink.Values.X < sink.LeftCorrect.Y;
         return SafeAndKeypadSteps.Objects(level, leftSet ? CellarRoom.RIGHT_TAP : CellarRoom.LEFT_TAP);
     }
 

@@ -1,5 +1,6 @@
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 
 namespace Keyhollow.Content.Walkthroughs;
@@ -34,7 +35,7 @@ public static class ParlourWalkthroughs
         // The lamp only serves to find the book: once the ghost has come, it is no longer wanted.
         new("light the lamp", "hint_lamp", ParlourRoom.LAMP_DESK,
             level => (Lamp(level)?.LampState ?? false) || GhostCalled(level),
-            level => SafeAndKeypadSteps.Objects(level, UvLamp.PLUG_PATH, $"LampDesk/SocketFace_{ParlourRoom.CORRECT_SOCKET}"),
+            level => SafeAndKeypadSteps.Objects(level, UvLamp.PLUG_PATH, $"LampDesk/SocketFace_{RoomVariantData.Of<ParlourVariant>(level)?.Socket}"),
             player => LightLamp(player, firstTryWrong: false)),
         new("call the ghost", "hint_ghost", ParlourRoom.BOOKSHELF,
             GhostCalled,
@@ -66,14 +67,15 @@ public static class ParlourWalkthroughs
         player.TurnTowards(ParlourRoom.LAMP_DESK);
         player.Tap("LampDesk/CoinOnDesk");
         var lamp = Lamp(player);
+        var socket = Variant(player.Level).Socket;
         if (firstTryWrong)
         {
-            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(0));
+            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(socket == 0 ? 1 : 0));
             player.WaitUntil(() => !lamp.Locked, "the plug to settle in the socket");
             if (lamp.LampState)
                 throw new WalkthroughFailedException("A socket without the glyph lit the lamp.");
         }
-        player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourRoom.CORRECT_SOCKET));
+        player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(socket));
         player.WaitUntil(() => lamp.LampState && !lamp.Locked, "the lamp to light");
     }
 
@@ -111,6 +113,10 @@ public static class ParlourWalkthroughs
             if (player.TypeOnKeypad(KEYPAD, guess))
                 throw new WalkthroughFailedException($"The keypad took the guess {guess}.");
     });
+
+    /// <summary>The Parlour's variant as the room was built with it.</summary>
+    public static ParlourVariant Variant(SceneObject level) =>
+        RoomVariantData.Of<ParlourVariant>(level) ?? throw new WalkthroughFailedException("The Parlour carries no variant.");
 
     public static WallpaperController Wallpaper(Player player) =>
         player.Find("WallpaperHinge").GetComponent<WallpaperController>() ?? throw new WalkthroughFailedException("The Parlour has no loose wallpaper.");

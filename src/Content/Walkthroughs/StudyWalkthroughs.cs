@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Physics;
 
@@ -17,20 +18,18 @@ public static class StudyWalkthroughs
 
     public static Walkthrough Win { get; } = new(StudyRoom.NAME, "win", player =>
     {
-        player.TurnTowards(StudyRoom.WINDOW_SEAT);
-        player.Tap("WindowSeat/CoinByPillow");
-        player.Tap("WindowSeat/CoinOnSill");
-        player.Tap("WindowSeat/Key");
+        var variant = Variant(player.Level);
+        CollectAt(player, StudyRoom.WINDOW_SEAT, variant);
 
         player.TurnTowards(StudyRoom.DESK);
-        // A first try with the circle in a wrong cup sends all three home; then each to its own sign.
-        PlaceSpheres(player, (PaperMark.Triangle, PaperMark.Triangle), (PaperMark.Circle, PaperMark.Cross), (PaperMark.Square, PaperMark.Square));
+        // A first try with the second sphere in a wrong cup sends them all home; then each to its own sign.
+        PlaceSpheres(player, variant.Spheres.Select((sphere, i) => (sphere, i == 1 ? variant.WrongCups.First() : sphere)).ToArray());
         WaitForSpheresHome(player);
         SeatSpheres(player);
 
         player.TurnTowards(StudyRoom.BOOKSHELF);
         player.WaitUntilSwung("Bookshelf/PaintingHinge", 90f);
-        player.Tap("Bookshelf/CoinInShelf");
+        CollectAt(player, StudyRoom.BOOKSHELF, variant);
         SafeAndKeypadSteps.OpenSafeAndRead(player, StudyRoom.BOOKSHELF, SAFE_DOOR);
         SafeAndKeypadSteps.TypeCodeOnKeypad(player, StudyRoom.DOOR);
     });
@@ -72,12 +71,12 @@ public static class StudyWalkthroughs
     /// </summary>
     public static (PaperMark Sphere, PaperMark Cup)? NextMove(SceneObject level)
     {
-        if (Puzzle(level) is not { } puzzle)
+        if (Puzzle(level) is not { } puzzle || RoomVariantData.Of<StudyVariant>(level) is not { } variant)
             return null;
-        var free = SphereTray.SphereMarks.Where(cup => Cup(puzzle, cup) is { Triggered: false }).ToList();
+        var free = variant.Spheres.Where(cup => Cup(puzzle, cup) is { Triggered: false }).ToList();
         var inWrongCups = puzzle.InvalidTriggers.Where(cup => cup.IsAlive() && cup.Triggered).Select(cup => cup.TriggeredObject).ToHashSet();
         var inRightCups = puzzle.Triggers.Where(cup => cup.IsAlive() && cup.Triggered).Select(cup => cup.TriggeredObject).ToHashSet();
-        var next = SphereTray.SphereMarks
+        var next = variant.Spheres
             .Select(mark => (Mark: mark, Sphere: SafeAndKeypadSteps.At(level, SphereTray.SpherePath(mark))))
             .Where(sphere => sphere.Sphere is not null && !inRightCups.Contains(sphere.Sphere))
             .OrderByDescending(sphere => inWrongCups.Contains(sphere.Sphere!))
@@ -95,6 +94,20 @@ public static class StudyWalkthroughs
         puzzle.Triggers.FirstOrDefault(cup => cup.IsAlive() && cup.SceneObject.Name == $"Receptacle_{mark}");
 
     private static PaperSpherePuzzle? Puzzle(SceneObject level) => SafeAndKeypadSteps.At(level, "Desk")?.GetComponent<PaperSpherePuzzle>();
+
+    /// <summary>The Study's variant as the room was built with it.</summary>
+    public static StudyVariant Variant(SceneObject level) =>
+        RoomVariantData.Of<StudyVariant>(level) ?? throw new WalkthroughFailedException("The Study carries no variant.");
+
+    /// <summary>Done when the coins and the key seen from the point of interest are gone: taps each where it hides.</summary>
+    public static void CollectAt(Player player, int poi, StudyVariant variant)
+    {
+        player.TurnTowards(poi);
+        foreach (var spot in variant.Coins.Where(spot => StudyRoom.SpotPoi(spot) == poi))
+            player.Tap(StudyRoom.CoinPath(spot));
+        if (StudyRoom.SpotPoi(variant.Key) == poi)
+            player.Tap(StudyRoom.KeyPath(variant.Key));
+    }
 
     /// <summary>Carries each sphere to a cup, waiting after each drop until the puzzle takes a hand again.</summary>
     public static void PlaceSpheres(Player player, params (PaperMark Sphere, PaperMark Cup)[] moves)

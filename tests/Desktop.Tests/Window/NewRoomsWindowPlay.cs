@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Walkthroughs;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -22,9 +23,6 @@ namespace Keyhollow.Desktop.Tests.Window;
 /// </summary>
 public sealed class NewRoomsWindowPlay : IDisposable
 {
-    // Coarse frames play fast in software rendering; the walkthroughs wait in game time, so they play the same.
-    private const float FrameSeconds = 1f / 20f;
-
     private readonly string _folder = Directory.CreateTempSubdirectory("keyhollow-new-rooms-window-").FullName;
     private readonly List<string> _errors = [];
     private Lazy<NewRoomsWindowRun>? _run;
@@ -55,7 +53,7 @@ public sealed class NewRoomsWindowPlay : IDisposable
             var lamp = ParlourWalkthroughs.Lamp(player);
             var handPrint = player.Find($"{ParlourRoom.PRINTED_BOOK}/HandPrint").GetComponent<MeshRenderer>()!;
             (dark, printDark) = HoldLampTowardsShelf(host, player, lamp, handPrint, "print-dark");
-            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourRoom.CORRECT_SOCKET));
+            player.DragOnto(UvLamp.PLUG_PATH, ParlourRoom.SocketDropPath(ParlourVariant.First.Socket));
             player.WaitUntil(() => lamp.LampState && !lamp.Locked, "the lamp to light");
             (lit, printLit) = HoldLampTowardsShelf(host, player, lamp, handPrint, "print-lit");
         });
@@ -88,44 +86,9 @@ public sealed class NewRoomsWindowPlay : IDisposable
         return (shot!, print);
     }
 
-    private void InLevel(int levelNumber, Action<DesktopHost, Player> play)
-    {
-        var logs = new MemoryLogSink();
-        var log = new Log();
-        log.AddSink(logs);
-        var store = DailyRewardTaken.Today();
-        store.SetInt(GameManager.CURRENT_LEVEL, levelNumber);
-        using var world = WindowedGame.Start(new WorldOptions
-        {
-            Log = log, Store = store, DataFolder = _folder, Seed = 1, RethrowCallbackErrors = true,
-        });
+    private void InLevel(int levelNumber, Action<DesktopHost, Player> play) => WindowLevel.Play(levelNumber, _folder, _errors, play);
 
-        using var host = new DesktopHost(world, vsync: false) { FixedFrameSeconds = FrameSeconds };
-        AudioSystem.Of(world).Backend = AudioBackendFactory.Create(world.Log);
-        var input = new ScriptedInput();
-        world.InputSource = input;
-        var player = new Player(WindowedGame.Driver(world, host, input));
-        player.WaitForStartScreen(patienceSeconds: 60f);
-        player.PressStart();
-        play(host, player);
-        _errors.AddRange(logs.Entries.Where(entry => entry.Level >= LogLevel.Error).Select(entry => entry.Message));
-    }
+    private PngImage Screenshot(DesktopHost host, string name) => WindowLevel.Screenshot(host, _folder, name);
 
-    private PngImage Screenshot(DesktopHost host, string name) => PngImage.Load(KeptScreenshot.Save(host, _folder, name));
-
-    /// <summary>Where a world box shows in the screenshot (the part inside it).</summary>
-    private static PixelRect OnScreen(World world, Bounds bounds, PngImage image)
-    {
-        var camera = Camera.MainOf(world) ?? throw new WalkthroughFailedException("There is no main camera.");
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var x in new[] { -1f, 1f })
-            foreach (var y in new[] { -1f, 1f })
-                foreach (var z in new[] { -1f, 1f })
-                {
-                    var corner = camera.WorldToScreenPoint(bounds.Center + bounds.Size * 0.5f * new Vector3(x, y, z));
-                    min = Vector2.Min(min, new Vector2(corner.X, corner.Y));
-                    max = Vector2.Max(max, new Vector2(corner.X, corner.Y));
-                }
-        return PixelRect.FromScreen(Rect.FromMinMax(min, max), image.Height).Within(image);
-    }
+    private static PixelRect OnScreen(World world, Bounds bounds, PngImage image) => WindowLevel.OnScreen(world, bounds, image);
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Cameras;
+using Keyhollow.Engine.Rendering;
+
+namespace Keyhollow.Content.Tests;
+
+/// <summary>
+/// What a point of interest's camera sees of a room at rest aim: whether a point is inside its
+/// picture, and which drawn part, if any, stands between the camera and it.
+/// </summary>
+public static class RoomSight
+{
+    private const float Aspect = 16f / 9f;
+    private const float Margin = 0.95f;
+
+    // The last stretch of the line of sight is the clue's own surface and what it lies on.
+    private const float ClearOfTheSurface = 0.03f;
+
+    /// <summary>Null when the point shows in the camera's picture unhidden; otherwise why not.</summary>
+    public static string? Obstruction(SceneObject room, VirtualCamera camera, Vector3 point, SceneObject clue)
+    {
+        var eye = camera.Transform;
+        var towards = point - eye.Position;
+        var depth = Vector3.Dot(towards, eye.Forward);
+        var tan = MathF.Tan(camera.Lens.FieldOfView / 2f * MathF.PI / 180f) * Margin;
+        if (depth <= 0f || MathF.Abs(Vector3.Dot(towards, eye.Up)) > depth * tan || MathF.Abs(Vector3.Dot(towards, eye.Right)) > depth * tan * Aspect)
+            return $"{clue.Name} is out of the picture of {camera.SceneObject.Name}";
+        var end = point - Vector3.Normalize(towards) * ClearOfTheSurface;
+        foreach (var renderer in room.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.SceneObject.ActiveInHierarchy || renderer.Mesh is null || renderer.Transform == clue.Transform || renderer.Transform.IsChildOf(clue.Transform))
+                continue;
+            foreach (var part in renderer.Mesh.Parts)
+                if (Crosses(part.LocalMatrix * renderer.Transform.LocalToWorld, part.UnitHalfExtents, eye.Position, end))
+                    return $"{clue.Name} is hidden from {camera.SceneObject.Name} behind {Path(renderer.SceneObject)}";
+        }
+        return null;
+    }
+
+    /// <summary>Whether the segment passes through the box of half extents <paramref name="half"/> placed by <paramref name="placement"/>.</summary>
+    private static bool Crosses(Matrix4x4 placement, Vector3 half, Vector3 from, Vector3 to)
+    {
+        if (!Matrix4x4.Invert(placement, out var inverse))
+            return false;
+        var a = Vector3.Transform(from, inverse);
+        var b = Vector3.Transform(to, inverse);
+        var direction = b - a;
+        float enter = 0f, leave = 1f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var start = a[axis];
+            var step = direction[axis];
+            if (MathF.Abs(step) < 1e-7f)
+            {
+                if (start < -half[axis] || start > half[axis])
+                    return false;
+                continue;
+            }
+            var t0 = (-half[axis] - start) / step;
+            var t1 = (half[axis] - start) / step;
+            if (t0 > t1)
+                (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave)
+                return false;
+        }
+        return true;
+    }
+
+    private static string Path(SceneObject item)
+    {
+        var names = new List<string>();
+        for (var at = item.Transform; at is not null; at = at.Parent)
+            names.Insert(0, at.SceneObject.Name);
+        return string.Join("/", names);
+    }
+}
