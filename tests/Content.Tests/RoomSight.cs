@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhollow.Content.Rooms;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Rendering;
@@ -27,9 +28,12 @@ public static class RoomSight
         if (depth <= 0f || MathF.Abs(Vector3.Dot(towards, eye.Up)) > depth * tan || MathF.Abs(Vector3.Dot(towards, eye.Right)) > depth * tan * Aspect)
             return $"{clue.Name} is out of the picture of {camera.SceneObject.Name}";
         var end = point - Vector3.Normalize(towards) * ClearOfTheSurface;
+        // A point's marker shows only from the room view, never in a point's own picture.
+        var markers = room.GetComponentsInChildren<PoiMarker>().Select(marker => marker.Marker).OfType<SceneObject>().ToList();
         foreach (var renderer in room.GetComponentsInChildren<MeshRenderer>())
         {
-            if (!renderer.SceneObject.ActiveInHierarchy || renderer.Mesh is null || renderer.Transform == clue.Transform || renderer.Transform.IsChildOf(clue.Transform))
+            if (!renderer.SceneObject.ActiveInHierarchy || renderer.Mesh is null || renderer.Transform == clue.Transform || renderer.Transform.IsChildOf(clue.Transform)
+                || markers.Any(marker => renderer.SceneObject == marker || renderer.Transform.IsChildOf(marker.Transform)))
                 continue;
             foreach (var part in renderer.Mesh.Parts)
                 if (Crosses(part.LocalMatrix * renderer.Transform.LocalToWorld, part.UnitHalfExtents, eye.Position, end))
