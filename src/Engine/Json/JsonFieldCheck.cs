@@ -90,11 +90,10 @@ public static class JsonFieldCheck
             : $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
     }
 
-    private static RangeAttribute? RangeOf(JsonPropertyInfo field)
-    {
-        var member = field.AttributeProvider ?? field.DeclaringType.GetMember(field.Name).FirstOrDefault();
-        return member?.GetCustomAttributes(typeof(RangeAttribute), inherit: true).FirstOrDefault() as RangeAttribute;
-    }
+    // Generated and reflected read code both name the member a field came from; no lookup by
+    // name, which a build compiled ahead of time could not keep.
+    private static RangeAttribute? RangeOf(JsonPropertyInfo field) =>
+        field.AttributeProvider?.GetCustomAttributes(typeof(RangeAttribute), inherit: true).FirstOrDefault() as RangeAttribute;
 
     private static JsonPropertyInfo? FindField(JsonTypeInfo type, string name)
     {
