@@ -46,6 +46,8 @@ public sealed class RoomVariantTests : IDisposable
     {
         var world = _host.World;
         var room = world.Instantiate(new ObjectTemplate("test/room", () => build(world)));
+        // A frame, so what the room shows only at some points (the points' markers) takes its place.
+        _host.Step();
         return room;
     }
 

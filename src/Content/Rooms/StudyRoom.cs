@@ -17,8 +17,8 @@ namespace Keyhollow.Content.Rooms;
 /// <summary>
 /// Room 1, the Study, in warm evening light. Sorting the paper spheres on the desk into their cups
 /// unlocks the safe and swings the painting above the bookshelf aside; tapping the safe opens it and
-/// reveals the code; the code typed on the keypad by the door wins. Three wrong codes in a row set off the alarm. Two coins
-/// wait on the window seat and one on the bookshelf.
+/// reveals the code; the code typed on the keypad by the door wins. Three wrong codes in a row set off the alarm. Three coins
+/// and the key hide about the window seat and on the bookshelf, where the visit's variant puts them.
 /// </summary>
 public static class StudyRoom
 {
