@@ -15,6 +15,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteFull = 13;
 
     private readonly Log _log;
     private readonly MemoryKeyValueStore _values;
@@ -23,6 +24,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand? _setString;
     private readonly SqliteCommand? _delete;
     private readonly SqliteCommand? _deleteAll;
+
+    // Written in memory, not yet on disk: the value, or null for a deleted key.
+    private readonly Dictionary<string, object?> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedDeleteAll;
+    private int _changeDepth;
     private bool _disposed;
 
     private SqliteKeyValueStore(string filePath, Log log, SqliteConnection? connection, MemoryKeyValueStore values)
@@ -45,7 +51,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             + " ON CONFLICT (key) DO UPDATE SET int_value = NULL, text_value = excluded.text_value;",
             ("$key", SqliteType.Text), ("$value", SqliteType.Text));
         _delete = Prepare(connection, "DELETE FROM entries WHERE key = $key;", ("$key", SqliteType.Text));
-        _deleteAll = Prepare(connection, "DELETE FROM entries;");
+        _deleteAll = Prepare(connection, $"DELETE FROM entries WHERE key <> '{StoreSchema.IdentityKey}';");
     }
 
     public string FilePath { get; }
@@ -74,6 +80,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            StoreSideFiles.Check(fullPath, log, DateTime.Now);
             return OpenFile(fullPath, log);
         }
         catch (NewerStoreException newer)
@@ -116,32 +123,57 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool TryGetString(string key, [NotNullWhen(true)] out string? value) => _values.TryGetString(key, out value);
 
+    public StoreWriteProblem WriteProblem { get; private set; }
+
     public void SetInt(string key, int value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.SetInt(key, value);
-        Execute(_setInt, key, value, "write " + key);
+        Keep(key, value);
     }
 
     public void SetString(string key, string value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.SetString(key, value);
-        Execute(_setString, key, value, "write " + key);
+        Keep(key, value);
     }
 
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.DeleteKey(key);
-        Execute(_delete, key, null, "delete " + key);
+        Keep(key, null);
     }
 
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.DeleteAll();
-        Execute(_deleteAll, null, null, "delete all keys");
+        _unsaved.Clear();
+        _unsavedDeleteAll = true;
+        SaveUnlessInChange();
+    }
+
+    public void BeginChange()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _changeDepth++;
+    }
+
+    public void EndChange()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_changeDepth == 0)
+            throw new InvalidOperationException("EndChange without a BeginChange.");
+        _changeDepth--;
+        SaveUnlessInChange();
+    }
+
+    public void RetryWrites()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        SaveUnlessInChange();
     }
 
     public void Dispose()
@@ -151,6 +183,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
+        _changeDepth = 0;
+        Save();
+        if (HasUnsaved)
+            _log.Error($"The store {LogText.Quote(FilePath)} closed with {_unsaved.Count} values it could not save ({Describe(WriteProblem)}).");
         _disposed = true;
         _setInt?.Dispose();
         _setString?.Dispose();
@@ -159,33 +195,90 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _connection?.Dispose();
     }
 
-    private void Execute(SqliteCommand? command, string? key, object? value, string what)
-    {
-        if (command is null)
-        {
-            return;
-        }
+    private bool HasUnsaved => _unsavedDeleteAll || _unsaved.Count > 0;
 
+    private void Keep(string key, object? value)
+    {
+        _unsaved[key] = value;
+        SaveUnlessInChange();
+    }
+
+    private void SaveUnlessInChange()
+    {
+        if (_changeDepth == 0)
+            Save();
+    }
+
+    /// <summary>
+    /// Commits everything not yet on disk in one transaction, so what failed before lands together
+    /// with what comes now. A failure keeps it all for the next try and is reported once, until a
+    /// save works again.
+    /// </summary>
+    private void Save()
+    {
+        if (_connection is null || !HasUnsaved)
+            return;
         try
         {
-            if (key is not null)
+            using (var transaction = _connection.BeginTransaction())
             {
-                command.Parameters["$key"].Value = key;
+                Enlist(transaction);
+                if (_unsavedDeleteAll)
+                    _deleteAll!.ExecuteNonQuery();
+                foreach (var (key, value) in _unsaved)
+                    Write(key, value);
+                transaction.Commit();
             }
-
-            if (value is not null)
+            _unsaved.Clear();
+            _unsavedDeleteAll = false;
+            if (WriteProblem != StoreWriteProblem.None)
             {
-                command.Parameters["$value"].Value = value;
+                WriteProblem = StoreWriteProblem.None;
+                _log.Info($"The store {LogText.Quote(FilePath)} is saved again; every value kept in memory is on disk.");
             }
-
-            command.ExecuteNonQuery();
         }
         catch (SqliteException failure)
         {
-            // The value stays in memory, so this run goes on consistently; only the disk copy is behind.
-            _log.Error($"The store {LogText.Quote(FilePath)} could not {what}: {failure.Message}");
+            var problem = failure.SqliteErrorCode == SqliteFull ? StoreWriteProblem.DiskFull : StoreWriteProblem.Unwritable;
+            if (problem != WriteProblem)
+                _log.Error($"The store {LogText.Quote(FilePath)} cannot be saved: {Describe(problem)} ({failure.Message})."
+                    + " The game keeps its values in memory and saves them as soon as it can.");
+            WriteProblem = problem;
+        }
+        finally
+        {
+            Enlist(null);
         }
     }
+
+    private void Write(string key, object? value)
+    {
+        var command = value switch
+        {
+            int => _setInt!,
+            string => _setString!,
+            _ => _delete!,
+        };
+        command.Parameters["$key"].Value = key;
+        if (value is not null)
+            command.Parameters["$value"].Value = value;
+        command.ExecuteNonQuery();
+    }
+
+    private void Enlist(SqliteTransaction? transaction)
+    {
+        _setInt!.Transaction = transaction;
+        _setString!.Transaction = transaction;
+        _delete!.Transaction = transaction;
+        _deleteAll!.Transaction = transaction;
+    }
+
+    private static string Describe(StoreWriteProblem problem) => problem switch
+    {
+        StoreWriteProblem.DiskFull => "the disk is full",
+        StoreWriteProblem.Unwritable => "its file or folder cannot be written",
+        _ => "nothing is wrong",
+    };
 
     private static SqliteKeyValueStore OpenFile(string fullPath, Log log)
     {
@@ -206,6 +299,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 StoreSchema.Create(connection);
             }
 
+            StoreSchema.EnsureIdentity(connection);
+
             var scan = StoreRows.Read(connection, problem =>
                 log.Warning($"The store {LogText.Quote(fullPath)}: {problem}; the key reads as absent."));
             ProbeWrite(connection);
@@ -218,7 +313,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) =>
+    internal static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) =>
         new(new SqliteConnectionStringBuilder
         {
             DataSource = dataSource,
@@ -248,9 +343,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         // Without write access to its folder SQLite may refuse a write-ahead-log store; the immutable
-        // form reads the main file as it stands.
-        var immutable = new Uri(fullPath).AbsoluteUri + "?immutable=1";
-        foreach (var source in new[] { fullPath, immutable })
+        // form reads the main file as it stands. With no log beside it the main file is all there is,
+        // and reading it that way creates no file in the folder.
+        var immutable = StoreSideFiles.Immutable(fullPath);
+        var sources = File.Exists(fullPath + StoreSideFiles.WalSuffix) ? new[] { fullPath, immutable } : [immutable];
+        foreach (var source in sources)
         {
             try
             {
@@ -317,9 +414,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Writes salvaged rows into this fresh store in one transaction.</summary>
     private void Import(MemoryKeyValueStore rows)
     {
-        using var transaction = _connection!.BeginTransaction();
-        _setInt!.Transaction = transaction;
-        _setString!.Transaction = transaction;
+        BeginChange();
         foreach (var key in rows.Keys)
         {
             if (rows.TryGetInt(key, out var number))
@@ -332,9 +427,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
 
-        transaction.Commit();
-        _setInt.Transaction = null;
-        _setString.Transaction = null;
+        EndChange();
     }
 
     private static SqliteKeyValueStore InMemory(string fullPath, Log log, MemoryKeyValueStore? values = null) =>
