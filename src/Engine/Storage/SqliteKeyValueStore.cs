@@ -29,6 +29,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly Dictionary<string, object?> _unsaved = new(StringComparer.Ordinal);
     private bool _unsavedDeleteAll;
     private int _changeDepth;
+    private readonly HashSet<StoreWriteProblem> _reportedProblems = [];
     private bool _disposed;
 
     private SqliteKeyValueStore(string filePath, Log log, SqliteConnection? connection, MemoryKeyValueStore values)
@@ -109,7 +110,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     + $" the {values.Kept} values it holds and keeps changes in memory only.");
             }
 
-            return InMemory(fullPath, log, values?.Values);
+            var memory = InMemory(fullPath, log, values?.Values);
+            memory.WriteProblem = failure is SqliteException { SqliteErrorCode: SqliteFull } ? StoreWriteProblem.DiskFull : StoreWriteProblem.Unwritable;
+            return memory;
         }
     }
 
@@ -239,16 +242,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException failure)
         {
-            var problem = failure.SqliteErrorCode == SqliteFull ? StoreWriteProblem.DiskFull : StoreWriteProblem.Unwritable;
-            if (problem != WriteProblem)
-                _log.Error($"The store {LogText.Quote(FilePath)} cannot be saved: {Describe(problem)} ({failure.Message})."
-                    + " The game keeps its values in memory and saves them as soon as it can.");
-            WriteProblem = problem;
+            ReportWriteFailure(failure.SqliteErrorCode == SqliteFull ? StoreWriteProblem.DiskFull : StoreWriteProblem.Unwritable, failure.Message);
         }
         finally
         {
             Enlist(null);
         }
+    }
+
+    // Said once a run for each kind of problem: a disk that fills and frees again must not flood the log.
+    private void ReportWriteFailure(StoreWriteProblem problem, string detail)
+    {
+        WriteProblem = problem;
+        if (!_reportedProblems.Add(problem))
+            return;
+        _log.Error($"The store {LogText.Quote(FilePath)} cannot be saved: {Describe(problem)} ({detail})."
+            + " The game keeps its values in memory and saves them as soon as it can.");
     }
 
     private void Write(string key, object? value)
@@ -303,8 +312,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
             var scan = StoreRows.Read(connection, problem =>
                 log.Warning($"The store {LogText.Quote(fullPath)}: {problem}; the key reads as absent."));
-            ProbeWrite(connection);
-            return new SqliteKeyValueStore(fullPath, log, connection, scan.Values);
+            var store = new SqliteKeyValueStore(fullPath, log, connection, scan.Values);
+            if (!ProbeWrite(connection))
+                store.ReportWriteFailure(StoreWriteProblem.DiskFull, "no room to write");
+            return store;
         }
         catch
         {
@@ -324,14 +335,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }.ToString());
 
     /// <summary>A read-only file or folder opens and reads fine; only a write tells.</summary>
-    private static void ProbeWrite(SqliteConnection connection)
+    /// <returns>False when the disk is full: the store opens, and its writes wait for room.</returns>
+    private static bool ProbeWrite(SqliteConnection connection)
     {
-        using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "INSERT OR REPLACE INTO entries (key, int_value, text_value) VALUES ('', 0, NULL);";
-        command.ExecuteNonQuery();
-        transaction.Rollback();
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "INSERT OR REPLACE INTO entries (key, int_value, text_value) VALUES ('', 0, NULL);";
+            command.ExecuteNonQuery();
+            transaction.Rollback();
+            return true;
+        }
+        catch (SqliteException failure) when (failure.SqliteErrorCode == SqliteFull)
+        {
+            return false;
+        }
     }
 
     /// <summary>The rows of a store that is read but never written, or null when it cannot be read at all.</summary>
