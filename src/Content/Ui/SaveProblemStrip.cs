@@ -17,9 +17,9 @@ public static class SaveProblemStrip
     {
         var canvas = UiKit.Canvas(world, "SaveProblemCanvas", SortingOrder, parent);
         var banner = canvas.SceneObject.AddComponent<SaveProblemBanner>();
-        var strip = UiKit.Panel(world, "SaveProblemStrip", canvas.Transform, UiKit.TopCentre, new Vector2(0, -36), new Vector2(780, 56), Warning, 14f);
+        var strip = UiKit.Panel(world, "SaveProblemStrip", canvas.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(760, 38), Warning, 12f);
         strip.RaycastTarget = false;
-        var message = UiKit.Label(world, "Text", strip.Transform, SaveProblemBanner.DISK_FULL_TEXT, 20f);
+        var message = UiKit.Label(world, "Text", strip.Transform, SaveProblemBanner.DISK_FULL_TEXT, 18f);
         banner.Strip = strip.SceneObject;
         banner.Message = message;
         return banner;

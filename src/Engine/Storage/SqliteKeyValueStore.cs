@@ -17,6 +17,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteNotADatabase = 26;
     private const int SqliteFull = 13;
 
+    // Less room than a few pages of the store and its log: a write failed for want of space.
+    private const long NearlyFullBytes = 64 * 1024;
+
     private readonly Log _log;
     private readonly MemoryKeyValueStore _values;
     private readonly SqliteConnection? _connection;
@@ -111,7 +114,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             var memory = InMemory(fullPath, log, values?.Values);
-            memory.WriteProblem = failure is SqliteException { SqliteErrorCode: SqliteFull } ? StoreWriteProblem.DiskFull : StoreWriteProblem.Unwritable;
+            memory.WriteProblem = failure is SqliteException sqlite ? Classify(sqlite, fullPath) : StoreWriteProblem.Unwritable;
             return memory;
         }
     }
@@ -202,6 +205,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Keep(string key, object? value)
     {
+        if (_connection is null)
+            return;
         _unsaved[key] = value;
         SaveUnlessInChange();
     }
@@ -242,7 +247,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException failure)
         {
-            ReportWriteFailure(failure.SqliteErrorCode == SqliteFull ? StoreWriteProblem.DiskFull : StoreWriteProblem.Unwritable, failure.Message);
+            ReportWriteFailure(Classify(failure, FilePath), failure.Message);
         }
         finally
         {
@@ -280,6 +285,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _setString!.Transaction = transaction;
         _delete!.Transaction = transaction;
         _deleteAll!.Transaction = transaction;
+    }
+
+    // SQLite says "full" only for some writes; a failed write of its side files is a plain I/O error.
+    private static StoreWriteProblem Classify(SqliteException failure, string filePath)
+    {
+        if (failure.SqliteErrorCode == SqliteFull)
+            return StoreWriteProblem.DiskFull;
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(filePath)!).AvailableFreeSpace < NearlyFullBytes
+                ? StoreWriteProblem.DiskFull
+                : StoreWriteProblem.Unwritable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return StoreWriteProblem.Unwritable;
+        }
     }
 
     private static string Describe(StoreWriteProblem problem) => problem switch
