@@ -22,11 +22,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private readonly Log _log;
     private readonly MemoryKeyValueStore _values;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _setInt;
-    private readonly SqliteCommand? _setString;
-    private readonly SqliteCommand? _delete;
-    private readonly SqliteCommand? _deleteAll;
+    private StoreConnection? _link;
+
+    // Opened in memory because the file could not be written, or the file went away: tried again
+    // now and then, and when it opens every value is written into it.
+    private bool _reopenable;
 
     // Written in memory, not yet on disk: the value, or null for a deleted key.
     private readonly Dictionary<string, object?> _unsaved = new(StringComparer.Ordinal);
@@ -35,33 +35,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly HashSet<StoreWriteProblem> _reportedProblems = [];
     private bool _disposed;
 
-    private SqliteKeyValueStore(string filePath, Log log, SqliteConnection? connection, MemoryKeyValueStore values)
+    private SqliteKeyValueStore(string filePath, Log log, StoreConnection? link, MemoryKeyValueStore values)
     {
         FilePath = filePath;
         _log = log;
-        _connection = connection;
+        _link = link;
         _values = values;
-        if (connection is null)
-        {
-            return;
-        }
-
-        _setInt = Prepare(connection,
-            "INSERT INTO entries (key, int_value, text_value) VALUES ($key, $value, NULL)"
-            + " ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = NULL;",
-            ("$key", SqliteType.Text), ("$value", SqliteType.Integer));
-        _setString = Prepare(connection,
-            "INSERT INTO entries (key, int_value, text_value) VALUES ($key, NULL, $value)"
-            + " ON CONFLICT (key) DO UPDATE SET int_value = NULL, text_value = excluded.text_value;",
-            ("$key", SqliteType.Text), ("$value", SqliteType.Text));
-        _delete = Prepare(connection, "DELETE FROM entries WHERE key = $key;", ("$key", SqliteType.Text));
-        _deleteAll = Prepare(connection, $"DELETE FROM entries WHERE key <> '{StoreSchema.IdentityKey}';");
     }
 
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used at all and values live only for this run.</summary>
-    public bool IsPersistent => _connection is not null;
+    public bool IsPersistent => _link is not null;
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it when absent. Never throws for a bad file:
@@ -115,6 +100,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
             var memory = InMemory(fullPath, log, values?.Values);
             memory.WriteProblem = failure is SqliteException sqlite ? Classify(sqlite, fullPath) : StoreWriteProblem.Unwritable;
+            memory._reopenable = true;
             return memory;
         }
     }
@@ -179,7 +165,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void RetryWrites()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        SaveUnlessInChange();
+        if (_changeDepth > 0)
+            return;
+        if (_link is null && _reopenable)
+            Reopen();
+        Save();
     }
 
     public void Dispose()
@@ -194,18 +184,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (HasUnsaved)
             _log.Error($"The store {LogText.Quote(FilePath)} closed with {_unsaved.Count} values it could not save ({Describe(WriteProblem)}).");
         _disposed = true;
-        _setInt?.Dispose();
-        _setString?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
-        _connection?.Dispose();
+        _link?.Dispose();
     }
 
     private bool HasUnsaved => _unsavedDeleteAll || _unsaved.Count > 0;
 
     private void Keep(string key, object? value)
     {
-        if (_connection is null)
+        if (_link is null && !_reopenable)
             return;
         _unsaved[key] = value;
         SaveUnlessInChange();
@@ -224,21 +210,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     private void Save()
     {
-        if (_connection is null || !HasUnsaved)
+        if (_link is null || !HasUnsaved)
             return;
         try
         {
-            using (var transaction = _connection.BeginTransaction())
-            {
-                Enlist(transaction);
-                if (_unsavedDeleteAll)
-                    _deleteAll!.ExecuteNonQuery();
-                foreach (var (key, value) in _unsaved)
-                    Write(key, value);
-                transaction.Commit();
-            }
+            _link.Commit(_unsavedDeleteAll, _unsaved);
             _unsaved.Clear();
             _unsavedDeleteAll = false;
+            // A deleted file still takes writes through the open handle, into a file nobody will read.
+            if (!File.Exists(FilePath))
+            {
+                LetGoOfVanishedFile();
+                _unsavedDeleteAll = true;
+                ReportWriteFailure(StoreWriteProblem.Unwritable, "the file is gone");
+                return;
+            }
             if (WriteProblem != StoreWriteProblem.None)
             {
                 WriteProblem = StoreWriteProblem.None;
@@ -248,10 +234,43 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (SqliteException failure)
         {
             ReportWriteFailure(Classify(failure, FilePath), failure.Message);
+            if (!File.Exists(FilePath))
+                LetGoOfVanishedFile();
         }
-        finally
+    }
+
+    private void LetGoOfVanishedFile()
+    {
+        _link?.Dispose();
+        _link = null;
+        _reopenable = true;
+    }
+
+    /// <summary>
+    /// Opens the file again once its folder is back; the values in memory are the player's latest,
+    /// so all of them replace what the file holds.
+    /// </summary>
+    private void Reopen()
+    {
+        if (!Directory.Exists(Path.GetDirectoryName(FilePath)))
+            return;
+        try
         {
-            Enlist(null);
+            var (link, _, full) = OpenLink(FilePath, new Log());
+            if (full)
+            {
+                link.Dispose();
+                return;
+            }
+            _link = link;
+            _reopenable = false;
+            _unsavedDeleteAll = true;
+            foreach (var key in _values.Keys)
+                _unsaved[key] = _values.TryGetInt(key, out var number) ? number : _values.GetString(key);
+        }
+        catch (Exception failure) when (failure is SqliteException or InvalidDataException or NewerStoreException or IOException or UnauthorizedAccessException)
+        {
+            // Still not writable: the next try comes with the next retry.
         }
     }
 
@@ -263,28 +282,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return;
         _log.Error($"The store {LogText.Quote(FilePath)} cannot be saved: {Describe(problem)} ({detail})."
             + " The game keeps its values in memory and saves them as soon as it can.");
-    }
-
-    private void Write(string key, object? value)
-    {
-        var command = value switch
-        {
-            int => _setInt!,
-            string => _setString!,
-            _ => _delete!,
-        };
-        command.Parameters["$key"].Value = key;
-        if (value is not null)
-            command.Parameters["$value"].Value = value;
-        command.ExecuteNonQuery();
-    }
-
-    private void Enlist(SqliteTransaction? transaction)
-    {
-        _setInt!.Transaction = transaction;
-        _setString!.Transaction = transaction;
-        _delete!.Transaction = transaction;
-        _deleteAll!.Transaction = transaction;
     }
 
     // SQLite says "full" only for some writes; a failed write of its side files is a plain I/O error.
@@ -313,6 +310,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static SqliteKeyValueStore OpenFile(string fullPath, Log log)
     {
+        var (link, values, full) = OpenLink(fullPath, log);
+        var store = new SqliteKeyValueStore(fullPath, log, link, values);
+        if (full)
+            store.ReportWriteFailure(StoreWriteProblem.DiskFull, "no room to write");
+        return store;
+    }
+
+    /// <returns>The open file, the values it holds, and whether the disk had no room for a write.</returns>
+    private static (StoreConnection Link, MemoryKeyValueStore Values, bool Full) OpenLink(string fullPath, Log log)
+    {
         var connection = Connect(fullPath, SqliteOpenMode.ReadWriteCreate);
         try
         {
@@ -334,10 +341,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
             var scan = StoreRows.Read(connection, problem =>
                 log.Warning($"The store {LogText.Quote(fullPath)}: {problem}; the key reads as absent."));
-            var store = new SqliteKeyValueStore(fullPath, log, connection, scan.Values);
-            if (!ProbeWrite(connection))
-                store.ReportWriteFailure(StoreWriteProblem.DiskFull, "no room to write");
-            return store;
+            var full = !ProbeWrite(connection);
+            return (new StoreConnection(connection), scan.Values, full);
         }
         catch
         {
@@ -473,24 +478,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     private static SqliteKeyValueStore InMemory(string fullPath, Log log, MemoryKeyValueStore? values = null) =>
-        new(fullPath, log, connection: null, values ?? new MemoryKeyValueStore());
+        new(fullPath, log, link: null, values ?? new MemoryKeyValueStore());
 
     private static bool IsDamage(Exception failure) =>
         failure is InvalidDataException
         || failure is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteFormat or SqliteNotADatabase };
-
-    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, type) in parameters)
-        {
-            command.Parameters.Add(name, type);
-        }
-
-        command.Prepare();
-        return command;
-    }
 
     private static void Pragma(SqliteConnection connection, string sql)
     {

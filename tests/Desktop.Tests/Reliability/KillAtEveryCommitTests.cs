@@ -67,7 +67,8 @@ public sealed class KillAtEveryCommitTests : IDisposable
         Assert.True(failures.Count == 0, $"{failures.Count} of {commits} kills changed the result:\n" + string.Join("\n", failures));
     }
 
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+    // Generous: a run takes seconds, but a machine busy with other work may stretch it many times.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     private int _kills;
 

@@ -77,6 +77,30 @@ public sealed class StoreCommitsTests : IDisposable
     }
 
     [Fact]
+    public void FolderThatVanishes_IsSaid_AndGetsEveryValueWhenItComesBack()
+    {
+        var folder = _folder.File("data");
+        var path = Path.Combine(folder, "store.db");
+        using (var store = SqliteKeyValueStore.Open(path, _log))
+        {
+            store.SetInt("coins", 40);
+            Directory.Delete(folder, recursive: true);
+
+            store.SetInt("clevel", 3);
+            store.RetryWrites();
+            Assert.Equal(StoreWriteProblem.Unwritable, store.WriteProblem);
+
+            Directory.CreateDirectory(folder);
+            store.RetryWrites();
+            Assert.Equal(StoreWriteProblem.None, store.WriteProblem);
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(path, _log);
+        Assert.Equal((40, 3), (reopened.GetInt("coins"), reopened.GetInt("clevel")));
+        Assert.Single(_sink.Entries, entry => entry.Level == LogLevel.Error && entry.Message.Contains("cannot be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NewerStore_IsReadWithoutCreatingAnyFileBesideIt()
     {
         using (var store = SqliteKeyValueStore.Open(StorePath, _log))
