@@ -55,9 +55,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// under a dated name, and a fresh store starts with every row that could still be read from it.</item>
     /// <item>A store of a newer version of the game is left untouched; this run starts from the values
     /// it could read and keeps changes in memory.</item>
-    /// <item>A store that can be read but not written (read-only file or folder) is left as it is; this
-    /// run starts from its values and keeps changes in memory.</item>
-    /// <item>A file that cannot be reached at all is left alone and this run starts empty, in memory.</item>
+    /// <item>A store that can be read but not written (read-only file or folder, a full disk) is left as it
+    /// is; this run starts from its values, keeps changes in memory and writes them once the file opens.</item>
+    /// <item>A file that cannot be reached at all is left alone and this run starts empty, in memory,
+    /// trying again now and then.</item>
     /// </list>
     /// </summary>
     public static SqliteKeyValueStore Open(string filePath, Log log)
@@ -90,12 +91,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (values is null)
             {
                 log.Error($"The store {LogText.Quote(fullPath)} could not be opened ({failure.Message}); it is left untouched"
-                    + " and this run keeps its values in memory only.");
+                    + " and this run keeps its values in memory, writing them as soon as the file can be written.");
             }
             else
             {
                 log.Error($"The store {LogText.Quote(fullPath)} can be read but not written ({failure.Message}); this run starts from"
-                    + $" the {values.Kept} values it holds and keeps changes in memory only.");
+                    + $" the {values.Kept} values it holds and keeps changes in memory, writing them as soon as the file can be written.");
             }
 
             var memory = InMemory(fullPath, log, values?.Values);
