@@ -42,6 +42,10 @@ public sealed class OneCommitPerOperationTests : IDisposable
 
         Assert.Equal([LEVEL_ATTEMPT, CURRENT_SCORE], _store.CommitOf(LEVEL_ATTEMPT));
         Assert.Equal(1, _store.GetInt(LEVEL_ATTEMPT));
+
+        // The retry draws from the second attempt's streams, as a start from the store would.
+        _game.Manager.NextLevel(retry: true, initialization: false, skipOrReviveAds: true);
+        Assert.Equal((1, 1), (_game.World.Streams.Level, _game.World.Streams.Attempt));
     }
 
     [Fact]
