@@ -2,6 +2,7 @@ using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
 using Raylib_cs;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Engine.Desktop;
 
@@ -18,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     public const int MinimumWidth = 960;
     public const int MinimumHeight = 540;
     public const string FontFile = "Fonts/DejaVuSans.ttf";
+    public const string IconFile = "icon.png";
 
     private const float LongestFrame = 0.1f;
 
@@ -99,6 +101,8 @@ public sealed class DesktopHost : IDisposable
         HandleWindowKeys();
         TrackFocus();
         World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Frames stepped by a fixed time are a script's, and say nothing of how fast this machine draws.
+        RenderQuality.For(World).DrawnInRealTime = FixedFrameSeconds is null;
         World.Step(FixedFrameSeconds ?? Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame));
         FramesRun++;
 
@@ -152,7 +156,7 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
         }
-        World.Log.Info($"Screenshot saved to {full}.");
+        World.Log.Info($"Screenshot saved to {LogText.Quote(full)}.");
     }
 
     public void Dispose()

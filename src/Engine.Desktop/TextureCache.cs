@@ -18,7 +18,7 @@ internal static class TextureCache
         }
         if (texture.Id == 0)
         {
-            log.Error($"Texture \"{path}\" is missing from the content; drawing without it.");
+            log.Error($"Texture {LogText.Quote(path)} is missing from the content; drawing without it.");
             texture = fallback;
         }
         cache[path] = texture;

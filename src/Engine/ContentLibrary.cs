@@ -42,25 +42,38 @@ public sealed class ContentLibrary(Log log)
             return registered;
         if (RootFolder is null || !IsSafeRelativePath(path))
         {
-            log.Warning($"Text asset \"{path}\" not found.");
+            log.Warning($"Text asset {LogText.Quote(path)} not found.");
             return null;
         }
-        foreach (var extension in TextExtensions)
+        if (FindFile(path) is not { } name)
         {
-            var file = Path.Combine(RootFolder, path + extension);
-            if (!File.Exists(file))
-                continue;
-            try
-            {
-                return File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"Text asset \"{path}\" could not be read from {file}: {e.Message}");
-                return null;
-            }
+            log.Warning($"Text asset {LogText.Quote(path)} not found under {RootFolder}.");
+            return null;
         }
-        log.Warning($"Text asset \"{path}\" not found under {RootFolder}.");
+        var file = Path.Combine(RootFolder, name);
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Text asset {LogText.Quote(path)} could not be read from {file}: {LogText.Inline(e.Message)}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The file a text asset is read from, as it is named on disk under the content folder (".json"
+    /// included); the path as given for a registered text or one that is not there.
+    /// </summary>
+    public string FileNameOf(string path) =>
+        Load<string>(path) is null && RootFolder is not null && IsSafeRelativePath(path) && FindFile(path) is { } name ? name : path;
+
+    private string? FindFile(string path)
+    {
+        foreach (var extension in TextExtensions)
+            if (File.Exists(Path.Combine(RootFolder!, path + extension)))
+                return path + extension;
         return null;
     }
 

@@ -28,7 +28,7 @@ public sealed class World : IDisposable
     private readonly List<Component> _awaitingBuild = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
-    private readonly List<(SceneObject Target, float Due)> _delayedDestroy = [];
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroy = [];
     private readonly List<IFrameSystem>[] _systems;
     private readonly Dictionary<object, object> _locals = [];
     private readonly IInputSource _noInput = new ScriptedInput();
@@ -43,6 +43,7 @@ public sealed class World : IDisposable
         App = new AppEnvironment(Log, options.DataFolder ?? Path.GetTempPath(), options.LinkOpener ?? new SystemLinkOpener(Log));
         Seed = options.Seed;
         Clock = options.Clock ?? TimeProvider.System;
+        Time.StartAt(options.ClockStart);
         Random = new EngineRandom(options.Seed);
         Streams = new RandomStreams(options.Seed);
         RethrowCallbackErrors = options.RethrowCallbackErrors;
@@ -194,7 +195,7 @@ public sealed class World : IDisposable
     {
         if (Content.FindTemplate(templatePath) is { } template)
             return Instantiate(template, parent);
-        Log.Error($"No object template at \"{templatePath}\".");
+        Log.Error($"No object template at {LogText.Quote(templatePath)}.");
         return null;
     }
 
@@ -497,7 +498,7 @@ public sealed class World : IDisposable
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
             var (target, due) = _delayedDestroy[i];
-            if (Time.Time < due)
+            if (!Time.HasReached(due))
                 continue;
             _delayedDestroy.RemoveAt(i);
             Destroy(target);

@@ -16,6 +16,9 @@ public sealed record WorldOptions
     /// <summary>The wall clock; the system's when left out.</summary>
     public TimeProvider? Clock { get; init; }
 
+    /// <summary>Seconds the game clocks already read at the first frame; tests start late to play a game left open for days.</summary>
+    public double ClockStart { get; init; }
+
     /// <summary>Rethrow exceptions from callbacks instead of logging them and going on; tests want this.</summary>
     public bool RethrowCallbackErrors { get; init; }
 }

@@ -29,10 +29,11 @@ public static class CommandLine
         new("--autoplay-hints", null, "play the levels through by following each room's hints alone",
             (o, _) => o with { Autoplay = true, FromHints = true }),
         new("--levels", "N", "with --autoplay, stop after N levels", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
-        new("--screenshot", "FILE", "save the last frame as a PNG on exit", (o, v) => o with { Screenshot = v }),
+        new("--screenshot", "FILE", "save the last frame as a PNG on exit (FILE ends in .png)", (o, v) => o with { Screenshot = PngFile("--screenshot", v!) }),
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
-        new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = v }),
+        new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = FileName("--stats", v!) }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
+        new("--version", null, "show the game's version", (o, _) => o with { Version = true }),
     ];
 
     /// <summary>Options for the game's developers, listed apart at the end of the help.</summary>
@@ -40,6 +41,8 @@ public static class CommandLine
     [
         new("--debug-level", "N", "every start plays level N of the levels list",
             (o, v) => o with { DebugLevel = PositiveInt("--debug-level", v!) }),
+        new("--write-icon", "FILE", "draw the game's icon into FILE as a PNG (the one shipped in content)",
+            (o, v) => o with { WriteIcon = v }),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -98,6 +101,17 @@ public static class CommandLine
         string.IsNullOrWhiteSpace(text)
             ? throw new FormatException($"{option} needs a folder, not an empty text.")
             : text;
+
+    private static string FileName(string option, string text) =>
+        string.IsNullOrWhiteSpace(text)
+            ? throw new FormatException($"{option} needs a file name, not an empty text.")
+            : text;
+
+    // The picture is written as PNG whatever the name says, so a name that says otherwise is refused.
+    private static string PngFile(string option, string text) =>
+        FileName(option, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new FormatException($"{option} saves a PNG picture, so its file name ends in .png, such as shot.png, not {LogText.Quote(text)}.");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0

@@ -1,11 +1,13 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
+using Keyhollow.Content.Art;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Storage;
 
 namespace Keyhollow;
@@ -20,8 +22,7 @@ public static class GameProgram
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
-            stderr.WriteLine(error);
-            stderr.WriteLine("Run with --help to see the options.");
+            stderr.WriteLine(error + " Run with --help to see the options.");
             return ExitCodes.BadCommandLine;
         }
         if (options.Help)
@@ -29,6 +30,13 @@ public static class GameProgram
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Clean;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Named);
+            return ExitCodes.Clean;
+        }
+        if (options.WriteIcon is { } iconFile)
+            return WriteIcon(iconFile, stderr);
 
         try
         {
@@ -36,7 +44,7 @@ public static class GameProgram
         }
         catch (Exception e)
         {
-            stderr.WriteLine($"Keyhollow stopped after an error: {e.Message}");
+            stderr.WriteLine($"{GameVersion.Named} stopped after an error: {e.Message}");
             stderr.WriteLine(e);
             return ExitCodes.Failed;
         }
@@ -51,6 +59,11 @@ public static class GameProgram
         {
             stderr.WriteLine($"Keyhollow is already running with the data folder {LogText.Quote(dataFolder)}; close that copy first,"
                 + " or give this one another folder with --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
+        if (folderLock.Blocker is { } blocker)
+        {
+            stderr.WriteLine(blocker);
             return ExitCodes.AlreadyRunning;
         }
 
@@ -124,6 +137,21 @@ public static class GameProgram
         return ExitCodes.Clean;
     }
 
+    private static int WriteIcon(string file, TextWriter stderr)
+    {
+        try
+        {
+            using var output = new FileStream(file, FileMode.Create, FileAccess.Write);
+            PngWriter.Write(output, KeyholeIcon.SIZE, KeyholeIcon.SIZE, KeyholeIcon.Draw());
+            return ExitCodes.Clean;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"The icon could not be written to {LogText.Quote(file)}: {e.Message}");
+            return ExitCodes.Failed;
+        }
+    }
+
     private static int SceneMissing(string? scene, TextWriter stderr)
     {
         stderr.WriteLine($"No template is registered under {LogText.Quote(scene)}; --scene takes a path such as levels/room_1.");
@@ -159,12 +187,14 @@ public static class GameProgram
             var sink = new FileLogSink(logsFolder);
             log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
             log.AddSink(sink);
+            log.Info(GameVersion.WithPlatform);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.AddSink(new ConsoleLogSink(stderr, stderr));
-            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({e.Message}); this run logs to the console only.");
+            log.Info(GameVersion.WithPlatform);
+            log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({LogText.Inline(e.Message)}); this run logs to the console only.");
             return null;
         }
     }
@@ -178,7 +208,7 @@ public static class GameProgram
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {e.Message}");
+            log.Error($"Frame statistics could not be written to {LogText.Quote(file)}: {LogText.Inline(e.Message)}");
         }
     }
 

@@ -20,5 +20,8 @@ public sealed record LaunchOptions
     public string? Stats { get; init; }
     /// <summary>A developer option: every start plays this level of the levels list (1-based).</summary>
     public int? DebugLevel { get; init; }
+    /// <summary>A developer option: draw the game's icon into this PNG file and stop.</summary>
+    public string? WriteIcon { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

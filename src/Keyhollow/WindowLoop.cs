@@ -71,7 +71,7 @@ public static class WindowLoop
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Screenshot could not be saved to {LogText.Quote(file)}: {e.Message}");
+            world.Log.Error($"Screenshot could not be saved to {LogText.Quote(file)}: {LogText.Inline(e.Message)}");
         }
     }
 }

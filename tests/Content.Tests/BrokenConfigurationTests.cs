@@ -21,8 +21,12 @@ public sealed class BrokenConfigurationTests : IDisposable
             var relative = Path.GetRelativePath(ContentFixture.ContentFolder, file).Replace('\\', '/');
             foreach (var form in new[] { "missing", "empty", "truncated", "every field of the wrong type" })
                 cases.Add(relative, form);
-            if (JsonNode.Parse(File.ReadAllText(file)) is JsonObject fields && fields.Any(field => field.Value is JsonObject or JsonArray))
+            if (JsonNode.Parse(File.ReadAllText(file)) is not JsonObject fields)
+                continue;
+            if (fields.Any(field => field.Value is JsonObject or JsonArray))
                 cases.Add(relative, "null sections");
+            if (fields.Any(field => IsNumber(field.Value)))
+                cases.Add(relative, "numbers far out of range");
         }
         return cases;
     }
@@ -37,10 +41,15 @@ public sealed class BrokenConfigurationTests : IDisposable
 
         Assert.True(game.Manager.CurrentLevelGO.IsAlive());
         Assert.Equal(StudyRoom.NAME, game.Manager.CurrentLevelGO!.Name);
-        var contentPath = Path.ChangeExtension(file, null);
-        Assert.True(game.Logs.Entries.Any(entry => entry.Message.Contains(contentPath, StringComparison.Ordinal)),
-            $"no log line names {contentPath}");
+        // A missing file has no name on disk; any other is named as it is there, with its ".json".
+        var named = form == "missing" ? Path.ChangeExtension(file, null) : file;
+        Assert.True(game.Logs.Entries.Any(entry => entry.Message.Contains(named, StringComparison.Ordinal)),
+            $"no log line names {named}");
+        Assert.All(game.Logs.Entries.Where(entry => entry.Level >= Engine.Logging.LogLevel.Warning).GroupBy(entry => entry.Message),
+            said => Assert.True(said.Count() == 1, $"said {said.Count()} times: {said.Key}"));
     }
+
+    private static bool IsNumber(JsonNode? node) => node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number;
 
     /// <summary>A content folder of our own: the shipped one, with the one file broken in the given form.</summary>
     private void CopyContentWith(string file, string form)
@@ -67,6 +76,12 @@ public sealed class BrokenConfigurationTests : IDisposable
                         ? JsonValue.Create(42)
                         : JsonValue.Create("wrong");
                 File.WriteAllText(path, wrong.ToJsonString());
+                break;
+            case "numbers far out of range":
+                var numbers = JsonNode.Parse(text)!.AsObject();
+                foreach (var name in numbers.Where(field => IsNumber(field.Value)).Select(field => field.Key).ToList())
+                    numbers[name] = JsonValue.Create(-1_000_000_000);
+                File.WriteAllText(path, numbers.ToJsonString());
                 break;
             case "null sections":
                 var sections = JsonNode.Parse(text)!.AsObject();

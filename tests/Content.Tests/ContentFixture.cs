@@ -21,18 +21,18 @@ public sealed class ContentFixture : IDisposable
     /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
     /// <param name="dailyDue">Whether a daily reward waits; otherwise one was claimed just now.</param>
     public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
-        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1)
+        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1, double clockStart = 0)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!dailyDue)
-            Store.SetString(GameManager.LAST_DAILY_REWARD, (clock ?? TimeProvider.System).GetLocalNow().DateTime.ToString(System.Globalization.CultureInfo.CurrentCulture));
+            Store.SetString(GameManager.LAST_DAILY_REWARD, DailyClaimText.Format((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime));
         if (consented)
             Store.SetInt(CopperFinchGDPR.GDPR_STATUS_KEY, 1);
         if (cohort is not null)
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock, ClockStart = clockStart });
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
@@ -73,5 +73,13 @@ public sealed class RecordingLinkOpener : Keyhollow.Engine.Platform.ILinkOpener
 {
     public List<Uri> Opened { get; } = [];
 
-    public void Open(Uri link) => Opened.Add(link);
+    /// <summary>Stands for a machine with no browser: every link fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
+    public void Open(Uri link)
+    {
+        if (NoBrowser)
+            throw new InvalidOperationException("no browser");
+        Opened.Add(link);
+    }
 }

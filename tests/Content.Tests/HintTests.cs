@@ -315,6 +315,24 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void AHintsFileThatCannotBeWritten_IsSaidOnce_AndWrittenWithEveryHintOnceItCanBe()
+    {
+        using var folder = new TemporaryFolder();
+        // A folder where the fresh copy goes keeps the file from being written, whoever runs the test.
+        var blocker = Directory.CreateDirectory(Path.Combine(folder.Path, HintTally.FILE_NAME + ".new")).FullName;
+        CopperFinch.KestrelSDK.Services.Vendors.AnalyticsJournal.For(_game.World).Open(folder.Path, _game.World.Log);
+        StartLevel(1);
+
+        AskTimes(3);
+        Assert.Single(_game.Logs.Entries, entry => entry.Message.Contains("cannot be written", StringComparison.Ordinal));
+        Directory.Delete(blocker);
+        AskTimes(1);
+
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(folder.Path, HintTally.FILE_NAME)))!;
+        Assert.Equal(4, json["1"]!["hints"]!.GetValue<int>());
+    }
+
+    [Fact]
     public void EveryHintText_IsInEveryLanguage()
     {
         var keys = RoomWalkthroughs.Rooms.SelectMany(RoomWalkthroughs.StepsFor)

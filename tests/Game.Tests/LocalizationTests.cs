@@ -70,6 +70,23 @@ public sealed class LocalizationTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.English, "{ \"tap\": ")]
+    [InlineData(SystemLanguage.German, "{ \"tap\": ")]
+    [InlineData(SystemLanguage.English, null)]
+    public void NoReadableFile_IsSaidOnce_HoweverManyTextsAreAskedFor(SystemLanguage language, string? english)
+    {
+        var (world, logs) = english is null ? NewWorld(language) : NewWorld(language, ("english", english));
+        using var _w = world;
+
+        CopperFinchLocalization.Initialize(null);
+        for (var i = 0; i < 50; i++)
+            Assert.Null(CopperFinchLocalization.GetLocalizationText("tap"));
+
+        Assert.All(logs.Entries.GroupBy(entry => entry.Message), lines => Assert.Single(lines));
+        Assert.Single(logs.Entries, entry => entry.Message.Contains("Critical error"));
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.Spanish)]
     [InlineData(SystemLanguage.English)]
     public void NoFileAtAll_TriesEnglish_LogsCritical_AndAnswersNothing(SystemLanguage language)

@@ -46,7 +46,7 @@ public sealed class ProgressStoreTests
         Assert.Equal((3, 12, 5, 40), (m.CurrentSkin, m.SecondarySkin, m.CurrentDay, m.CurrentAccumulationProgress));
         Assert.Equal((true, true, false, true), (m.VibrationMuted, m.SoundsMuted, m.MusicMuted, m.NoAds));
         Assert.Equal([10, 3], m.UnlockedSkins);
-        Assert.Equal(date, m.LastDailyReward);
+        Assert.Equal(TimeZoneInfo.ConvertTimeToUtc(date, TimeZoneInfo.Local), m.LastDailyReward);
     }
 
     [Theory]

@@ -171,6 +171,76 @@ public sealed class SettingsTests
     }
 
     [Theory]
+    [InlineData("CoinsForSmallCoin", "-50", "0 to 1000")]
+    [InlineData("MaxKeysCount", "-1", "1 to 100")]
+    [InlineData("CoinsForAdsMultiplier", "0", "1 to 100")]
+    [InlineData("DelayInSecondsBetweenInterstitialAds", "2000000000", "0 to 86400")]
+    public void Reader_NumberOutsideItsRange_KeepsTheDefault_WithOneWarningNamingFileFieldAndRange(string field, string value, string range)
+    {
+        var log = new Log();
+        var logs = new MemoryLogSink();
+        log.AddSink(logs);
+
+        var config = ConfigurationJson.Parse<CommonGameConfig>($$"""{ "{{field}}": {{value}}, "CoinsForBigCoin": 40 }""", "Config/main.json", log)!;
+
+        var defaults = new CommonGameConfig();
+        var read = typeof(CommonGameConfig).GetField(field)!;
+        Assert.Equal(read.GetValue(defaults), read.GetValue(config));
+        Assert.Equal(40, config.CoinsForBigCoin);
+        var warning = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"Config/main.json\"", warning.Message);
+        Assert.Contains($"\"{field}\" is {value}, outside its range {range}", warning.Message);
+    }
+
+    [Fact]
+    public void Reader_SimulatedAdTimesOutsideTheirRange_KeepTheirDefaults()
+    {
+        var log = new Log();
+        var logs = new MemoryLogSink();
+        log.AddSink(logs);
+
+        var settings = ConfigurationJson.Parse<CopperFinchSettings>(
+            """{ "SimulatedRewardedSeconds": 1e20, "SimulatedAdFailureRate": -0.5, "SimulatedAdLoadSeconds": 2 }""", "settings.json", log)!;
+
+        Assert.Equal((5f, 0.2f, 2f), (settings.SimulatedRewardedSeconds, settings.SimulatedAdFailureRate, settings.SimulatedAdLoadSeconds));
+        Assert.Equal(2, logs.Entries.Count(entry => entry.Level == LogLevel.Warning && entry.Message.Contains("outside its range")));
+    }
+
+    [Fact]
+    public void Reader_ANumberOutOfRangeInsideAListsSection_KeepsThatFieldsDefaultOnly()
+    {
+        var log = new Log();
+        var logs = new MemoryLogSink();
+        log.AddSink(logs);
+
+        var graphics = ConfigurationJson.Parse<GraphicsSettingsConfig>("""
+            { "GraphicsPresets": [ { "PresetSettings": { "FogStartDistance": 3, "FogEndDistance": -20 } } ] }
+            """, "graphics.json", log)!;
+
+        var preset = Assert.Single(graphics.GraphicsPresets).PresetSettings;
+        Assert.Equal((3f, new GraphicsSettings().FogEndDistance), (preset.FogStartDistance, preset.FogEndDistance));
+        Assert.Contains("\"GraphicsPresets[0].PresetSettings.FogEndDistance\" is -20, outside its range 0 to 100000", Assert.Single(logs.Entries).Message);
+    }
+
+    [Fact]
+    public void Reader_AFileTheCohortsShare_IsReadAndReportedOnce()
+    {
+        var (world, logs) = NewWorld();
+        using var _w = world;
+        world.Content.Register(CopperFinchSettings.ASSET_PATH, """
+            { "Cohorts": [ { "CohortName": "control", "LevelsPresetPath": "c/levels" },
+                           { "CohortName": "b", "LevelsPresetPath": "c/levels" },
+                           { "CohortName": "c", "LevelsPresetPath": "c/levels" } ] }
+            """);
+        world.Content.Register("c/levels", "");
+
+        CopperFinchSettingsReader.Read(world);
+
+        Assert.Single(logs.Entries, entry => entry.Message.Contains("\"c/levels\""));
+    }
+
+    [Theory]
     [InlineData("\"GameCurrency\": 99")]
     [InlineData("\"GameCurrency\": \"Gold\"")]
     public void Reader_EnumerationValueItDoesNotKnow_KeepsTheDefault(string field)

@@ -1,6 +1,7 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Content.Daily;
 
@@ -17,21 +18,22 @@ public static class DailyRewardsList
     public static (bool Active, List<DailyRewardEntity> Days) Read(World world, string path = PATH)
     {
         var days = new List<DailyRewardEntity>();
-        if (ConfigurationJson.Read<DailyRewardsFile>(world, path) is not { } file)
+        if (ConfigurationJson.Read(world, ContentJsonContext.Default.DailyRewardsFile, path) is not { } file)
             return (false, days);
+        var name = world.Content.FileNameOf(path);
         var given = file.Days ?? [];
         for (var i = 0; i < given.Count; i++)
         {
             if (given[i] is not { } day)
-                world.Log.Error($"Daily rewards \"{path}\": day {i + 1} is empty; it is left out.");
+                world.Log.Error($"Daily rewards {LogText.Quote(name)}: day {i + 1} is empty; it is left out.");
             else if (day.Value < 0 || day.AlternativeValue < 0)
-                world.Log.Error($"Daily rewards \"{path}\": day {i + 1} pays less than nothing ({day.Value}, {day.AlternativeValue}); it is left out.");
+                world.Log.Error($"Daily rewards {LogText.Quote(name)}: day {i + 1} pays less than nothing ({day.Value}, {day.AlternativeValue}); it is left out.");
             else
                 days.Add(day);
         }
         if (days.Count == 0 && file.Active)
         {
-            world.Log.Error($"Daily rewards \"{path}\" hold no day that can be paid; no daily reward is offered.");
+            world.Log.Error($"Daily rewards {LogText.Quote(name)} hold no day that can be paid; no daily reward is offered.");
             return (false, days);
         }
         return (file.Active, days);

@@ -6,7 +6,7 @@ namespace Keyhollow.Content.Demo;
 /// <summary>Hands the view back and forth between two virtual cameras, so the brain's blend shows.</summary>
 public sealed class DemoCameraCycle : Component
 {
-    private float _nextSwitch;
+    private double _nextSwitch;
 
     public VirtualCamera? First { get; set; }
     public VirtualCamera? Second { get; set; }

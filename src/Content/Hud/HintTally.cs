@@ -22,6 +22,9 @@ public sealed class HintTally
     private readonly SortedDictionary<int, (string Room, int Hints)> _levels = [];
     private string? _loadedFrom;
 
+    // A file that cannot be written is said once, not at every hint, until a write works again.
+    private bool _writeFailing;
+
     public static HintTally For(World world) => Tallies.For(world);
 
     /// <summary>The hints used on a level so far.</summary>
@@ -75,10 +78,13 @@ public sealed class HintTally
         {
             File.WriteAllText(fresh, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             File.Move(fresh, path, overwrite: true);
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The hints file {path} cannot be written ({LogText.Quote(e.Message)}).");
+            if (!_writeFailing)
+                log.Warning($"The hints file {path} cannot be written ({LogText.Quote(e.Message)}); the hints are still counted, and written once it can be.");
+            _writeFailing = true;
         }
     }
 

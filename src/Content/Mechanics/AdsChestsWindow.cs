@@ -27,7 +27,7 @@ public static class AdsChestsWindow
         var window = BuildWindow(parts, canvas.Transform);
         var chests = new SceneObject(world, nameof(AdsChestsController), gui.Transform).AddComponent<AdsChestsController>();
         chests.Rewards = RewardTables.Read(world, RewardTables.ADS_CHESTS_PATH);
-        chests.RewardsName = RewardTables.ADS_CHESTS_PATH;
+        chests.RewardsName = world.Content.FileNameOf(RewardTables.ADS_CHESTS_PATH);
         chests._adsChestsWindowController = window;
         return chests;
     }

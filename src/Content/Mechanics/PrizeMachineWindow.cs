@@ -37,7 +37,7 @@ public static class PrizeMachineWindow
         var machine = new SceneObject(world, nameof(PrizeMachineController), gui.Transform).AddComponent<PrizeMachineController>();
         machine._enabledAds = true;
         machine.Rewards = RewardTables.Read(world, RewardTables.PRIZE_MACHINE_PATH);
-        machine.RewardsName = RewardTables.PRIZE_MACHINE_PATH;
+        machine.RewardsName = world.Content.FileNameOf(RewardTables.PRIZE_MACHINE_PATH);
         machine._prizeMachineWindowController = window;
         return machine;
     }

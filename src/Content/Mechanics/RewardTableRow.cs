@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using CopperFinch.Casual.SDK.Mechanics;
 
 namespace Keyhollow.Content.Mechanics;
@@ -6,6 +7,8 @@ namespace Keyhollow.Content.Mechanics;
 public sealed class RewardTableRow
 {
     public RewardType RewardType;
+    [Range(0, 1000000)]
     public int Value;
+    [Range(0, 1000000)]
     public int Weight;
 }

@@ -12,6 +12,7 @@ using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Content.Session;
 
@@ -36,6 +37,7 @@ public static class MainScene
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
+        graphics.SceneObject.AddComponent<GraphicsQualityProbe>();
         var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
         DailyRewards(world, manager, new ShellParts(world, gui, localization), skins.Catalogue);
@@ -76,12 +78,12 @@ public static class MainScene
         var path = levels[(debug.Number - 1) % levels.Count];
         if (world.Content.FindTemplate(path) is not { } template)
         {
-            world.Log.Error($"Debug level {debug.Number} names \"{path}\", which is no level template; playing the levels in order.");
+            world.Log.Error($"Debug level {debug.Number} names {LogText.Quote(path)}, which is no level template; playing the levels in order.");
             return;
         }
         manager._isDebug = true;
         manager._debugLevel = template;
-        world.Log.Info($"Debug level {debug.Number}: every start plays \"{path}\".");
+        world.Log.Info($"Debug level {debug.Number}: every start plays {LogText.Quote(path)}.");
     }
 
     /// <summary>

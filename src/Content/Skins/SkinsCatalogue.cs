@@ -4,6 +4,7 @@ using CopperFinch.KestrelSDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Content.Skins;
 
@@ -23,7 +24,7 @@ public static class SkinsCatalogue
 
     public static SkinsConfigurationPreset Read(World world, string path = PATH)
     {
-        var file = ConfigurationJson.Read<SkinsCatalogueFile>(world, path);
+        var file = ConfigurationJson.Read(world, ContentJsonContext.Default.SkinsCatalogueFile, path);
         var skins = new List<Skin>();
         var pages = file?.Pages ?? [];
         for (var p = 0; p < pages.Count; p++)
@@ -36,7 +37,7 @@ public static class SkinsCatalogue
                     skins.Add(skin);
         }
         if (skins.Count == 0)
-            world.Log.Error($"Skins catalogue \"{path}\" holds no skin that can be worn; the built-in mascot is the only skin.");
+            world.Log.Error($"Skins catalogue {LogText.Quote(world.Content.FileNameOf(path))} holds no skin that can be worn; the built-in mascot is the only skin.");
         return new SkinsConfigurationPreset { Skins = [.. skins] };
     }
 
@@ -63,7 +64,7 @@ public static class SkinsCatalogue
         {
             if (ReadVariant(colors[c]) is not { } materials)
             {
-                world.Log.Error($"Skins catalogue \"{path}\": {name} colour {c + 1} is not three \"#RRGGBB\" colours; that colour is left out.");
+                world.Log.Error($"Skins catalogue {LogText.Quote(world.Content.FileNameOf(path))}: {name} colour {c + 1} is not three \"#RRGGBB\" colours; that colour is left out.");
                 continue;
             }
             skin.Colors.Add(new SkinColorEntity
@@ -89,7 +90,7 @@ public static class SkinsCatalogue
 
     private static Skin? Refuse(World world, string path, string name, string reason)
     {
-        world.Log.Error($"Skins catalogue \"{path}\": {name} {reason}; it is left out.");
+        world.Log.Error($"Skins catalogue {LogText.Quote(world.Content.FileNameOf(path))}: {name} {reason}; it is left out.");
         return null;
     }
 

@@ -101,7 +101,7 @@ public static class ShellCanvas
             };
             if (!empty)
                 continue;
-            log.Error($"Canvas template \"{templateName}\" leaves {nameof(GuiController)}.{field.Name} unset; that part of the shell stays off.");
+            log.Error($"Canvas template {LogText.Quote(templateName)} leaves {nameof(GuiController)}.{field.Name} unset; that part of the shell stays off.");
             missing++;
         }
         return missing;

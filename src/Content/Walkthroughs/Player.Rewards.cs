@@ -14,7 +14,7 @@ public sealed partial class Player
     /// <summary>How long the player looks at what a box or a chest gave before the next click.</summary>
     public const float RewardLookSeconds = 0.8f;
 
-    private float _lastRewardClickAt = -1f;
+    private double _lastRewardClickAt = -1;
     private bool? _watchRewardVideo;
 
     private void AnswerRewardWindows()

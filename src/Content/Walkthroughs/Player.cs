@@ -26,7 +26,7 @@ public sealed partial class Player(StepDriver driver)
     private const float DropTolerance = 0.02f;
 
     private const float RateAppTapSeconds = 0.5f;
-    private float? _nextRateAppTap;
+    private double? _nextRateAppTap;
 
     public StepDriver Driver { get; } = driver;
     public World World => Driver.World;
@@ -143,8 +143,8 @@ public sealed partial class Player(StepDriver driver)
 
     private const float AnswerPatienceSeconds = 1f;
 
-    private float _resultSince = -1f;
-    private float _lastAnswerAt = -1f;
+    private double _resultSince = -1;
+    private double _lastAnswerAt = -1;
     private bool _offerTried;
 
     /// <summary>
@@ -227,7 +227,7 @@ public sealed partial class Player(StepDriver driver)
         return true;
     }
 
-    private float _dailyAnsweredAt = -1f;
+    private double _dailyAnsweredAt = -1;
     private bool? _dailyOfferTaken;
 
     /// <summary>

@@ -26,7 +26,7 @@ public static class AudioBackendFactory
         }
         catch (Exception e) when (IsMissingLibrary(e))
         {
-            log.Info($"{SilentMessage} ({e.GetType().Name}: {e.Message})");
+            log.Info($"{SilentMessage} ({e.GetType().Name}: {LogText.Inline(e.Message)})");
         }
         return new NullAudioBackend();
     }

@@ -33,7 +33,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (started is null)
         {
             if (_reportedClips.Add(clip))
-                _log.Warning($"Audio clip \"{clip.Name}\" could not be played on the sound device.");
+                _log.Warning($"Audio clip {LogText.Quote(clip.Name)} could not be played on the sound device.");
             return;
         }
         _voices[voice] = started;
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Update(float unscaledDeltaSeconds)
     {
         if (_loops?.TakeFailure() is { } failure)
-            _log.Error($"Looping sounds stopped on the sound device: {failure.Message}");
+            _log.Error($"Looping sounds stopped on the sound device: {LogText.Inline(failure.Message)}");
         foreach (var (voice, playing) in _voices)
         {
             playing.Update();

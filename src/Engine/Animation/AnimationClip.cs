@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhollow.Engine.Mathematics;
+using Keyhollow.Engine.Logging;
 
 namespace Keyhollow.Engine.Animation;
 
@@ -95,7 +96,7 @@ public class AnimationClip
         Transform? target = string.IsNullOrEmpty(childPath) ? root.Transform : root.Transform.Find(childPath);
         if (target is null)
         {
-            root.World.Log.Warning($"Animation track on {root} finds no child \"{childPath}\".");
+            root.World.Log.Warning($"Animation track on {root} finds no child {LogText.Quote(childPath)}.");
             return static _ => { };
         }
         return value => apply(target, value);

@@ -1,3 +1,5 @@
+using Keyhollow.Engine.Logging;
+
 namespace Keyhollow.Engine.Animation;
 
 /// <summary>
@@ -48,17 +50,17 @@ public sealed class Animator : Component, IAnimationDriver
     {
         if (_controller is null)
         {
-            Log.Warning($"{this} has no controller to play \"{stateName}\".");
+            Log.Warning($"{this} has no controller to play {LogText.Quote(stateName)}.");
             return;
         }
         if (layer < 0 || layer >= _controller.Layers.Count)
         {
-            Log.Warning($"{this} has no layer {layer} to play \"{stateName}\".");
+            Log.Warning($"{this} has no layer {layer} to play {LogText.Quote(stateName)}.");
             return;
         }
         if (_controller.Layers[layer].FindState(stateName) is not { } state)
         {
-            Log.Warning($"{this} has no state \"{stateName}\" on layer {layer}.");
+            Log.Warning($"{this} has no state {LogText.Quote(stateName)} on layer {layer}.");
             return;
         }
         EnsureLayers();
@@ -116,7 +118,7 @@ public sealed class Animator : Component, IAnimationDriver
                 return;
             if (_controller!.Layers[layer].FindState(nextName) is not { } next)
             {
-                Log.Warning($"{this}: state \"{ended.Name}\" leads to \"{nextName}\", which layer {layer} does not have.");
+                Log.Warning($"{this}: state {LogText.Quote(ended.Name)} leads to {LogText.Quote(nextName)}, which layer {layer} does not have.");
                 return;
             }
             Enter(layer, next, 0f, -1);

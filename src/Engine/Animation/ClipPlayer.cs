@@ -1,3 +1,5 @@
+using Keyhollow.Engine.Logging;
+
 namespace Keyhollow.Engine.Animation;
 
 /// <summary>Plays one named clip at a time on its object; for the few objects that need no state machine.</summary>
@@ -35,7 +37,7 @@ public sealed class ClipPlayer : Component, IAnimationDriver
     {
         if (!_clips.TryGetValue(name, out AnimationClip? clip))
         {
-            Log.Warning($"{this} has no clip \"{name}\".");
+            Log.Warning($"{this} has no clip {LogText.Quote(name)}.");
             return;
         }
         _head ??= new ClipPlayhead(SceneObject, _bindings);

@@ -21,7 +21,7 @@ public static class AudioContent
             return registered;
         if (content.RootFolder is not { } root || !IsContentPath(path))
         {
-            log.Warning($"Audio clip \"{path}\" not found.");
+            log.Warning($"Audio clip {LogText.Quote(path)} not found.");
             return null;
         }
         foreach (var extension in Extensions)
@@ -37,11 +37,11 @@ public static class AudioContent
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                log.Error($"Audio clip \"{path}\" could not be read from {file}: {e.Message}");
+                log.Error($"Audio clip {LogText.Quote(path)} could not be read from {file}: {LogText.Inline(e.Message)}");
                 return null;
             }
         }
-        log.Warning($"Audio clip \"{path}\" not found under {root}.");
+        log.Warning($"Audio clip {LogText.Quote(path)} not found under {root}.");
         return null;
     }
 

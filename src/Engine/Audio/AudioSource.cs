@@ -15,7 +15,7 @@ public sealed class AudioSource : Component
     private bool _mute;
     private bool _playing;
     private bool _playingLoop;
-    private float _startedAt;
+    private double _startedAt;
 
     /// <summary>The clip <see cref="Play"/> starts. Changing it stops what is playing.</summary>
     public AudioClip? Clip
@@ -122,7 +122,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Forgets clips whose time is over; the backend lets their last samples ring out.</summary>
-    internal void Advance(float now)
+    internal void Advance(double now)
     {
         if (_playing && !_playingLoop && now - _startedAt >= _clip!.Length)
             _playing = false;

@@ -16,7 +16,7 @@ public sealed class NullAudioBackend(int historyLength = NullAudioBackend.Defaul
     private readonly Dictionary<AudioVoice, SilentVoice> _voices = [];
 
     /// <summary>Seconds of real time this backend has been updated for.</summary>
-    public float Time { get; private set; }
+    public double Time { get; private set; }
 
     /// <summary>The latest sounds played, oldest first, at most <see cref="HistoryLength"/> of them.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;

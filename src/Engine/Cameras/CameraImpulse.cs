@@ -4,13 +4,13 @@ using Keyhollow.Engine.Mathematics;
 namespace Keyhollow.Engine.Cameras;
 
 /// <summary>One impulse in flight: its shape, velocity, start time and place in the noise field.</summary>
-internal sealed class CameraImpulse(ImpulseDefinition definition, Vector3 velocity, float startTime, float noiseSeed)
+internal sealed class CameraImpulse(ImpulseDefinition definition, Vector3 velocity, double startTime, float noiseSeed)
 {
-    public float EndTime { get; } = startTime + definition.Duration;
+    public double EndTime { get; } = startTime + definition.Duration;
 
-    public ShakeOffset Sample(float time)
+    public ShakeOffset Sample(double time)
     {
-        var age = time - startTime;
+        var age = (float)(time - startTime);
         var envelope = definition.Envelope(age);
         if (envelope == 0f)
             return ShakeOffset.Zero;

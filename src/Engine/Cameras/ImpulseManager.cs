@@ -24,7 +24,7 @@ public sealed class ImpulseManager
     public int ActiveCount => _impulses.Count;
 
     /// <summary>Starts an impulse of the given shape at <paramref name="startTime"/> (game time).</summary>
-    public void Emit(ImpulseDefinition definition, Vector3 velocity, float startTime)
+    public void Emit(ImpulseDefinition definition, Vector3 velocity, double startTime)
     {
         ArgumentNullException.ThrowIfNull(definition);
         if (velocity == Vector3.Zero || definition.Duration <= 0f)
@@ -35,7 +35,7 @@ public sealed class ImpulseManager
     }
 
     /// <summary>The summed offset of all impulses at a time (world axes for position), dropping ended ones.</summary>
-    public ShakeOffset Sample(float time)
+    public ShakeOffset Sample(double time)
     {
         var sum = ShakeOffset.Zero;
         for (var i = _impulses.Count - 1; i >= 0; i--)

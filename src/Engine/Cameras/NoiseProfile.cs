@@ -47,12 +47,12 @@ public sealed class NoiseProfile
     public IReadOnlyList<NoiseOctave> RotationOctaves { get; }
 
     /// <summary>The noise at a point of the noise clock (seconds, already scaled by any frequency gain).</summary>
-    public ShakeOffset Sample(float time) =>
+    public ShakeOffset Sample(double time) =>
         new(SampleChannel(PositionOctaves, time, 0), SampleChannel(RotationOctaves, time, RotationRowBase));
 
     public override string ToString() => Name;
 
-    private static Vector3 SampleChannel(IReadOnlyList<NoiseOctave> octaves, float time, int rowBase)
+    private static Vector3 SampleChannel(IReadOnlyList<NoiseOctave> octaves, double time, int rowBase)
     {
         var sum = Vector3.Zero;
         for (var i = 0; i < octaves.Count; i++)
@@ -69,7 +69,8 @@ public sealed class NoiseProfile
     }
 
     // Both waves lie in [-1, 1] and read zero at phase zero: sine at its zero crossing, Perlin on a lattice point.
-    private static float Sine(float phase) => MathF.Sin(2f * MathF.PI * phase);
+    private static float Sine(double phase) => (float)Math.Sin(2.0 * Math.PI * phase);
 
-    private static float Perlin(float phase, int row) => (PerlinNoise.Sample(phase, row) - 0.5f) * 2f;
+    // The lattice repeats every PerlinNoise.Period, so the phase is wrapped before it loses its fraction to a float.
+    private static float Perlin(double phase, int row) => (PerlinNoise.Sample((float)(phase % PerlinNoise.Period), row) - 0.5f) * 2f;
 }

@@ -39,7 +39,7 @@ public sealed class VirtualCamera : Component
     public ShakeOffset NoiseOffset => Noise is null || AmplitudeGain == 0f ? ShakeOffset.Zero : Noise.Sample(NoiseTime) * AmplitudeGain;
 
     /// <summary>Seconds on the noise clock, which runs at <see cref="FrequencyGain"/> times game time.</summary>
-    public float NoiseTime { get; private set; }
+    public double NoiseTime { get; private set; }
 
     internal long ActivationStamp { get; private set; }
 

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
@@ -7,12 +9,16 @@ namespace Keyhollow.Engine.Json;
 /// <summary>
 /// Checks a JSON tree field by field against the type it is read into and removes what cannot be
 /// read, so the object then reads with each such field at its default. Sections are checked field
-/// by field, lists element by element; an unreadable list element is left out.
+/// by field, lists element by element; an unreadable list element is left out. A number outside the
+/// range its field declares (<see cref="RangeAttribute"/>) is removed the same way.
 /// </summary>
 public static class JsonFieldCheck
 {
-    /// <param name="report">Called once per removed value with its place ("Audio.Paths[2]") and the JSON found there.</param>
-    public static void RemoveUnreadable(JsonObject tree, JsonTypeInfo type, Action<string, string> report)
+    /// <param name="report">
+    /// Called once per removed value with its place ("Audio.Paths[2]"), the JSON found there and, for
+    /// a number out of its field's range, that range as text ("0 to 1000"); null when it cannot be read at all.
+    /// </param>
+    public static void RemoveUnreadable(JsonObject tree, JsonTypeInfo type, Action<string, string, string?> report)
     {
         ArgumentNullException.ThrowIfNull(tree);
         ArgumentNullException.ThrowIfNull(type);
@@ -20,7 +26,7 @@ public static class JsonFieldCheck
         CheckObject(tree, type, "", report);
     }
 
-    private static bool IsReadable(JsonNode node, JsonTypeInfo type, string place, Action<string, string> report)
+    private static bool IsReadable(JsonNode node, JsonTypeInfo type, string place, Action<string, string, string?> report)
     {
         if (type.Kind == JsonTypeInfoKind.Object && node is JsonObject section && !type.Type.IsValueType)
         {
@@ -35,7 +41,7 @@ public static class JsonFieldCheck
         return CanDeserialize(node, type);
     }
 
-    private static void CheckObject(JsonObject section, JsonTypeInfo type, string place, Action<string, string> report)
+    private static void CheckObject(JsonObject section, JsonTypeInfo type, string place, Action<string, string, string?> report)
     {
         foreach (var (name, value) in section.ToList())
         {
@@ -46,14 +52,15 @@ public static class JsonFieldCheck
             var readable = value is null
                 ? field.IsSetNullable
                 : IsReadable(value, type.Options.GetTypeInfo(field.PropertyType), fieldPlace, report);
-            if (readable)
+            var range = readable && value is JsonValue number ? RangeBroken(field, number) : null;
+            if (readable && range is null)
                 continue;
-            report(fieldPlace, Describe(value));
+            report(fieldPlace, Describe(value), range);
             section.Remove(name);
         }
     }
 
-    private static void CheckList(JsonArray list, JsonTypeInfo elementType, string place, Action<string, string> report)
+    private static void CheckList(JsonArray list, JsonTypeInfo elementType, string place, Action<string, string, string?> report)
     {
         var nullable = !elementType.Type.IsValueType || Nullable.GetUnderlyingType(elementType.Type) is not null;
         for (int index = 0, original = 0; index < list.Count; original++)
@@ -66,9 +73,27 @@ public static class JsonFieldCheck
                 index++;
                 continue;
             }
-            report(elementPlace, Describe(element));
+            report(elementPlace, Describe(element), null);
             list.RemoveAt(index);
         }
+    }
+
+    /// <returns>The field's range as text when the number lies outside it; null when it has none or fits.</returns>
+    private static string? RangeBroken(JsonPropertyInfo field, JsonValue value)
+    {
+        if (RangeOf(field) is not { } range || !value.TryGetValue<double>(out var number))
+            return null;
+        var min = Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);
+        var max = Convert.ToDouble(range.Maximum, CultureInfo.InvariantCulture);
+        return number >= min && number <= max
+            ? null
+            : $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+    }
+
+    private static RangeAttribute? RangeOf(JsonPropertyInfo field)
+    {
+        var member = field.AttributeProvider ?? field.DeclaringType.GetMember(field.Name).FirstOrDefault();
+        return member?.GetCustomAttributes(typeof(RangeAttribute), inherit: true).FirstOrDefault() as RangeAttribute;
     }
 
     private static JsonPropertyInfo? FindField(JsonTypeInfo type, string name)

@@ -8,6 +8,9 @@ public static class PerlinNoise
 {
     private const int TableSize = 256;
     private const int TableMask = TableSize - 1;
+
+    /// <summary>The field repeats after this many units along either axis.</summary>
+    public const int Period = TableSize;
     private const float Diagonal = 0.70710678f;
 
     // With unit gradients the raw value stays within ±√½; this stretches it to ±½.

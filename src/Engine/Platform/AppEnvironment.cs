@@ -31,6 +31,8 @@ public sealed class AppEnvironment
 
     public string ProductName => "Keyhollow";
 
+    public string Version => GameVersion.Number;
+
     /// <summary>From the OS locale at start; set it to follow a command-line or settings override.</summary>
     public SystemLanguage DeviceLanguage { get; set; } = Platform.DeviceLanguage.FromCurrentCulture();
 
@@ -59,7 +61,7 @@ public sealed class AppEnvironment
         }
         catch (Exception failure)
         {
-            _log.Error($"Could not open link {uri.AbsoluteUri}: {failure.Message}");
+            _log.Error($"Could not open link {uri.AbsoluteUri}: {LogText.Inline(failure.Message)}");
             return false;
         }
     }

@@ -10,7 +10,7 @@ public sealed class HintOutline
     private static readonly WorldLocal<HintOutline> Outlines = new(() => new HintOutline());
 
     private readonly List<SceneObject> _objects = [];
-    private float _until = float.NegativeInfinity;
+    private double _until = double.NegativeInfinity;
 
     public static HintOutline For(World world) => Outlines.For(world);
 
@@ -34,7 +34,7 @@ public sealed class HintOutline
     public void Clear()
     {
         _objects.Clear();
-        _until = float.NegativeInfinity;
+        _until = double.NegativeInfinity;
     }
 
     /// <summary>True while an outline is up; clears the list once its time is over.</summary>

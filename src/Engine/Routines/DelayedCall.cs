@@ -3,7 +3,7 @@ namespace Keyhollow.Engine.Routines;
 /// <summary>An action waiting for its time; cancel it to drop it.</summary>
 public sealed class DelayedCall
 {
-    internal DelayedCall(Component owner, Action action, float dueTime, int createdFrame)
+    internal DelayedCall(Component owner, Action action, double dueTime, int createdFrame)
     {
         Owner = owner;
         Action = action;
@@ -12,7 +12,7 @@ public sealed class DelayedCall
     }
 
     public Component Owner { get; }
-    public float DueTime { get; }
+    public double DueTime { get; }
     public bool IsPending => !IsDone && !IsCancelled;
     public bool IsCancelled { get; private set; }
     public bool IsDone { get; internal set; }

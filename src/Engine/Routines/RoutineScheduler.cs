@@ -61,7 +61,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var call = _delays[i];
-            if (!call.IsPending || time.Time < call.DueTime || time.FrameCount <= call.CreatedFrame)
+            if (!call.IsPending || !time.HasReached(call.DueTime) || time.FrameCount <= call.CreatedFrame)
                 continue;
             call.IsDone = true;
             _world.Call(call.Action);

@@ -28,12 +28,12 @@ public abstract class Wait
 
     private sealed class GameTimeWait(float seconds) : Wait
     {
-        internal override bool IsOver(WaitStart start, GameTime time) => time.Time - start.GameTime >= seconds;
+        internal override bool IsOver(WaitStart start, GameTime time) => time.HasReached(start.GameTime + seconds);
     }
 
     private sealed class RealTimeWait(float seconds) : Wait
     {
-        internal override bool IsOver(WaitStart start, GameTime time) => time.UnscaledTime - start.UnscaledTime >= seconds;
+        internal override bool IsOver(WaitStart start, GameTime time) => time.HasReachedUnscaled(start.UnscaledTime + seconds);
     }
 
     private sealed class ConditionWait(Func<bool> condition, bool until) : Wait

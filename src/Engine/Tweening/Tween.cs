@@ -9,7 +9,7 @@ public abstract class Tween
 {
     private readonly int _bornFrame;
     private Action? _onComplete;
-    private float _elapsed;
+    private double _elapsed;
     private bool _started;
     private bool _killed;
     private int _pass;
@@ -39,7 +39,7 @@ public abstract class Tween
     public object? Target { get; set; }
 
     /// <summary>Seconds since the tween was created, delay included, in its own timeline.</summary>
-    public float Elapsed => _elapsed;
+    public double Elapsed => _elapsed;
 
     /// <summary>Neither completed nor killed.</summary>
     public bool IsActive => !_killed && !IsComplete;
@@ -93,7 +93,7 @@ public abstract class Tween
     }
 
     /// <summary>Moves the tween to a point of its own timeline, rendering and completing as that point asks.</summary>
-    internal void Goto(float time)
+    internal void Goto(double time)
     {
         if (_killed)
             return;
@@ -116,7 +116,7 @@ public abstract class Tween
             CaptureStart();
         }
 
-        float active = time - Delay;
+        double active = time - Delay;
         bool finished = Duration <= 0f || (Loops >= 0 && active >= Duration * Loops);
         int pass;
         float fraction;
@@ -128,7 +128,7 @@ public abstract class Tween
         else
         {
             pass = (int)(active / Duration);
-            fraction = active / Duration - pass;
+            fraction = (float)(active / Duration - pass);
         }
 
         if (pass > _pass)

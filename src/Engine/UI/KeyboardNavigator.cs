@@ -28,7 +28,7 @@ public sealed class KeyboardNavigator : IFrameSystem
     private readonly List<Selectable> _left = [];
     private Selectable? _focused;
     private Vector2 _lastPointer;
-    private float _seekUntil = float.NegativeInfinity;
+    private double _seekUntil = double.NegativeInfinity;
     private bool _registered;
 
     /// <summary>The navigator of a world, registered with it on first use.</summary>
@@ -103,7 +103,7 @@ public sealed class KeyboardNavigator : IFrameSystem
     private void Move(World world, bool backwards)
     {
         CollectReachable(world);
-        _seekUntil = float.NegativeInfinity;
+        _seekUntil = double.NegativeInfinity;
         if (_reachable.Count == 0)
         {
             Hide();
@@ -139,7 +139,7 @@ public sealed class KeyboardNavigator : IFrameSystem
         if ((BackToLeft(world) ?? FirstReachable(world)) is { } next)
         {
             Focus(next, shown: true);
-            _seekUntil = float.NegativeInfinity;
+            _seekUntil = double.NegativeInfinity;
         }
     }
 
@@ -193,7 +193,7 @@ public sealed class KeyboardNavigator : IFrameSystem
     private void Hide()
     {
         ShowsFocus = false;
-        _seekUntil = float.NegativeInfinity;
+        _seekUntil = double.NegativeInfinity;
         if (_focused.IsAlive())
             _focused!.HasKeyboardFocus = false;
     }

@@ -18,9 +18,13 @@ public sealed class AudioManager : GenericMBSingletone<AudioManager>
 
     private AudioConfig? _audioConfig;
 
+    // A sound the configuration lacks is said once, not on every tap that asks for it.
+    private readonly HashSet<AudioClipsEnum> _reportedMissing = [];
+
     public void InitializeAudio(AudioConfig audioConfig)
     {
         _audioConfig = audioConfig;
+        _reportedMissing.Clear();
         _audioConfig.LoadClips(World.Content, Log);
         MuteMusic();
     }
@@ -45,7 +49,8 @@ public sealed class AudioManager : GenericMBSingletone<AudioManager>
             return;
         if (ClipFor(soundType) is not { } clip || !EffectsSource.IsAlive())
         {
-            KestrelLogger.Warning($"Sount {soundType} not found");
+            if (_reportedMissing.Add(soundType))
+                KestrelLogger.Warning($"Sount {soundType} not found");
             return;
         }
         EffectsSource.Clip = clip;

@@ -2,12 +2,14 @@ using System.Text.Json;
 using CopperFinch.KestrelSDK.Core;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
 /// Texts by key for the device language, read once from a JSON file, with English as the
-/// fallback for a missing or unreadable file.
+/// fallback for a missing or unreadable file. When neither can be read that is said once: later
+/// lookups answer nothing without reading the files again, until the language changes.
 /// </summary>
 public static class CopperFinchLocalization
 {
@@ -24,8 +26,10 @@ public static class CopperFinchLocalization
 
     public static void Initialize(Action<string>? callback)
     {
-        if (!Initialized)
-            LoadLocalization(GetPathToLocalization(GetCurrentSystemLang()), callback);
+        if (Initialized)
+            return;
+        LoadLocalization(GetPathToLocalization(GetCurrentSystemLang()), callback);
+        State.Value.Failed = !Initialized;
     }
 
     /// <summary>Reads the texts again, for the application's language as it is now.</summary>
@@ -38,7 +42,7 @@ public static class CopperFinchLocalization
     /// <summary>The text for the key, or null when it is missing or no file could be read.</summary>
     public static string? GetLocalizationText(string key)
     {
-        if (!Initialized)
+        if (!Initialized && !State.Value.Failed)
             InitializeLate(World.Current);
         var map = State.Value.Map;
         if (map.Count == 0)
@@ -68,8 +72,9 @@ public static class CopperFinchLocalization
         KestrelLogger.Info(own is null
             ? "Localization for path " + path + " dont exist. Trying read English"
             : "Localization for path " + path + " could not be read. Trying read English");
-        var english = content.LoadText(FALLBACK_FILE);
-        if (english is not null && ParseContent(callback, english, FALLBACK_FILE))
+        // English is read once: when it is the device's own language, its file has just been tried.
+        var english = path == FALLBACK_FILE ? own : content.LoadText(FALLBACK_FILE);
+        if (path != FALLBACK_FILE && english is not null && ParseContent(callback, english, FALLBACK_FILE))
             return;
         KestrelLogger.Warning(english is null
             ? "Critical error: Localizations dont exist"
@@ -84,7 +89,7 @@ public static class CopperFinchLocalization
             using var document = JsonDocument.Parse(content);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                World.Current.Log.Error($"Localization file \"{path}\" does not hold a JSON object.");
+                World.Current.Log.Error($"Localization file {LogText.Quote(path)} does not hold a JSON object.");
                 return false;
             }
             foreach (var member in document.RootElement.EnumerateObject())
@@ -94,12 +99,12 @@ public static class CopperFinchLocalization
         }
         catch (JsonException e)
         {
-            World.Current.Log.Error($"Localization file \"{path}\" is not valid JSON: {e.Message}");
+            World.Current.Log.Error($"Localization file {LogText.Quote(path)} is not valid JSON: {LogText.Inline(e.Message)}");
             return false;
         }
         if (map.Count == 0)
         {
-            World.Current.Log.Error($"Localization file \"{path}\" holds no texts.");
+            World.Current.Log.Error($"Localization file {LogText.Quote(path)} holds no texts.");
             return false;
         }
         State.Value.Map = map;
@@ -111,6 +116,9 @@ public static class CopperFinchLocalization
     private sealed class Texts
     {
         public bool Initialized { get; set; }
+
+        /// <summary>The last load read no file; lookups do not try again until the language changes.</summary>
+        public bool Failed { get; set; }
         public Dictionary<string, string> Map { get; set; } = new(StringComparer.Ordinal);
     }
 }

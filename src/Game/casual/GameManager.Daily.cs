@@ -1,18 +1,35 @@
-using System.Globalization;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
-/// The daily rewards: one claim every 24 hours on the local clock, along the list of days, which
-/// starts over after its last day; on later rounds skin days pay their coins instead.
+/// The daily rewards: one claim every 24 hours, along the list of days, which starts over after
+/// its last day; on later rounds skin days pay their coins instead.
+/// The clock is read in UTC, so a change of time zone or language moves nothing. A clock that reads
+/// earlier than the last claim (set back, or far ahead when that claim was made) is not believed:
+/// the claim then also comes once the game has run 24 hours with the clock behind, so setting the
+/// clock back never brings it sooner and a clock once far ahead locks it for a day of play at most.
 /// </summary>
 public sealed partial class GameManager
 {
+    /// <summary>Seconds the game has run with the clock behind the last claim, since that claim.</summary>
+    public const string DAILY_PLAYED_BEHIND = "lrewardplay";
+
+    public const double DAILY_SECONDS = 24 * 3600;
+
+    // Played time is written at most once a minute; a kill loses that little of it.
+    private const double PLAYED_SAVE_SECONDS = 60;
+
     public bool DailyRewardActive;
     public List<DailyRewardEntity> DailyRewards = [];
 
-    /// <summary>The local date and time now, from the world's clock.</summary>
-    public DateTime Now => World.Clock.GetLocalNow().DateTime;
+    private double _playedBehind;
+    private double _playedBehindStored;
+    private double _playedCountedTo;
+    private bool _behindReported;
+
+    /// <summary>The date and time now in UTC, from the world's clock.</summary>
+    public DateTime UtcNow => World.Clock.GetUtcNow().UtcDateTime;
 
     public int GetTotalDailyRewards() => DailyRewards.Count;
 
@@ -20,13 +37,15 @@ public sealed partial class GameManager
     public int DailyDayPosition => DailyRewards.Count == 0 ? 0 : MathMod(CurrentDay - 1, DailyRewards.Count);
 
     /// <summary>True once 24 hours have passed since the last claim; never while the list is empty.</summary>
-    public bool IsDailyRewardAvailable()
+    public bool IsDailyRewardAvailable() => DailyRewards.Count > 0 && DailyRewardSecondsLeft() <= 0;
+
+    /// <summary>Seconds until the next claim: 24 hours after the last by the clock, or a day of play with the clock behind.</summary>
+    public double DailyRewardSecondsLeft()
     {
-        if (DailyRewards.Count == 0)
-            return false;
-        var now = Now;
-        CapLastClaimAt(now);
-        return LastDailyReward.AddDays(1) <= now;
+        var now = UtcNow;
+        CountPlayedBehind(now);
+        var byClock = LastDailyReward == DateTime.MinValue ? 0 : (LastDailyReward.AddDays(1) - now).TotalSeconds;
+        return Math.Max(0, Math.Min(byClock, DAILY_SECONDS - _playedBehind));
     }
 
     /// <summary>
@@ -62,7 +81,7 @@ public sealed partial class GameManager
         }
         CurrentDay = AddWithoutWrap(CurrentDay, 1);
         World.Store.SetInt(CURRENT_DAY, CurrentDay);
-        StoreLastDailyReward(Now);
+        StoreLastDailyReward(UtcNow);
     }
 
     /// <summary>Hands the days to the window and opens it when a reward is due.</summary>
@@ -91,23 +110,41 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>
-    /// A last claim later than now (the clock was set back, or the store came from another machine)
-    /// would lock the reward for longer than a day; it is moved to now, so the wait is 24 hours at most.
-    /// </summary>
-    private void CapLastClaimAt(DateTime now)
+    private void ReadPlayedBehind()
     {
-        if (LastDailyReward <= now)
+        _playedBehind = _playedBehindStored = ReadInt(DAILY_PLAYED_BEHIND, 0, min: 0);
+        _playedCountedTo = Time.UnscaledTime;
+    }
+
+    // The game's own running time, which no clock setting changes, counts while the clock is behind.
+    private void CountPlayedBehind(DateTime now)
+    {
+        var ran = Time.UnscaledTime - _playedCountedTo;
+        _playedCountedTo = Time.UnscaledTime;
+        if (now >= LastDailyReward)
             return;
-        Log.Warning($"The last daily reward time \"{LAST_DAILY_REWARD}\" ({LastDailyReward.ToString(CultureInfo.InvariantCulture)}) lies ahead of the clock"
-            + $" ({now.ToString(CultureInfo.InvariantCulture)}); it is set to now, so the next reward comes in 24 hours at most.");
-        StoreLastDailyReward(now);
+        if (!_behindReported)
+        {
+            _behindReported = true;
+            Log.Warning($"The last daily reward time {LogText.Quote(LAST_DAILY_REWARD)} ({DailyClaimText.Format(LastDailyReward)}) lies ahead of the clock"
+                + $" ({DailyClaimText.Format(now)}); the next reward comes 24 hours after it, or after 24 hours of play, whichever is first.");
+        }
+        _playedBehind = Math.Min(_playedBehind + ran, DAILY_SECONDS);
+        var dayPlayed = _playedBehind >= DAILY_SECONDS && _playedBehindStored < DAILY_SECONDS;
+        if (_playedBehind - _playedBehindStored < PLAYED_SAVE_SECONDS && !dayPlayed)
+            return;
+        _playedBehindStored = _playedBehind;
+        World.Store.SetInt(DAILY_PLAYED_BEHIND, (int)Math.Min(_playedBehind, int.MaxValue));
     }
 
     // Whole seconds, as the stored text keeps them, so the running game and the next start agree.
-    private void StoreLastDailyReward(DateTime time)
+    private void StoreLastDailyReward(DateTime utc)
     {
-        LastDailyReward = new DateTime(time.Ticks - time.Ticks % TimeSpan.TicksPerSecond, time.Kind);
-        World.Store.SetString(LAST_DAILY_REWARD, LastDailyReward.ToString(CultureInfo.CurrentCulture));
+        LastDailyReward = new DateTime(utc.Ticks - utc.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        World.Store.SetString(LAST_DAILY_REWARD, DailyClaimText.Format(LastDailyReward));
+        _playedBehind = _playedBehindStored = 0;
+        _behindReported = false;
+        if (World.Store.HasKey(DAILY_PLAYED_BEHIND))
+            World.Store.DeleteKey(DAILY_PLAYED_BEHIND);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Storage;
 
 namespace CopperFinch.Casual.SDK;
@@ -67,6 +68,7 @@ public sealed partial class GameManager
         CurrentDay = ReadInt(CURRENT_DAY, 1, min: 1);
         _levelAttempt = ReadInt(LEVEL_ATTEMPT, 0, min: 0);
         LastDailyReward = ReadLastDailyReward();
+        ReadPlayedBehind();
     }
 
     private bool IsFlagSet(string key) => ReadInt(key, 0) == 1;
@@ -103,14 +105,22 @@ public sealed partial class GameManager
         return states;
     }
 
+    /// <summary>In UTC. A time in the older, local form is read with the player's culture and zone and stored anew, once.</summary>
     private DateTime ReadLastDailyReward()
     {
         if (!World.Store.HasKey(LAST_DAILY_REWARD))
             return DateTime.MinValue;
         var save = World.Store.TryGetString(LAST_DAILY_REWARD, out var text) ? text : StoredText(LAST_DAILY_REWARD);
-        if (text is not null && DateTime.TryParse(save, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date))
-            return date;
-        ReportDamaged(LAST_DAILY_REWARD, save, DateTime.MinValue.ToString(CultureInfo.CurrentCulture));
+        if (text is not null && DailyClaimText.TryParse(save, World.Clock.LocalTimeZone, out var utc, out var older))
+        {
+            if (older)
+            {
+                World.Store.SetString(LAST_DAILY_REWARD, DailyClaimText.Format(utc));
+                Log.Info($"The last daily reward time {LogText.Quote(save)} was kept in the older local form; it is stored as {DailyClaimText.Format(utc)} from now on.");
+            }
+            return utc;
+        }
+        ReportDamaged(LAST_DAILY_REWARD, save, DailyClaimText.Format(DateTime.MinValue));
         return DateTime.MinValue;
     }
 

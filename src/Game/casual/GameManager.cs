@@ -31,7 +31,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     public const int DEFAULT_SKIN = 10;
     public const int DEFAULT_SECONDARY_SKIN = 100;
 
-    private float _startLevelTime;
+    private double _startLevelTime;
     private int _levelProgress;
     private string? _currentEnvPrefabName;
     private SceneObject? _currentEnv;
@@ -353,7 +353,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         CurrentLevelGO = level;
         CurrentLevelController = level.GetComponent<LevelController>();
         if (CurrentLevelController is null)
-            Log.Error($"Level object \"{level.Name}\" carries no LevelController.");
+            Log.Error($"Level object {LogText.Quote(level.Name)} carries no LevelController.");
         ResetPlayer();
         return CurrentLevelController?.NeededProgression ?? 0;
     }

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Rendering;
@@ -10,12 +11,15 @@ public sealed class GraphicsSettings
     public bool OverrideFogSettings;
     public bool UseFog;
     public Color FogColor = Color.Gray;
+    [Range(0, 100000)]
     public float FogStartDistance;
+    [Range(0, 100000)]
     public float FogEndDistance = 300f;
     public bool OverrideCameraSettings;
     public Color CameraBackgroundColor = Color.Black;
     public bool OverrideDirectionalLightSettings;
     public Vector3 DirectionalLightRotation = new(50f, -30f, 0f);
+    [Range(0, 100)]
     public float DirectionalLightIntensity = 1f;
     public LightShadows DirectionalLightShadows = LightShadows.Soft;
     public Color DirectionalLightColor = Color.White;

@@ -32,7 +32,8 @@ public sealed class MaterialOffsetAnimator : Component
     {
         if (Paused)
             return;
-        Offset = Time.Time * Speed;
+        // Whole turns change nothing on a repeating texture, and a float holds the fraction for ever.
+        Offset = (float)(Time.Time * Speed % 1.0);
         if (MaterialReference is null)
             return;
         var current = MaterialReference.MainTextureOffset;

@@ -34,6 +34,10 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--headless", "--data-dir needs a value")]
     [InlineData("--bogus", "", "Unknown option \"--bogus\"")]
     [InlineData("--debug-level", "0", "--debug-level takes a whole number above zero")]
+    [InlineData("--stats", "", "--stats needs a file name, not an empty text")]
+    [InlineData("--screenshot", " ", "--screenshot needs a file name, not an empty text")]
+    [InlineData("--screenshot", "x.txt", "--screenshot saves a PNG picture, so its file name ends in .png")]
+    [InlineData("--screenshot", "shot", "--screenshot saves a PNG picture, so its file name ends in .png")]
     public void Parse_ExplainsWhatIsWrong(string option, string value, string expected)
     {
         var args = option == "--bogus" ? new[] { option } : new[] { option, value };

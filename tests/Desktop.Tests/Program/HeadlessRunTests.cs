@@ -91,6 +91,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("--frames", err);
     }
 
+    [Theory]
+    [InlineData("--stats", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "x.txt")]
+    public void UnusableFileName_ExitsWithUsageCode_InOneLineThatSaysWhy(string option, string value)
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir, option, value);
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(option + (value.Length == 0 ? " needs a file name" : " saves a PNG picture"), line);
+    }
+
     [Fact]
     public void UnknownScenePath_ExitsWithUsageCode_InOneLine()
     {
@@ -159,6 +172,37 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_dataDir, "logs")));
         using var after = SqliteKeyValueStore.Open(Path.Combine(_dataDir, GameProgram.StoreFileName), new Log());
         Assert.Equal(52, after.GetInt("clevel"));
+    }
+
+    [Fact]
+    public void LockFileThatIsAFolderWithThingsInIt_IsNamedOnOneLine_AndTheGameDoesNotStart()
+    {
+        var lockPath = Path.Combine(_dataDir, DataFolderLock.FileName);
+        Directory.CreateDirectory(Path.Combine(lockPath, "inside"));
+
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(lockPath, line);
+        Assert.Contains("remove it", line);
+        Assert.False(File.Exists(Path.Combine(_dataDir, GameProgram.StoreFileName)));
+        Assert.True(Directory.Exists(Path.Combine(lockPath, "inside")));
+    }
+
+    [Fact]
+    public void LockFileThatIsALink_IsReplaced_AndItsTargetIsNeverWritten()
+    {
+        var target = Path.Combine(_dataDir, "notes.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_dataDir, DataFolderLock.FileName), target);
+        ConsentedDataFolder.Prepare(_dataDir);
+
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(Path.Combine(_dataDir, DataFolderLock.FileName)).LinkTarget);
     }
 
     [Fact]

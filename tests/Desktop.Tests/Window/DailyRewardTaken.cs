@@ -1,4 +1,3 @@
-using System.Globalization;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine.Storage;
 
@@ -10,7 +9,7 @@ internal static class DailyRewardTaken
     public static MemoryKeyValueStore Today()
     {
         var store = new MemoryKeyValueStore();
-        store.SetString(GameManager.LAST_DAILY_REWARD, DateTime.Now.ToString(CultureInfo.CurrentCulture));
+        store.SetString(GameManager.LAST_DAILY_REWARD, DailyClaimText.Format(DateTime.UtcNow));
         return store;
     }
 }

@@ -70,15 +70,16 @@ public sealed class AudioManagerTests
 
     [Theory]
     [MemberData(nameof(MissingClipCases))]
-    public void PlaySound_WithoutAClip_WarnsWithTheIdAndStaysSilent(string label, AudioConfig? config)
+    public void PlaySound_WithoutAClip_WarnsOnceWithTheIdAndStaysSilent(string label, AudioConfig? config)
     {
         var (game, audio, backend) = config is null ? StartWithoutConfig() : Start(config);
         using var _ = game;
 
-        audio.PlaySound(AudioClipsEnum.Water);
+        for (var tap = 0; tap < 5; tap++)
+            audio.PlaySound(AudioClipsEnum.Water);
 
         Assert.Empty(backend.Played);
-        Assert.True(game.Logs.Contains(LogLevel.Warning, "[CFS] [ERROR] Sount Water not found"), label);
+        Assert.True(game.Logs.Entries.Count(entry => entry.Level == LogLevel.Warning && entry.Message == "[CFS] [ERROR] Sount Water not found") == 1, label);
     }
 
     [Fact]

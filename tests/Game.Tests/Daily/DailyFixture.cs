@@ -2,6 +2,7 @@ using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Hosting;
+using Keyhollow.Engine.Storage;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Game.Tests.Daily;
@@ -15,9 +16,16 @@ internal sealed class DailyFixture : IDisposable
     public static readonly DateTime Morning = new(2026, 12, 24, 10, 0, 0);
 
     public DailyFixture(params DailyRewardEntity[] days)
+        : this(null, null, days)
+    {
+    }
+
+    /// <param name="clock">The world's clock; <see cref="Clock"/> when null.</param>
+    /// <param name="store">The store of an earlier run, to play a restart.</param>
+    public DailyFixture(TimeProvider? clock, IKeyValueStore? store, params DailyRewardEntity[] days)
     {
         Days = [.. days];
-        Game = new GameFixture(clock: Clock).WithLevels(1);
+        Game = new GameFixture(store, clock ?? Clock).WithLevels(1);
         Game.AlsoBuild = Build;
     }
 

@@ -2,7 +2,9 @@ using System.Globalization;
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Logging;
+using Keyhollow.Engine.Storage;
 using static CopperFinch.Casual.SDK.GameManager;
 using static Keyhollow.Game.Tests.Daily.DailyFixture;
 
@@ -29,7 +31,7 @@ public sealed class DailyRewardsTests
         Assert.Equal(50, daily.Game.Store.GetInt(COINS_COUNT));
         Assert.Equal(50, daily.Game.ShownCoins);
         Assert.Equal(2, daily.Game.Store.GetInt(CURRENT_DAY));
-        Assert.Equal(Morning.ToString(CultureInfo.CurrentCulture), daily.Game.Store.GetString(LAST_DAILY_REWARD));
+        Assert.Equal("2026-12-24T10:00:00.0000000Z", daily.Game.Store.GetString(LAST_DAILY_REWARD));
         Assert.False(daily.ClaimMode);
         Assert.True(daily.Window.TimerStarted);
         Assert.Equal("NEW IN 23:59:59", daily.Window.Counter!.Content);
@@ -112,21 +114,126 @@ public sealed class DailyRewardsTests
     }
 
     [Fact]
-    public void LastClaimInTheFuture_IsSetToNow_WithOneWarning_SoTheWaitIsADayAtMost()
+    public void ClockForwardBackAndForwardAgain_PaysOnlyTheFirstStep_ThenADayAfterTheLastClaim()
     {
-        using var daily = new DailyFixture(Week());
-        daily.Game.Store.SetString(LAST_DAILY_REWARD, Morning.AddDays(5).ToString(CultureInfo.CurrentCulture));
-        daily.Start();
+        var store = new MemoryKeyValueStore();
+        var clock = new ManualClock(Morning);
+        using (var first = new DailyFixture(clock, store, Week()).Start())
+        {
+            first.Manager.GetDailyReward(false);
+            clock.Advance(TimeSpan.FromHours(25));
+            first.Manager.GetDailyReward(false);
+            clock.LocalNow = Morning;
+            first.Manager.GetDailyReward(false);
+            clock.Advance(TimeSpan.FromHours(25));
+            first.Manager.GetDailyReward(false);
+            Assert.Equal((125, 3), (first.Manager.CoinsCount, first.Manager.CurrentDay));
+        }
 
-        var warning = Assert.Single(daily.Game.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("\"lreward\""));
-        Assert.Contains("ahead of the clock", warning.Message);
-        Assert.Equal(Morning.ToString(CultureInfo.CurrentCulture), daily.Game.Store.GetString(LAST_DAILY_REWARD));
-        Assert.False(daily.Open);
+        using var restarted = new DailyFixture(clock, store, Week()).Start();
+        Assert.False(restarted.Manager.IsDailyRewardAvailable());
+        clock.LocalNow = Morning.AddHours(25 + 24) - TimeSpan.FromSeconds(1);
+        Assert.False(restarted.Manager.IsDailyRewardAvailable());
+        clock.Advance(TimeSpan.FromSeconds(1));
+        restarted.Manager.GetDailyReward(false);
+        Assert.Equal((225, 4), (restarted.Manager.CoinsCount, restarted.Manager.CurrentDay));
+    }
 
-        daily.Game.Gui.ShowHideDailies(true);
-        Assert.InRange(daily.Window.TimeLeft, 0f, 24 * 3600f);
-        daily.Clock.Advance(TimeSpan.FromDays(1));
-        Assert.True(daily.Manager.IsDailyRewardAvailable());
+    [Theory]
+    [InlineData(-12, 14, "en-US", "en-US")]
+    [InlineData(14, -12, "en-US", "en-US")]
+    [InlineData(0, 0, "de-DE", "en-US")]
+    [InlineData(0, 0, "en-US", "de-DE")]
+    public void ChangingTheTimeZoneOrTheLanguage_NeverPays(int claimZone, int laterZone, string claimCulture, string laterCulture)
+    {
+        var store = new MemoryKeyValueStore();
+        var clock = new ZonedClock(Morning, ZonedClock.FixedZone(claimZone));
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(claimCulture);
+            using (var claim = new DailyFixture(clock, store, Week()).Start())
+                claim.Manager.GetDailyReward(false);
+
+            clock.Zone = ZonedClock.FixedZone(laterZone);
+            CultureInfo.CurrentCulture = new CultureInfo(laterCulture);
+            clock.UtcNow = Morning.AddHours(23);
+            using var later = new DailyFixture(clock, store, Week()).Start();
+
+            Assert.False(later.Manager.IsDailyRewardAvailable());
+            later.Manager.GetDailyReward(false);
+            Assert.Equal((50, 2), (later.Manager.CoinsCount, later.Manager.CurrentDay));
+            clock.UtcNow = Morning.AddHours(24);
+            Assert.True(later.Manager.IsDailyRewardAvailable());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void ALastClaimInTheOlderLocalForm_IsReadOnce_AndStoredInUtc()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            var clock = new ZonedClock(Morning.AddHours(20), ZonedClock.FixedZone(2));
+            using var daily = new DailyFixture(clock, null, Week());
+            daily.Game.Store.SetString(LAST_DAILY_REWARD, "24.12.2026 12:00:00");
+            daily.Start();
+
+            Assert.Equal("2026-12-24T10:00:00.0000000Z", daily.Game.Store.GetString(LAST_DAILY_REWARD));
+            Assert.Equal(new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc), daily.Manager.LastDailyReward);
+            Assert.False(daily.Manager.IsDailyRewardAvailable());
+            clock.UtcNow = Morning.AddHours(24);
+            Assert.True(daily.Manager.IsDailyRewardAvailable());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void AClaimMadeWithTheClockFarAhead_LocksTheRewardForADayOfPlayAtMost_WithOneWarning()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(LAST_DAILY_REWARD, DailyClaimText.Format(Morning.AddYears(5)));
+        var clock = new ManualClock(Morning);
+        using (var first = new DailyFixture(clock, store, Week()).Start())
+        {
+            Assert.False(first.Open);
+            PlayHours(first, 20);
+            Assert.False(first.Manager.IsDailyRewardAvailable());
+            Assert.Single(first.Game.Logs.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("ahead of the clock"));
+        }
+
+        using var later = new DailyFixture(clock, store, Week()).Start();
+        PlayHours(later, 3);
+        Assert.False(later.Manager.IsDailyRewardAvailable());
+        later.Game.Gui.ShowHideDailies(true);
+        Assert.InRange(later.Window.TimeLeft, 3500f, 3600f);
+        PlayHours(later, 1);
+
+        later.Manager.GetDailyReward(false);
+
+        Assert.Equal((50, 2), (later.Manager.CoinsCount, later.Manager.CurrentDay));
+        Assert.False(store.HasKey(DAILY_PLAYED_BEHIND));
+        Assert.False(later.Manager.IsDailyRewardAvailable());
+        clock.Advance(TimeSpan.FromDays(1));
+        Assert.True(later.Manager.IsDailyRewardAvailable());
+    }
+
+    // Hours of the game running, in frames as long as the window gives when it waits for the player.
+    private static void PlayHours(DailyFixture daily, int hours)
+    {
+        for (var i = 0; i < hours * 60; i++)
+        {
+            daily.Game.World.Step(60f);
+            daily.Manager.IsDailyRewardAvailable();
+        }
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class MaterialOffsetAnimatorTests
         public MeshRenderer Renderer { get; }
         public Material Shared { get; }
         public MaterialOffsetAnimator Animator { get; }
-        public float Time => Host.World.Time.Time;
+        public float Time => (float)Host.World.Time.Time;
 
         public void Dispose() => Host.Dispose();
     }

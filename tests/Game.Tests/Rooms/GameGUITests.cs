@@ -39,7 +39,7 @@ public sealed class GameGUITests : IDisposable
         _gui.HideCode();
         _host.Driver.Seconds(1.1f);
 
-        _gui.ActivateAllCode("3817", 2f, () => calls.Add(_host.World.Time.Time));
+        _gui.ActivateAllCode("3817", 2f, () => calls.Add((float)_host.World.Time.Time));
         var start = _host.World.Time.Time;
         _host.Driver.Seconds(1.9f);
         Assert.All(_gui.CodeCells, cell => Assert.Equal(".", cell.Content));

@@ -63,7 +63,7 @@ public sealed class PaperSpherePuzzleTests
         {
             var start = World.Time.Time;
             Host.Driver.Until(() => !Subject.Locked, "the unlock", 200);
-            return World.Time.Time - start;
+            return (float)(World.Time.Time - start);
         }
 
         private ObjectTemplate Effect(string name) => World.Content.RegisterTemplate($"fx/{name}", () =>

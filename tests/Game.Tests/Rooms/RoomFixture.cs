@@ -49,7 +49,7 @@ internal sealed class RoomFixture : IDisposable
         wall.Transform.Position = new Vector3(0f, 0f, 40f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(200f, 200f, 1f);
         Wall = wall.AddComponent<SimpleClickableData>();
-        Wall.OnClick.Bind(() => Clicks.Add(World.Time.Time));
+        Wall.OnClick.Bind(() => Clicks.Add((float)World.Time.Time));
 
         var opening = new SceneObject(World, "DefaultCam");
         opening.Transform.Position = new Vector3(0f, 3f, -6f);
@@ -75,7 +75,7 @@ internal sealed class RoomFixture : IDisposable
         }
         Room.Camera = Room.Cameras[0].Transform;
         Room.PointStartView1 = Room.PointStartView2 = Room.PointStartView3 = wall.Transform;
-        Room.OnStartCompleteEvent.Bind(() => StartCompletedAt = World.Time.Time);
+        Room.OnStartCompleteEvent.Bind(() => StartCompletedAt = (float)World.Time.Time);
     }
 
     public HeadlessHost Host { get; }

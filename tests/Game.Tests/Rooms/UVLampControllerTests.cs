@@ -67,14 +67,14 @@ public sealed class UVLampControllerTests
             Drag.Host.Step(2);
             Drag.Driver.Release();
             Drag.Host.Step();
-            return World.Time.Time;
+            return (float)World.Time.Time;
         }
 
         /// <summary>Seconds of game time from the drop until input is back.</summary>
         public float SecondsUntilUnlocked(float droppedAt)
         {
             Drag.Driver.Until(() => !Subject.Locked, "the unlock", 200);
-            return World.Time.Time - droppedAt;
+            return (float)(World.Time.Time - droppedAt);
         }
 
         public void Plugged(float socketZ) => SecondsUntilUnlocked(Carry(Plug, new Vector3(1.5f, 0.5f, socketZ)));
@@ -181,7 +181,7 @@ public sealed class UVLampControllerTests
         lamp.Drag.Driver.Release();
         lamp.Drag.Host.Step();
         Assert.False(lamp.Light.ActiveSelf);
-        lamp.SecondsUntilUnlocked(lamp.World.Time.Time);
+        lamp.SecondsUntilUnlocked((float)lamp.World.Time.Time);
         Assert.True(Vector3.Distance(new Vector3(-2f, 0.5f, 0f), lamp.LampBody.Transform.Position) < 1e-3f);
         Assert.Equal(lit, lamp.Subject.LampState);
     }

@@ -1,5 +1,6 @@
 using CopperFinch.KestrelSDK.Core;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK.Mechanics;
 
@@ -59,7 +60,7 @@ public sealed class AdsChestsController : GenericMBSingletone<AdsChestsControlle
         var drawable = Rewards.Where(RewardChances.IsDrawable).ToList();
         if (drawable.Count == 0)
         {
-            Log.Warning($"The {RewardsName} hold nothing to draw; the chest opens empty.");
+            Log.Warning($"The rewards of {LogText.Quote(RewardsName)} hold nothing to draw; the chest opens empty.");
             return;
         }
         var value = World.Streams.Current(RandomPurposes.Chests).Range(drawable[0].MinimalChance, (int)Math.Min((long)drawable[^1].MaximalChance + 1, int.MaxValue));

@@ -1,6 +1,7 @@
 using CopperFinch.KestrelSDK.Core;
 using CopperFinch.KestrelSDK.Services.Ads;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK.Mechanics;
 
@@ -134,7 +135,7 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
         var high = skinOnOffer ? _maximalChanceForSkin : drawable.Count > 0 ? drawable[^1].MaximalChance : -1;
         if (high < low)
         {
-            Log.Warning($"The {RewardsName} hold nothing more to draw; the box opens empty.");
+            Log.Warning($"The rewards of {LogText.Quote(RewardsName)} hold nothing more to draw; the box opens empty.");
             Opened()?.EmptyRewarding();
             _openedChests++;
             CheckKeys();

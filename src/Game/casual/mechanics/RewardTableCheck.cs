@@ -29,20 +29,20 @@ internal sealed class RewardTableCheck
         var name = LogText.Quote(tableName);
         if (rewards.Length == 0)
         {
-            log.Error($"Reward table {name} is empty; nothing can be drawn from it.");
+            log.Error($"Reward table {LogText.Quote(name)} is empty; nothing can be drawn from it.");
             return;
         }
         if (rewards.Where(row => skinRows == SkinRows.Paid || row.RewardType == RewardType.Gold).Sum(row => Math.Max(0L, row.Weight)) == 0)
-            log.Error($"Reward table {name} has weights that add up to 0; nothing can be drawn from it.");
+            log.Error($"Reward table {LogText.Quote(name)} has weights that add up to 0; nothing can be drawn from it.");
         for (var i = 0; i < rewards.Length; i++)
         {
             var row = rewards[i];
             if (row.RewardType != RewardType.Skin)
                 continue;
             if (skinRows == SkinRows.NotPaid)
-                log.Error($"Reward table {name} row {i} is a skin ({row.Value}); this table pays only coins, so the row is left out.");
+                log.Error($"Reward table {LogText.Quote(name)} row {i} is a skin ({row.Value}); this table pays only coins, so the row is left out.");
             else if (SkinsController.Instance?.Catalogue.GetSkinById(row.Value) is null)
-                log.Error($"Reward table {name} row {i} names skin {row.Value}, which the skins catalogue lacks; the row is left out.");
+                log.Error($"Reward table {LogText.Quote(name)} row {i} names skin {row.Value}, which the skins catalogue lacks; the row is left out.");
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class DailyWindowController : Component
     private const float BADGE_CHECK_SECONDS = 1f;
 
     private bool _openAfterConsent;
-    private float _nextBadgeCheck;
+    private double _nextBadgeCheck;
     private long _shownSeconds = -1;
 
     private static GameManager? Manager => GameManager.Instance;
@@ -65,7 +65,7 @@ public sealed class DailyWindowController : Component
             SetActive(OneButtonGroup, false);
             SetActive(ButtonsGroup, false);
             SetActive(CounterGroup, true);
-            TimeLeft = (float)(manager.LastDailyReward.AddDays(1) - manager.Now).TotalSeconds;
+            TimeLeft = (float)manager.DailyRewardSecondsLeft();
             StartStopTimer(true);
             ShowCountdown();
             return;

@@ -1,6 +1,7 @@
 using CopperFinch.KestrelSDK.Core;
 using Keyhollow.Engine;
 using Keyhollow.Engine.UI;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.Casual.SDK;
 
@@ -176,7 +177,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
         var controller = avatar.GetComponent<PlayerController>();
         if (controller is null)
         {
-            Log.Error($"Skin {skinIndex} template \"{skin.SkinPrefab.Path}\" carries no PlayerController; one is added.");
+            Log.Error($"Skin {skinIndex} template {LogText.Quote(skin.SkinPrefab.Path)} carries no PlayerController; one is added.");
             controller = avatar.AddComponent<PlayerController>();
         }
         ApplyCurrentColor(avatar, skin);

@@ -40,7 +40,7 @@ public static class LanguagePreference
         var stored = store.GetString(LANGUAGE_SAVE);
         if (Enum.TryParse<SystemLanguage>(stored, ignoreCase: false, out var language) && Languages.Contains(language))
             return language;
-        log.Warning($"Stored language \"{Shown(stored)}\" under key \"{LANGUAGE_SAVE}\" is not one the game has; using {fallback}.");
+        log.Warning($"Stored language {LogText.Quote(Shown(stored))} under key \"{LANGUAGE_SAVE}\" is not one the game has; using {fallback}.");
         return fallback;
     }
 

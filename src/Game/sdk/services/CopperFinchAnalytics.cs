@@ -3,6 +3,7 @@ using CopperFinch.KestrelSDK.Core;
 using CopperFinch.KestrelSDK.Services.Ads;
 using CopperFinch.KestrelSDK.Services.GameAnalytics;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK.Services;
 
@@ -91,7 +92,7 @@ public static class CopperFinchAnalytics
 
     private static void SendToAnalytics(string cohort)
     {
-        World.Current.Log.Info("[EDITOR] Send cohort " + $"{cohort} - {CopperFinchAbTestManager.GetActiveCohortIndex()}");
+        World.Current.Log.Info("[EDITOR] Send cohort " + $"{LogText.Inline(cohort)} - {CopperFinchAbTestManager.GetActiveCohortIndex()}");
         if (cohort.Length > 0)
             Guard(() => GameAnalyticsSDKService.SendPlayerCohortToAnalytics(cohort));
     }

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 
@@ -19,12 +20,15 @@ public sealed class CopperFinchSettings
     public string IosAppId = "";
     public bool IosBitcodeEnabled;
     public bool OverrideTargetFrameRateIos = true;
+    [Range(1, 1000)]
     public int TargetFrameRateIos = 60;
     public bool OverrideTargetFrameRateAndroid;
+    [Range(1, 1000)]
     public int TargetFrameRateAndroid = 60;
     public bool PreloaderSceneEnabled;
     public string PreloaderScenePath = "Assets/Content/Scenes/preloader";
     public string MainScenePath = "Assets/Content/Scenes/main_scene";
+    [Range(0, 1)]
     public float PercentPerCohort = 0.25f;
     public CohortData[] Cohorts = [];
     public bool FacebookInitOnAwake;
@@ -46,7 +50,9 @@ public sealed class CopperFinchSettings
     public bool GameAnalyticsABTestingEnabled;
     public string AdMobIdAndroid = "";
     public string AdMobIdIos = "";
+    [Range(0, 3600)]
     public float BannerRetryFrequency;
+    [Range(0, 3600)]
     public float InterstitialRetryFrequency;
     public bool FakeEditorAdsEnabled;
     public bool AdjustInitOnAwake;
@@ -61,8 +67,11 @@ public sealed class CopperFinchSettings
     public string MoPubBannerAdUnit = "";
     public bool MoPubShowBanner;
     public bool MoPubDebugEnabled;
+    [Range(0, 60)]
     public float SimulatedAdLoadSeconds = 1.5f;
+    [Range(0, 1)]
     public float SimulatedAdFailureRate = 0.2f;
+    [Range(0, 300)]
     public float SimulatedRewardedSeconds = 5f;
 
     /// <summary>Validates the cohort list for the content tools and logs the result.</summary>

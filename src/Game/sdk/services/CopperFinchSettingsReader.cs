@@ -23,41 +23,47 @@ public static class CopperFinchSettingsReader
         settings.Cohorts = settings.Cohorts?.Where(c => c is not null).ToArray() ?? [];
         if (settings.Cohorts.Length == 0)
         {
-            world.Log.Error($"SDK settings \"{path}\" list no cohort; playing the built-in \"{BUILT_IN_COHORT_NAME}\" cohort.");
+            world.Log.Error($"SDK settings {LogText.Quote(world.Content.FileNameOf(path))} list no cohort; playing the built-in \"{BUILT_IN_COHORT_NAME}\" cohort.");
             settings.Cohorts = [new CohortData { CohortName = BUILT_IN_COHORT_NAME }];
         }
 
         var control = settings.Cohorts[0];
+        // Cohorts often share a file (the levels list, say): each is read, and its faults said, once.
+        var read = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var cohort in settings.Cohorts)
         {
+            var own = control == cohort;
             cohort.CohortName ??= "";
-            cohort.MainPreset = ReadPreset(world, cohort.MainPresetPath, control == cohort ? null : control.MainPreset)
+            cohort.MainPreset = ReadPreset(cohort.MainPresetPath, own ? null : control.MainPreset, ConfigurationJson.Read<CommonGameConfig>)
                 ?? new CommonGameConfig();
-            cohort.SpecificPreset = ReadPreset(world, cohort.SpecificPresetPath, control == cohort ? null : control.SpecificPreset)
+            cohort.SpecificPreset = ReadPreset(cohort.SpecificPresetPath, own ? null : control.SpecificPreset, ConfigurationJson.Read<SpecificConfigurationProfile>)
                 ?? new SpecificConfigurationProfile();
-            cohort.LevelsPreset = ReadLevels(world, cohort.LevelsPresetPath, control == cohort ? null : control.LevelsPreset);
+            cohort.LevelsPreset = ReadPreset(cohort.LevelsPresetPath, own ? null : control.LevelsPreset, ReadLevels)
+                ?? new LevelsPreset();
         }
         return settings;
-    }
 
-    private static T? ReadPreset<T>(World world, string? path, T? fallback) where T : class
-    {
-        if (string.IsNullOrEmpty(path))
-            return fallback;
-        return ConfigurationJson.Read<T>(world, path) ?? fallback;
+        T? ReadPreset<T>(string? path, T? fallback, Func<World, string, T?, T?> readFile) where T : class
+        {
+            if (string.IsNullOrEmpty(path))
+                return fallback;
+            if (!read.TryGetValue(path, out var preset))
+                read[path] = preset = readFile(world, path, null);
+            return preset as T ?? fallback;
+        }
     }
 
     /// <summary>
     /// A levels file names its levels by content path. An entry that is no name is skipped; a list
     /// left with no entry is played as the built-in list of every room (see <see cref="BuiltInLevels"/>).
     /// </summary>
-    private static LevelsPreset ReadLevels(World world, string? path, LevelsPreset? fallback)
+    private static LevelsPreset? ReadLevels(World world, string path, LevelsPreset? defaults)
     {
-        if (string.IsNullOrEmpty(path) || ConfigurationJson.Read<LevelsPreset>(world, path) is not { } preset)
-            return fallback ?? new LevelsPreset();
+        if (ConfigurationJson.Read(world, path, defaults) is not { } preset)
+            return null;
         if (!preset.UseResourcesLoading)
         {
-            world.Log.Warning($"Levels preset \"{path}\" does not load its levels by path, but a file can name them only by path; its paths are used.");
+            world.Log.Warning($"Levels preset {LogText.Quote(world.Content.FileNameOf(path))} does not load its levels by path, but a file can name them only by path; its paths are used.");
             preset.UseResourcesLoading = true;
         }
         var names = new List<string>();
@@ -65,7 +71,7 @@ public static class CopperFinchSettingsReader
         {
             var entry = preset.Levels[index];
             if (string.IsNullOrWhiteSpace(entry))
-                world.Log.Warning($"Levels preset \"{path}\": entry {index} names no level ({LogText.Quote(entry)}) and is skipped.");
+                world.Log.Warning($"Levels preset {LogText.Quote(world.Content.FileNameOf(path))}: entry {index} names no level ({LogText.Quote(entry)}) and is skipped.");
             else
                 names.Add(entry);
         }

@@ -130,7 +130,7 @@ public static class CopperFinchAdsManager
     {
     }
 
-    private static float RealTime => World.Current.Time.UnscaledTime;
+    private static double RealTime => World.Current.Time.UnscaledTime;
 
     private static GameManager? Manager => GameManager.Instance is { } manager && manager.IsAlive() ? manager : null;
 
@@ -176,9 +176,9 @@ public static class CopperFinchAdsManager
     {
         public int DelayAfterLastInterstitialAds { get; set; } = 30;
         public int DelayAfterAppLaunch { get; set; } = 30;
-        public float LastInterstitialShowTime { get; set; }
+        public double LastInterstitialShowTime { get; set; }
         public bool FirstInterstitialDisplayed { get; set; }
-        public float LaunchTime { get; set; }
+        public double LaunchTime { get; set; }
         public int InterstitialCounter { get; set; }
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Routines;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK.Services.Ads;
 
@@ -296,7 +297,7 @@ public sealed class MopubAdsManager : GenericMBSingletone<MopubAdsManager>
         catch (Exception e)
         {
             Log.Info(failure);
-            Log.Info($"{e.GetType().Name}: {e.Message}");
+            Log.Info($"{e.GetType().Name}: {LogText.Inline(e.Message)}");
             return false;
         }
     }

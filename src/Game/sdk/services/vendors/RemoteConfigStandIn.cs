@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Logging;
 
 namespace CopperFinch.KestrelSDK.Services.Vendors;
 
@@ -27,12 +28,13 @@ public static class RemoteConfigStandIn
             world.Log.Warning($"Remote configuration \"{ASSET_PATH}\" is missing; answering with no values.");
             return values;
         }
+        var file = world.Content.FileNameOf(ASSET_PATH);
         try
         {
             using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                world.Log.Warning($"Remote configuration \"{ASSET_PATH}\" is not a JSON object; answering with no values.");
+                world.Log.Warning($"Remote configuration {LogText.Quote(file)} is not a JSON object; answering with no values.");
                 return values;
             }
             foreach (var property in document.RootElement.EnumerateObject())
@@ -40,7 +42,7 @@ public static class RemoteConfigStandIn
                 if (property.Name == COHORT_KEY)
                 {
                     if (property.Value.ValueKind != JsonValueKind.Object)
-                        world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": \"{COHORT_KEY}\" needs an object of cohort names and weights; no cohort is given.");
+                        world.Log.Warning($"Remote configuration {LogText.Quote(file)}: \"{COHORT_KEY}\" needs an object of cohort names and weights; no cohort is given.");
                     else if (DrawCohort(world, property.Value, chance) is { } cohort)
                         values[COHORT_KEY] = cohort;
                 }
@@ -50,13 +52,13 @@ public static class RemoteConfigStandIn
                 }
                 else
                 {
-                    world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": the value of \"{property.Name}\" is not a string, number or switch; it is left out.");
+                    world.Log.Warning($"Remote configuration {LogText.Quote(file)}: the value of {LogText.Quote(property.Name)} is not a string, number or switch; it is left out.");
                 }
             }
         }
         catch (JsonException e)
         {
-            world.Log.Warning($"Remote configuration \"{ASSET_PATH}\" is not valid JSON ({e.Message}); answering with no values.");
+            world.Log.Warning($"Remote configuration {LogText.Quote(file)} is not valid JSON ({LogText.Inline(e.Message)}); answering with no values.");
         }
         return values;
     }
@@ -69,7 +71,7 @@ public static class RemoteConfigStandIn
             if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.GetDouble() is > 0 and var weight && double.IsFinite(weight))
                 cohorts.Add((entry.Name, weight));
             else
-                world.Log.Warning($"Remote configuration \"{ASSET_PATH}\": cohort \"{entry.Name}\" needs a weight above zero; it is left out.");
+                world.Log.Warning($"Remote configuration {LogText.Quote(world.Content.FileNameOf(ASSET_PATH))}: cohort {LogText.Quote(entry.Name)} needs a weight above zero; it is left out.");
         }
         if (cohorts.Count == 0)
             return null;
