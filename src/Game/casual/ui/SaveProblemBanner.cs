@@ -23,7 +23,7 @@ public sealed class SaveProblemBanner : Component
     public Text? Message;
 
     private StoreWriteProblem _shown;
-    private float _nextRetryAt;
+    private double _nextRetryAt;
 
     public bool IsShown => _shown != StoreWriteProblem.None;
 
@@ -33,7 +33,7 @@ public sealed class SaveProblemBanner : Component
     {
         var store = World.Store;
         var problem = store.WriteProblem;
-        if (problem != StoreWriteProblem.None && World.Time.UnscaledTime >= _nextRetryAt)
+        if (problem != StoreWriteProblem.None && World.Time.HasReachedUnscaled(_nextRetryAt))
         {
             _nextRetryAt = World.Time.UnscaledTime + RETRY_SECONDS;
             store.RetryWrites();
