@@ -45,6 +45,7 @@ public sealed class World : IDisposable
         Clock = options.Clock ?? TimeProvider.System;
         Time.StartAt(options.ClockStart);
         Random = new EngineRandom(options.Seed);
+        Streams = new RandomStreams(options.Seed);
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
@@ -68,7 +69,11 @@ public sealed class World : IDisposable
     public IKeyValueStore Store { get; }
     public AppEnvironment App { get; }
     public GameTime Time { get; } = new();
+    /// <summary>Chance for what only looks different (particles, praise); what changes the game draws from <see cref="Streams"/>.</summary>
     public EngineRandom Random { get; }
+
+    /// <summary>Chance by level and purpose, so a run from any stored level replays the same.</summary>
+    public RandomStreams Streams { get; }
 
     /// <summary>The wall clock, local time included; tests set it to reach tomorrow without waiting.</summary>
     public TimeProvider Clock { get; }

@@ -16,12 +16,12 @@ public sealed class StartupWork
 {
     private readonly Task<(CopperFinchSettings Settings, MemoryLogSink Lines)> _settings;
     private readonly MemoryLogSink _storeLines = new();
+    private readonly Log _storeLog = new();
 
     private StartupWork(string storeFile, string contentFolder, TaskScheduler scheduler)
     {
-        var storeLog = new Log();
-        storeLog.AddSink(_storeLines);
-        Store = new PendingKeyValueStore(Start<IKeyValueStore>(() => SqliteKeyValueStore.Open(storeFile, storeLog), scheduler));
+        _storeLog.AddSink(_storeLines);
+        Store = new PendingKeyValueStore(Start<IKeyValueStore>(() => SqliteKeyValueStore.Open(storeFile, _storeLog), scheduler));
         _settings = Start(() => ReadSettings(contentFolder), scheduler);
         GameSounds.StartMaking();
     }
@@ -34,11 +34,16 @@ public sealed class StartupWork
     /// <param name="scheduler">Runs the store's opening and the settings' reading; a task it has not started yet runs on the thread that waits for it.</param>
     public static StartupWork Begin(string storeFile, string contentFolder, TaskScheduler scheduler) => new(storeFile, contentFolder, scheduler);
 
-    /// <summary>Waits for the store (rethrowing what kept it from opening) and copies its log lines.</summary>
+    /// <summary>
+    /// Waits for the store (rethrowing what kept it from opening) and copies its log lines; what the
+    /// store logs later, a write that fails say, goes straight to the game's log.
+    /// </summary>
     public IKeyValueStore TakeStore(Log log)
     {
         var store = Store.WaitUntilOpen();
         Replay(_storeLines, log);
+        _storeLog.RemoveSink(_storeLines);
+        _storeLog.AddSink(new ForwardingLogSink(log));
         return store;
     }
 
@@ -79,21 +84,9 @@ public sealed class StartupWork
 
     private static void Replay(MemoryLogSink lines, Log log)
     {
+        var forward = new ForwardingLogSink(log);
         foreach (var entry in lines.Entries)
-        {
-            switch (entry.Level)
-            {
-                case LogLevel.Error:
-                    log.Error(entry.Message);
-                    break;
-                case LogLevel.Warning:
-                    log.Warning(entry.Message);
-                    break;
-                default:
-                    log.Info(entry.Message);
-                    break;
-            }
-        }
+            forward.Write(entry);
         lines.Clear();
     }
 }

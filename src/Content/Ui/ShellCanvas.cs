@@ -78,6 +78,7 @@ public static class ShellCanvas
         // The level's result (how far it got) reads above the lose window, not under its dimming.
         gui._ScoreController?.AdditionalScoreGroup?.Transform.SetParent(results, worldPositionStays: false);
         LoaderWindow.Build(parts, UiKit.Canvas(world, "LoaderCanvas", LoaderSortingOrder, gui.Transform).Transform);
+        SaveProblemStrip.Build(world, gui.Transform);
         ReportMissingReferences(gui, TEMPLATE_NAME, world.Log);
     }
 

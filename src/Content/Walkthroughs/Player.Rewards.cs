@@ -1,3 +1,4 @@
+using CopperFinch.Casual.SDK;
 using CopperFinch.Casual.SDK.Mechanics;
 using Keyhollow.Engine;
 using Keyhollow.Engine.UI;
@@ -36,7 +37,7 @@ public sealed partial class Player
         var root = window.SceneObject;
         if (state.IsName(PrizeMachineWindowController.ADS_IDLE_STATE))
         {
-            _watchRewardVideo ??= World.Random.Value < 0.5f;
+            _watchRewardVideo ??= World.Streams.Current(RandomPurposes.Autoplay).Value < 0.5f;
             if (_watchRewardVideo == true && machine.RewardedAdsIsAvailable() && Visible(root, "Panel/Ads/AdsButton"))
             {
                 _watchRewardVideo = false;
@@ -59,7 +60,7 @@ public sealed partial class Player
             return;
         var closed = window._prizeComponents.Where(box => box.IsAlive() && box.Button is { Interactable: true }).ToList();
         if (closed.Count > 0)
-            Driver.Tap(closed[World.Random.Range(0, closed.Count)].SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center, holdFrames: 2);
+            Driver.Tap(closed[World.Streams.Current(RandomPurposes.Autoplay).Range(0, closed.Count)].SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center, holdFrames: 2);
         _lastRewardClickAt = World.Time.Time;
     }
 
@@ -73,7 +74,7 @@ public sealed partial class Player
             RewardClick(root, "Panel/ContinueButton");
             return;
         }
-        _watchRewardVideo ??= World.Random.Value < 0.5f;
+        _watchRewardVideo ??= World.Streams.Current(RandomPurposes.Autoplay).Value < 0.5f;
         if (_watchRewardVideo == true && Visible(root, "Panel/AdsButton"))
             RewardClick(root, "Panel/AdsButton");
         else if (Visible(root, "Panel/SkipButton"))

@@ -171,7 +171,7 @@ public sealed partial class Player(StepDriver driver)
         if (_resultSince < 0f)
         {
             _resultSince = now;
-            _offerTried = World.Random.Value < 0.5f;
+            _offerTried = World.Streams.Current(RandomPurposes.Autoplay).Value < 0.5f;
         }
         if (now - _resultSince < ResultReadingSeconds || now - _lastAnswerAt < AnswerPatienceSeconds)
             return;
@@ -256,7 +256,7 @@ public sealed partial class Player(StepDriver driver)
         }
         if (daily.ButtonsGroup is { } two && two.ActiveInHierarchy)
         {
-            _dailyOfferTaken ??= World.Random.Value < 0.5f;
+            _dailyOfferTaken ??= World.Streams.Current(RandomPurposes.AutoplayDaily).Value < 0.5f;
             if (_dailyOfferTaken.Value)
             {
                 _dailyOfferTaken = false;

@@ -47,11 +47,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file; a disk too full to take the last line does not turn a clean stop into a crash.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
-            _writer?.Dispose();
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Every line that could be written was flushed when it was logged.
+            }
             _writer = null;
         }
     }

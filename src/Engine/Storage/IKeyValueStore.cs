@@ -27,4 +27,29 @@ public interface IKeyValueStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Holds the writes from here to the matching <see cref="EndChange"/> for one commit.</summary>
+    void BeginChange()
+    {
+    }
+
+    /// <summary>Ends a <see cref="BeginChange"/>; the outermost end commits every write since, at once.</summary>
+    void EndChange()
+    {
+    }
+
+    /// <summary>Begins a change that the returned scope ends: <c>using (store.Change()) { ... }</c>.</summary>
+    StoreChange Change()
+    {
+        BeginChange();
+        return new StoreChange(this);
+    }
+
+    /// <summary>Why written values are not all on disk yet; <see cref="StoreWriteProblem.None"/> when they are.</summary>
+    StoreWriteProblem WriteProblem => StoreWriteProblem.None;
+
+    /// <summary>Tries again to write the values whose writing failed.</summary>
+    void RetryWrites()
+    {
+    }
 }

@@ -11,6 +11,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>Nothing is written anywhere; set, it plays a store whose disk refuses writes.</summary>
+    public StoreWriteProblem WriteProblem { get; set; }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -32,6 +32,14 @@ public sealed class PendingKeyValueStore(Task<IKeyValueStore> opening) : IKeyVal
 
     public void DeleteAll() => WaitUntilOpen().DeleteAll();
 
+    public void BeginChange() => WaitUntilOpen().BeginChange();
+
+    public void EndChange() => WaitUntilOpen().EndChange();
+
+    public StoreWriteProblem WriteProblem => WaitUntilOpen().WriteProblem;
+
+    public void RetryWrites() => WaitUntilOpen().RetryWrites();
+
     /// <summary>Waits for the opening to end and closes the store if it opened; a failed opening has nothing to close.</summary>
     public void Dispose()
     {

@@ -15,43 +15,38 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteFull = 13;
+
+    // Less room than a few pages of the store and its log: a write failed for want of space.
+    private const long NearlyFullBytes = 64 * 1024;
 
     private readonly Log _log;
     private readonly MemoryKeyValueStore _values;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _setInt;
-    private readonly SqliteCommand? _setString;
-    private readonly SqliteCommand? _delete;
-    private readonly SqliteCommand? _deleteAll;
+    private StoreConnection? _link;
+
+    // Opened in memory because the file could not be written, or the file went away: tried again
+    // now and then, and when it opens every value is written into it.
+    private bool _reopenable;
+
+    // Written in memory, not yet on disk: the value, or null for a deleted key.
+    private readonly Dictionary<string, object?> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedDeleteAll;
+    private int _changeDepth;
+    private readonly HashSet<StoreWriteProblem> _reportedProblems = [];
     private bool _disposed;
 
-    private SqliteKeyValueStore(string filePath, Log log, SqliteConnection? connection, MemoryKeyValueStore values)
+    private SqliteKeyValueStore(string filePath, Log log, StoreConnection? link, MemoryKeyValueStore values)
     {
         FilePath = filePath;
         _log = log;
-        _connection = connection;
+        _link = link;
         _values = values;
-        if (connection is null)
-        {
-            return;
-        }
-
-        _setInt = Prepare(connection,
-            "INSERT INTO entries (key, int_value, text_value) VALUES ($key, $value, NULL)"
-            + " ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = NULL;",
-            ("$key", SqliteType.Text), ("$value", SqliteType.Integer));
-        _setString = Prepare(connection,
-            "INSERT INTO entries (key, int_value, text_value) VALUES ($key, NULL, $value)"
-            + " ON CONFLICT (key) DO UPDATE SET int_value = NULL, text_value = excluded.text_value;",
-            ("$key", SqliteType.Text), ("$value", SqliteType.Text));
-        _delete = Prepare(connection, "DELETE FROM entries WHERE key = $key;", ("$key", SqliteType.Text));
-        _deleteAll = Prepare(connection, "DELETE FROM entries;");
     }
 
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used at all and values live only for this run.</summary>
-    public bool IsPersistent => _connection is not null;
+    public bool IsPersistent => _link is not null;
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it when absent. Never throws for a bad file:
@@ -60,9 +55,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// under a dated name, and a fresh store starts with every row that could still be read from it.</item>
     /// <item>A store of a newer version of the game is left untouched; this run starts from the values
     /// it could read and keeps changes in memory.</item>
-    /// <item>A store that can be read but not written (read-only file or folder) is left as it is; this
-    /// run starts from its values and keeps changes in memory.</item>
-    /// <item>A file that cannot be reached at all is left alone and this run starts empty, in memory.</item>
+    /// <item>A store that can be read but not written (read-only file or folder, a full disk) is left as it
+    /// is; this run starts from its values, keeps changes in memory and writes them once the file opens.</item>
+    /// <item>A file that cannot be reached at all is left alone and this run starts empty, in memory,
+    /// trying again now and then.</item>
     /// </list>
     /// </summary>
     public static SqliteKeyValueStore Open(string filePath, Log log)
@@ -74,6 +70,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            StoreSideFiles.Check(fullPath, log, DateTime.Now);
             return OpenFile(fullPath, log);
         }
         catch (NewerStoreException newer)
@@ -94,15 +91,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (values is null)
             {
                 log.Error($"The store {LogText.Quote(fullPath)} could not be opened ({failure.Message}); it is left untouched"
-                    + " and this run keeps its values in memory only.");
+                    + " and this run keeps its values in memory, writing them as soon as the file can be written.");
             }
             else
             {
                 log.Error($"The store {LogText.Quote(fullPath)} can be read but not written ({failure.Message}); this run starts from"
-                    + $" the {values.Kept} values it holds and keeps changes in memory only.");
+                    + $" the {values.Kept} values it holds and keeps changes in memory, writing them as soon as the file can be written.");
             }
 
-            return InMemory(fullPath, log, values?.Values);
+            var memory = InMemory(fullPath, log, values?.Values);
+            memory.WriteProblem = failure is SqliteException sqlite ? Classify(sqlite, fullPath) : StoreWriteProblem.Unwritable;
+            memory._reopenable = true;
+            return memory;
         }
     }
 
@@ -116,32 +116,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool TryGetString(string key, [NotNullWhen(true)] out string? value) => _values.TryGetString(key, out value);
 
+    public StoreWriteProblem WriteProblem { get; private set; }
+
     public void SetInt(string key, int value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.SetInt(key, value);
-        Execute(_setInt, key, value, "write " + key);
+        Keep(key, value);
     }
 
     public void SetString(string key, string value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.SetString(key, value);
-        Execute(_setString, key, value, "write " + key);
+        Keep(key, value);
     }
 
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.DeleteKey(key);
-        Execute(_delete, key, null, "delete " + key);
+        Keep(key, null);
     }
 
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.DeleteAll();
-        Execute(_deleteAll, null, null, "delete all keys");
+        _unsaved.Clear();
+        _unsavedDeleteAll = true;
+        SaveUnlessInChange();
+    }
+
+    public void BeginChange()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _changeDepth++;
+    }
+
+    public void EndChange()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_changeDepth == 0)
+            throw new InvalidOperationException("EndChange without a BeginChange.");
+        _changeDepth--;
+        SaveUnlessInChange();
+    }
+
+    public void RetryWrites()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_changeDepth > 0)
+            return;
+        if (_link is null && _reopenable)
+            Reopen();
+        Save();
     }
 
     public void Dispose()
@@ -151,43 +180,146 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
+        _changeDepth = 0;
+        Save();
+        if (HasUnsaved)
+            _log.Error($"The store {LogText.Quote(FilePath)} closed with {_unsaved.Count} values it could not save ({Describe(WriteProblem)}).");
         _disposed = true;
-        _setInt?.Dispose();
-        _setString?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
-        _connection?.Dispose();
+        _link?.Dispose();
     }
 
-    private void Execute(SqliteCommand? command, string? key, object? value, string what)
-    {
-        if (command is null)
-        {
-            return;
-        }
+    private bool HasUnsaved => _unsavedDeleteAll || _unsaved.Count > 0;
 
+    private void Keep(string key, object? value)
+    {
+        if (_link is null && !_reopenable)
+            return;
+        _unsaved[key] = value;
+        SaveUnlessInChange();
+    }
+
+    private void SaveUnlessInChange()
+    {
+        if (_changeDepth == 0)
+            Save();
+    }
+
+    /// <summary>
+    /// Commits everything not yet on disk in one transaction, so what failed before lands together
+    /// with what comes now. A failure keeps it all for the next try and is reported once, until a
+    /// save works again.
+    /// </summary>
+    private void Save()
+    {
+        if (_link is null || !HasUnsaved)
+            return;
         try
         {
-            if (key is not null)
+            _link.Commit(_unsavedDeleteAll, _unsaved);
+            _unsaved.Clear();
+            _unsavedDeleteAll = false;
+            // A deleted file still takes writes through the open handle, into a file nobody will read.
+            if (!File.Exists(FilePath))
             {
-                command.Parameters["$key"].Value = key;
+                LetGoOfVanishedFile();
+                _unsavedDeleteAll = true;
+                ReportWriteFailure(StoreWriteProblem.Unwritable, "the file is gone");
+                return;
             }
-
-            if (value is not null)
+            if (WriteProblem != StoreWriteProblem.None)
             {
-                command.Parameters["$value"].Value = value;
+                WriteProblem = StoreWriteProblem.None;
+                _log.Info($"The store {LogText.Quote(FilePath)} is saved again; every value kept in memory is on disk.");
             }
-
-            command.ExecuteNonQuery();
         }
         catch (SqliteException failure)
         {
-            // The value stays in memory, so this run goes on consistently; only the disk copy is behind.
-            _log.Error($"The store {LogText.Quote(FilePath)} could not {what}: {failure.Message}");
+            ReportWriteFailure(Classify(failure, FilePath), failure.Message);
+            if (!File.Exists(FilePath))
+                LetGoOfVanishedFile();
         }
     }
 
+    private void LetGoOfVanishedFile()
+    {
+        _link?.Dispose();
+        _link = null;
+        _reopenable = true;
+    }
+
+    /// <summary>
+    /// Opens the file again once its folder is back; the values in memory are the player's latest,
+    /// so all of them replace what the file holds.
+    /// </summary>
+    private void Reopen()
+    {
+        if (!Directory.Exists(Path.GetDirectoryName(FilePath)))
+            return;
+        try
+        {
+            var (link, _, full) = OpenLink(FilePath, new Log());
+            if (full)
+            {
+                link.Dispose();
+                return;
+            }
+            _link = link;
+            _reopenable = false;
+            _unsavedDeleteAll = true;
+            foreach (var key in _values.Keys)
+                _unsaved[key] = _values.TryGetInt(key, out var number) ? number : _values.GetString(key);
+        }
+        catch (Exception failure) when (failure is SqliteException or InvalidDataException or NewerStoreException or IOException or UnauthorizedAccessException)
+        {
+            // Still not writable: the next try comes with the next retry.
+        }
+    }
+
+    // Said once a run for each kind of problem: a disk that fills and frees again must not flood the log.
+    private void ReportWriteFailure(StoreWriteProblem problem, string detail)
+    {
+        WriteProblem = problem;
+        if (!_reportedProblems.Add(problem))
+            return;
+        _log.Error($"The store {LogText.Quote(FilePath)} cannot be saved: {Describe(problem)} ({detail})."
+            + " The game keeps its values in memory and saves them as soon as it can.");
+    }
+
+    // SQLite says "full" only for some writes; a failed write of its side files is a plain I/O error.
+    private static StoreWriteProblem Classify(SqliteException failure, string filePath)
+    {
+        if (failure.SqliteErrorCode == SqliteFull)
+            return StoreWriteProblem.DiskFull;
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(filePath)!).AvailableFreeSpace < NearlyFullBytes
+                ? StoreWriteProblem.DiskFull
+                : StoreWriteProblem.Unwritable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return StoreWriteProblem.Unwritable;
+        }
+    }
+
+    private static string Describe(StoreWriteProblem problem) => problem switch
+    {
+        StoreWriteProblem.DiskFull => "the disk is full",
+        StoreWriteProblem.Unwritable => "its file or folder cannot be written",
+        _ => "nothing is wrong",
+    };
+
     private static SqliteKeyValueStore OpenFile(string fullPath, Log log)
+    {
+        var (link, values, full) = OpenLink(fullPath, log);
+        var store = new SqliteKeyValueStore(fullPath, log, link, values);
+        if (full)
+            store.ReportWriteFailure(StoreWriteProblem.DiskFull, "no room to write");
+        return store;
+    }
+
+    /// <returns>The open file, the values it holds, and whether the disk had no room for a write.</returns>
+    private static (StoreConnection Link, MemoryKeyValueStore Values, bool Full) OpenLink(string fullPath, Log log)
     {
         var connection = Connect(fullPath, SqliteOpenMode.ReadWriteCreate);
         try
@@ -206,10 +338,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 StoreSchema.Create(connection);
             }
 
+            StoreSchema.EnsureIdentity(connection);
+
             var scan = StoreRows.Read(connection, problem =>
                 log.Warning($"The store {LogText.Quote(fullPath)}: {problem}; the key reads as absent."));
-            ProbeWrite(connection);
-            return new SqliteKeyValueStore(fullPath, log, connection, scan.Values);
+            var full = !ProbeWrite(connection);
+            return (new StoreConnection(connection), scan.Values, full);
         }
         catch
         {
@@ -218,7 +352,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) =>
+    internal static SqliteConnection Connect(string dataSource, SqliteOpenMode mode) =>
         new(new SqliteConnectionStringBuilder
         {
             DataSource = dataSource,
@@ -229,14 +363,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }.ToString());
 
     /// <summary>A read-only file or folder opens and reads fine; only a write tells.</summary>
-    private static void ProbeWrite(SqliteConnection connection)
+    /// <returns>False when the disk is full: the store opens, and its writes wait for room.</returns>
+    private static bool ProbeWrite(SqliteConnection connection)
     {
-        using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "INSERT OR REPLACE INTO entries (key, int_value, text_value) VALUES ('', 0, NULL);";
-        command.ExecuteNonQuery();
-        transaction.Rollback();
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "INSERT OR REPLACE INTO entries (key, int_value, text_value) VALUES ('', 0, NULL);";
+            command.ExecuteNonQuery();
+            transaction.Rollback();
+            return true;
+        }
+        catch (SqliteException failure) when (failure.SqliteErrorCode == SqliteFull)
+        {
+            return false;
+        }
     }
 
     /// <summary>The rows of a store that is read but never written, or null when it cannot be read at all.</summary>
@@ -248,9 +391,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         // Without write access to its folder SQLite may refuse a write-ahead-log store; the immutable
-        // form reads the main file as it stands.
-        var immutable = new Uri(fullPath).AbsoluteUri + "?immutable=1";
-        foreach (var source in new[] { fullPath, immutable })
+        // form reads the main file as it stands. With no log beside it the main file is all there is,
+        // and reading it that way creates no file in the folder.
+        var immutable = StoreSideFiles.Immutable(fullPath);
+        var sources = File.Exists(fullPath + StoreSideFiles.WalSuffix) ? new[] { fullPath, immutable } : [immutable];
+        foreach (var source in sources)
         {
             try
             {
@@ -317,9 +462,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Writes salvaged rows into this fresh store in one transaction.</summary>
     private void Import(MemoryKeyValueStore rows)
     {
-        using var transaction = _connection!.BeginTransaction();
-        _setInt!.Transaction = transaction;
-        _setString!.Transaction = transaction;
+        BeginChange();
         foreach (var key in rows.Keys)
         {
             if (rows.TryGetInt(key, out var number))
@@ -332,30 +475,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
 
-        transaction.Commit();
-        _setInt.Transaction = null;
-        _setString.Transaction = null;
+        EndChange();
     }
 
     private static SqliteKeyValueStore InMemory(string fullPath, Log log, MemoryKeyValueStore? values = null) =>
-        new(fullPath, log, connection: null, values ?? new MemoryKeyValueStore());
+        new(fullPath, log, link: null, values ?? new MemoryKeyValueStore());
 
     private static bool IsDamage(Exception failure) =>
         failure is InvalidDataException
         || failure is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteFormat or SqliteNotADatabase };
-
-    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, type) in parameters)
-        {
-            command.Parameters.Add(name, type);
-        }
-
-        command.Prepare();
-        return command;
-    }
 
     private static void Pragma(SqliteConnection connection, string sql)
     {

@@ -33,6 +33,8 @@ internal static class StoreRows
                 foreach (var row in RowsAfter(connection, after))
                 {
                     after = row.RowId;
+                    if (row.Key is StoreSchema.IdentityKey)
+                        continue;
                     if (row.IsValid(out var problem))
                     {
                         row.Apply(values);

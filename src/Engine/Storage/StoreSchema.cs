@@ -12,6 +12,10 @@ internal static class StoreSchema
     public const int ApplicationId = 0x4B48_4B56;
     public const int Version = 1;
 
+    // A row that names this store, so a write-ahead log of another database put beside it is told
+    // apart; the game's keys never begin with a control character.
+    public const string IdentityKey = "\u0001store identity";
+
     private static readonly string[] ExpectedColumns = ["key", "int_value", "text_value"];
 
     /// <returns>What the database holds: nothing yet, a store of this version, or one of a newer version.</returns>
@@ -50,6 +54,52 @@ internal static class StoreSchema
         }
 
         return new StoreLayout(StoreLayoutKind.Current, version);
+    }
+
+    /// <summary>
+    /// Gives a store its identity when it has none, and moves the write-ahead log into the main file,
+    /// so that the main file alone names the store from then on.
+    /// </summary>
+    public static void EnsureIdentity(SqliteConnection connection)
+    {
+        if (ReadIdentity(connection) is not null)
+            return;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "INSERT INTO entries (key, int_value, text_value) VALUES ($key, NULL, $id);";
+            command.Parameters.AddWithValue("$key", IdentityKey);
+            command.Parameters.AddWithValue("$id", Guid.NewGuid().ToString("N"));
+            command.ExecuteNonQuery();
+        }
+        using var checkpoint = connection.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+        checkpoint.ExecuteNonQuery();
+    }
+
+    /// <summary>The store's identity, or null when it has none or its table cannot be read.</summary>
+    public static string? ReadIdentity(SqliteConnection connection)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT text_value FROM entries WHERE key = $key;";
+            command.Parameters.AddWithValue("$key", IdentityKey);
+            return command.ExecuteScalar() as string;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The application id and layout version a database declares.</summary>
+    public static (long ApplicationId, long Version) ReadHeader(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA application_id;";
+        var applicationId = Convert.ToInt64(command.ExecuteScalar());
+        command.CommandText = "PRAGMA user_version;";
+        return (applicationId, Convert.ToInt64(command.ExecuteScalar()));
     }
 
     /// <summary>True when the entries table has the columns this version reads.</summary>

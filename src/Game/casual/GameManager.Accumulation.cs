@@ -9,7 +9,7 @@ public sealed partial class GameManager
         var config = ActiveConfig;
         var low = Math.Min(config.MinPercentForAccumulation, config.MaxPercentForAccumulation);
         var high = Math.Max(config.MinPercentForAccumulation, config.MaxPercentForAccumulation);
-        var points = Random.Range(low, high + 1);
+        var points = World.Streams.Current(RandomPurposes.Accumulation).Range(low, high + 1);
         CurrentAccumulationProgress = Math.Clamp(CurrentAccumulationProgress + points, 0, 100);
         World.Store.SetInt(ACCUMULATION_PROGRESS, CurrentAccumulationProgress);
         return CurrentAccumulationProgress;
@@ -18,6 +18,7 @@ public sealed partial class GameManager
     /// <summary>The prize was taken: the skin is unlocked and worn, and the meter starts again.</summary>
     public void UnlockAccumulatedSkin(int skinIndex)
     {
+        using var change = World.Store.Change();
         UnlockSkin(skinIndex, true);
         if (ActiveConfig.UseSecondarySlotForAccumulatedSkins)
         {

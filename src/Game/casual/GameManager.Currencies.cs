@@ -52,6 +52,7 @@ public sealed partial class GameManager
 
     public void SaveCollectedCoins(bool multiplied)
     {
+        using var change = World.Store.Change();
         CoinsCount = AddWithoutWrap(CoinsCount, multiplied ? GetMultipliedCurrentCoinsCount() : CurrentCoinsCollected);
         CurrentCoinsCollected = 0;
         Gui?.UpdateCoins(false);
@@ -84,6 +85,7 @@ public sealed partial class GameManager
 
     public void SaveCollectedKeys()
     {
+        using var change = World.Store.Change();
         KeysCount = Math.Min(AddWithoutWrap(KeysCount, CurrentKeysCollected), ActiveConfig.MaxKeysCount);
         CurrentKeysCollected = 0;
         ForgetUnbankedKeys();

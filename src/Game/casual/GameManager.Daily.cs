@@ -66,6 +66,7 @@ public sealed partial class GameManager
     {
         if (!IsDailyRewardAvailable())
             return;
+        using var change = World.Store.Change();
         var position = DailyDayPosition;
         var reward = DailyRewards[position];
         if (DailyRewardPaysSkin(reward, position + 1))

@@ -34,7 +34,13 @@ public sealed partial class GameManager
         : Math.Min(ActiveConfig.SkinMaxCost, ActiveConfig.SkinCost + ActiveConfig.SkinAdditionalCostPerSkinCount * (GetCountUnlockedCommonSkins() - 1));
 
     /// <summary>Pays for a skin with the saved coins; coins collected in a running level do not count.</summary>
-    public bool BuySkin(bool elite)
+    public bool BuySkin(bool elite) => BuySkin(elite, boughtSkin: null);
+
+    /// <summary>
+    /// Pays for a skin; the skin bought is stored as owned in the same commit, though it is unlocked
+    /// in play only when its reveal ends, so a quit during the reveal keeps both the coins' and the skin's side.
+    /// </summary>
+    public bool BuySkin(bool elite, int? boughtSkin)
     {
         var cost = GetCurrentSkinCost(elite);
         if (CoinsCount < cost)
@@ -42,8 +48,11 @@ public sealed partial class GameManager
             Gui?.UpdateCoins(true);
             return false;
         }
+        using var change = World.Store.Change();
         CoinsCount -= cost;
         World.Store.SetInt(COINS_COUNT, CoinsCount);
+        if (boughtSkin is { } skin && !IsSkinUnlocked(skin))
+            SaveSkinsDictionary(UnlockedSkins.Append(skin));
         Gui?.UpdateCoins(false);
         return true;
     }

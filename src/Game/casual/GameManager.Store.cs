@@ -34,9 +34,11 @@ public sealed partial class GameManager
     /// One entry per unlocked skin, in unlocking order: the stored list is read back from these
     /// entries, so a state kept for a locked skin is left out rather than unlocking it.
     /// </summary>
-    internal void SaveSkinsDictionary() =>
+    internal void SaveSkinsDictionary() => SaveSkinsDictionary(UnlockedSkins);
+
+    private void SaveSkinsDictionary(IEnumerable<int> owned) =>
         World.Store.SetString(SKINS_STATE, SkinsSaveEncoding.SkinsDictionaryToString(
-            UnlockedSkins.Distinct().Select(index => KeyValuePair.Create(index, GetSkinState(index)))));
+            owned.Distinct().Select(index => KeyValuePair.Create(index, GetSkinState(index)))));
 
     private void InitializeGameSettings()
     {
@@ -64,6 +66,7 @@ public sealed partial class GameManager
         SkinsStates = ReadSkinsStates();
         CurrentAccumulationProgress = ReadInt(ACCUMULATION_PROGRESS, 0, min: 0, max: 100);
         CurrentDay = ReadInt(CURRENT_DAY, 1, min: 1);
+        _levelAttempt = ReadInt(LEVEL_ATTEMPT, 0, min: 0);
         LastDailyReward = ReadLastDailyReward();
         ReadPlayedBehind();
     }

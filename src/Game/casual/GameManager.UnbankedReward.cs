@@ -24,6 +24,7 @@ public sealed partial class GameManager
 
     private void BankRewardLeftUnbanked()
     {
+        using var change = World.Store.Change();
         var coins = ReadInt(UNBANKED_COINS, 0, min: 0);
         var keys = ReadInt(UNBANKED_KEYS, 0, min: 0);
         if (coins > 0)

@@ -26,6 +26,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     public const string CURRENT_DAY = "cday";
     public const string ACCUMULATION_PROGRESS = "accprogress";
     public const string LAST_DAILY_REWARD = "lreward";
+    public const string LEVEL_ATTEMPT = "clevel_attempt";
 
     public const int DEFAULT_SKIN = 10;
     public const int DEFAULT_SECONDARY_SKIN = 100;
@@ -36,6 +37,8 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private SceneObject? _currentEnv;
     private CohortData? _activeCohort;
     private int _scoreBeforeFail;
+    // Losses of the current level so far, stored, so a replayed attempt draws what the first one drew.
+    private int _levelAttempt;
     private LevelsPreset? _playedLevels;
 
     /// <summary>The values of the state event.</summary>
@@ -160,6 +163,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     {
         if (GameOver && !skipOrRevive)
             return;
+        using var change = World.Store.Change();
         if (!skipOrRevive)
         {
             GameOver = true;
@@ -179,6 +183,8 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
             _scoreBeforeFail = CurrentScore;
             CurrentScore = 0;
             World.Store.SetInt(CURRENT_SCORE, 0);
+            _levelAttempt = AddWithoutWrap(_levelAttempt, 1);
+            World.Store.SetInt(LEVEL_ATTEMPT, _levelAttempt);
             return;
         }
         EndLevelAnalytics(CurrentLevel, true, time, 100, LevelResult.win);
@@ -186,9 +192,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         if (!skipOrRevive)
         {
             RememberUnbankedReward();
-            CurrentLevel = AddWithoutWrap(CurrentLevel, 1);
-            World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
-            World.Store.SetInt(CURRENT_SCORE, CurrentScore);
+            MoveOnToNextLevel();
             return;
         }
         if (ActiveConfig.LoseAdsMechanic == LoseAdsMechanicType.Skip)
@@ -200,6 +204,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     /// <summary>Puts the initial, the same or the next level into the scene; returns its progression points.</summary>
     public int NextLevel(bool retry, bool initialization, bool skipOrReviveAds)
     {
+        using var change = World.Store.Change();
         CurrentCoinsCollected = 0;
         CurrentKeysCollected = 0;
         ForgetUnbankedCoins();
@@ -303,9 +308,16 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         GameOver = true;
         SaveCollectedCoins(false);
         SaveCollectedKeys();
+        MoveOnToNextLevel();
+    }
+
+    private void MoveOnToNextLevel()
+    {
         CurrentLevel = AddWithoutWrap(CurrentLevel, 1);
+        _levelAttempt = 0;
         World.Store.SetInt(CURRENT_LEVEL, CurrentLevel);
         World.Store.SetInt(CURRENT_SCORE, CurrentScore);
+        World.Store.DeleteKey(LEVEL_ATTEMPT);
     }
 
     private int CurrentLevelIndex()
@@ -324,6 +336,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private int InstantiateLevel(int LevelIndex)
     {
         Log.Info("Level index: " + LevelIndex);
+        World.Streams.StartLevel(CurrentLevel, _levelAttempt);
         SceneObject? level;
         using (World.FrameStatistics.TimeBuild($"level {LevelIndex}"))
             level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);

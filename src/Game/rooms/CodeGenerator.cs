@@ -13,8 +13,8 @@ public static class CodeGenerator
     public static string GetCode(int length)
     {
         var symbols = _availableSymbols.Value;
-        ListShuffler.Shuffle(symbols);
-        var random = World.Current.Random;
+        var random = World.Current.Streams.Current(RandomPurposes.RoomCode);
+        ListShuffler.Shuffle(symbols, random);
         var code = new char[Math.Max(0, length)];
         for (var i = 0; i < code.Length; i++)
             code[i] = (char)('0' + symbols[random.Range(0, SymbolCount)]);

@@ -63,7 +63,7 @@ public sealed class AdsChestsController : GenericMBSingletone<AdsChestsControlle
             Log.Warning($"The rewards of {LogText.Quote(RewardsName)} hold nothing to draw; the chest opens empty.");
             return;
         }
-        var value = Random.Range(drawable[0].MinimalChance, (int)Math.Min((long)drawable[^1].MaximalChance + 1, int.MaxValue));
+        var value = World.Streams.Current(RandomPurposes.Chests).Range(drawable[0].MinimalChance, (int)Math.Min((long)drawable[^1].MaximalChance + 1, int.MaxValue));
         KestrelLogger.Info($"Random value = {value}");
         if (RewardChances.Find(Rewards, value) is not { } reward || GameManager.Instance is not { } manager)
             return;

@@ -53,7 +53,7 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
         _indexSkinForReward = SkinsController.Instance?.RequestRandomSkinIndexForChest();
         var gold = Rewards.Where(RewardChances.IsDrawable).ToList();
         if (_indexSkinForReward is not null && gold.Count > 0)
-            gold[Random.Range(0, gold.Count)].MarkAsUsed();
+            gold[World.Streams.Current(RandomPurposes.PrizeMachine).Range(0, gold.Count)].MarkAsUsed();
         if (_indexSkinForReward is { } skin)
             SetupSkinRewardIcon(skin);
         else
@@ -68,6 +68,8 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
         Window?.LockUi(true);
         _activePrizeComponent = activePrizeComponent;
         AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        // The key and what its box holds are stored together: a quit between them spends nothing for nothing.
+        using var change = World.Store.Change();
         DecreaseProgressBar();
         GenerateReward();
     }
@@ -139,7 +141,7 @@ public sealed class PrizeMachineController : GenericMBSingletone<PrizeMachineCon
             CheckKeys();
             return;
         }
-        var value = Random.Range(low, (int)Math.Min((long)high + 1, int.MaxValue));
+        var value = World.Streams.Current(RandomPurposes.PrizeMachine).Range(low, (int)Math.Min((long)high + 1, int.MaxValue));
         KestrelLogger.Info($"Random value = {value}");
         if (skinOnOffer && value >= _minimalChanceForSkin)
             SkinRewarding();

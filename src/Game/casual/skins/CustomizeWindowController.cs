@@ -116,18 +116,18 @@ public sealed class CustomizeWindowController : Component
             return;
         }
         var locked = GetLockedSkinsOnPage(-1);
-        if (locked.Count == 0 || !manager.BuySkin(IsEliteSkinsPage(-1)))
-            return;
         var sequence = new List<int>();
         if (locked.Count > 1)
         {
             for (var i = 0; i < MAX_RANDOM_ANIMATION_ITERATION; i++)
             {
-                ListShuffler.Shuffle(locked);
+                ListShuffler.Shuffle(locked, World.Streams.Current(RandomPurposes.Skins));
                 sequence.AddRange(locked);
             }
         }
-        var winner = locked[Random.Range(0, locked.Count)];
+        var winner = locked[World.Streams.Current(RandomPurposes.Skins).Range(0, locked.Count)];
+        if (!manager.BuySkin(IsEliteSkinsPage(-1), SkinButtons[winner].GetIndex()))
+            return;
         sequence.Add(winner);
         if (UnlockRandomButton.IsAlive())
             UnlockRandomButton.Enabled = false;
@@ -166,7 +166,7 @@ public sealed class CustomizeWindowController : Component
         var candidates = SkinButtons
             .Where(cell => cell.IsAlive() && cell.Uniqueness == SkinUniqueness.PrizeMachine && !cell.IsSkinUnlocked())
             .ToList();
-        return candidates.Count == 0 ? null : candidates[Random.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? null : candidates[World.Streams.Current(RandomPurposes.PrizeMachine).Range(0, candidates.Count)];
     }
 
     public void SelectSkin(int skinIndex) => CurrentSelectedSkin = skinIndex;

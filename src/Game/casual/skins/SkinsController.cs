@@ -106,7 +106,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
         var locked = GetSkins(SkinUniqueness.Accumulation)
             .Where(skin => GameManager.Instance?.IsSkinUnlocked(skin.Index) != true)
             .ToList();
-        return locked.Count == 0 ? -1 : locked[Random.Range(0, locked.Count)].Index;
+        return locked.Count == 0 ? -1 : locked[World.Streams.Current(RandomPurposes.Accumulation).Range(0, locked.Count)].Index;
     }
 
     public Sprite? GetIconForSkin(int skinIndex) => Catalogue.GetSkinById(skinIndex)?.IconUnlocked;

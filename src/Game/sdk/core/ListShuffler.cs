@@ -8,12 +8,14 @@ public static class ListShuffler
     private static readonly WorldLocal<EngineRandom> rng =
         new(() => new EngineRandom(World.Current.Random.Range(0, int.MaxValue)));
 
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list) => Shuffle(list, rng.Value);
+
+    /// <summary>Shuffles with the given generator, so the order can be replayed from its stream.</summary>
+    public static void Shuffle<T>(IList<T> list, EngineRandom random)
     {
         var n = list.Count;
         if (n <= 1)
             return;
-        var random = rng.Value;
         while (n > 1)
         {
             var k = random.Range(0, n);

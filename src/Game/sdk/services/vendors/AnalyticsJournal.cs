@@ -66,18 +66,28 @@ public sealed class AnalyticsJournal : IDisposable
         }
     }
 
+    /// <summary>Closes the files; what a full disk kept from being written is given up, never thrown.</summary>
     public void Dispose()
     {
-        foreach (var file in _files.Values)
-            file.Dispose();
-        _files.Clear();
         _folder = null;
+        foreach (var file in _files.Values)
+        {
+            try
+            {
+                file.Dispose();
+            }
+            catch (IOException)
+            {
+                // The disk refused the last buffered line; the journal is off already or closing.
+            }
+        }
+        _files.Clear();
     }
 
     private void SwitchOff(Keyhollow.Engine.Logging.Log log, string folder, Exception e)
     {
         Dispose();
-        log.Error($"Analytics files are off: the folder {folder} cannot be written ({e.Message}).");
+        log.Error($"Analytics files are off: the folder {Keyhollow.Engine.Logging.LogText.Quote(folder)} cannot be written ({e.Message}).");
     }
 
     private FileStream FileOf(string vendor, string folder)

@@ -1,3 +1,4 @@
+using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 
 namespace CopperFinch.KestrelSDK.Services.Ads.Network;
@@ -17,10 +18,7 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
 
     private readonly HashSet<string> _loadedUnits = new(StringComparer.Ordinal);
     private readonly List<Action> _beforeInitialization = [];
-    // Chance of its own, so ads never shift the game's draws such as a room's code.
-    private const int ChanceSalt = 0x4AD5;
 
-    private EngineRandom? _chance;
     private bool _initialized;
     private SceneObject? _banner;
     private SampleAdOverlay? _shown;
@@ -117,8 +115,7 @@ public sealed class SimulatedAdNetwork : Component, IMoPubSdk
             _beforeInitialization.Add(() => Answer(adUnit, loaded, failed));
             return;
         }
-        _chance ??= new EngineRandom(World.Seed ^ ChanceSalt);
-        var fails = _chance.Value < FailureRate;
+        var fails = World.Streams.Current(RandomPurposes.AdNetwork).Value < FailureRate;
         Invoke(() =>
         {
             if (fails)
