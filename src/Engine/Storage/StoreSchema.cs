@@ -66,7 +66,8 @@ internal static class StoreSchema
             return;
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "INSERT INTO entries (key, int_value, text_value) VALUES ($key, NULL, $id);";
+            // Two first starts on one new file may both get here: the first identity stays.
+            command.CommandText = "INSERT OR IGNORE INTO entries (key, int_value, text_value) VALUES ($key, NULL, $id);";
             command.Parameters.AddWithValue("$key", IdentityKey);
             command.Parameters.AddWithValue("$id", Guid.NewGuid().ToString("N"));
             command.ExecuteNonQuery();
