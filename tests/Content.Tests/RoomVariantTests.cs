@@ -39,7 +39,7 @@ public sealed class RoomVariantTests : IDisposable
     {
         yield return T.First;
         for (var seed = 1; seed <= Draws; seed++)
-            yield return T.Draw(LevelStream.For(seed, 4, RoomVariants.PURPOSE), climb: seed % 2 == 0);
+            yield return T.Draw(new RandomStreams(seed).For(4, attempt: 0, RoomVariants.PURPOSE), climb: seed % 2 == 0);
     }
 
     private SceneObject Build(Func<World, SceneObject> build)

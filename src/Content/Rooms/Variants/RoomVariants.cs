@@ -4,7 +4,8 @@ using Keyhollow.Engine;
 namespace Keyhollow.Content.Rooms.Variants;
 
 /// <summary>
-/// Draws a room's variant for a level from that level's own stream, so a level replays the same.
+/// Draws a room's variant for a level from that level's own stream, so a level replays the same,
+/// a retry after a loss included (the variant's stream ignores the attempt).
 /// Each visit after the first is drawn until it differs in every puzzle from the visit before it.
 /// </summary>
 public static class RoomVariants
@@ -15,6 +16,7 @@ public static class RoomVariants
     /// <summary>The variant of the room at <paramref name="path"/> for <paramref name="level"/> of the list, and which visit of the room it is.</summary>
     public static (T Variant, int Visit) For<T>(int seed, IReadOnlyList<string> levels, int level, string path) where T : IRoomVariant<T>
     {
+        var streams = new RandomStreams(seed);
         var variant = T.First;
         var visit = 1;
         // Every earlier level of the list that puts this room in was a visit; the level asked for is the last.
@@ -23,11 +25,11 @@ public static class RoomVariants
             if (levels.Count == 0 || levels[(earlier - 1) % levels.Count] != path)
                 continue;
             if (visit > 1)
-                variant = DrawDiffering(LevelStream.For(seed, earlier, PURPOSE), variant);
+                variant = DrawDiffering(streams.For(earlier, attempt: 0, PURPOSE), variant);
             visit++;
         }
         if (visit > 1)
-            variant = DrawDiffering(LevelStream.For(seed, level, PURPOSE), variant);
+            variant = DrawDiffering(streams.For(level, attempt: 0, PURPOSE), variant);
         return (variant, visit);
     }
 
