@@ -99,7 +99,7 @@ public static class GameProgram
             Log = log,
             Store = store,
             DataFolder = dataFolder,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = options.Seed ?? CampaignSeed.Of(store),
         });
         world.Content.RootFolder = contentFolder;
         AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);

@@ -34,6 +34,27 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void RunsWithoutASeed_KeepTheFirstStartsSeed_SoALevelReplaysTheSame_AndAGivenSeedLeavesItAlone()
+    {
+        ConsentedDataFolder.Prepare(_dataDir);
+        int? Stored()
+        {
+            using var store = SqliteKeyValueStore.Open(Path.Combine(_dataDir, GameProgram.StoreFileName), new Log());
+            return store.TryGetInt(CampaignSeed.KEY, out var seed) ? seed : null;
+        }
+
+        Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+        var first = Stored();
+        Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+        var second = Stored();
+        Run("--headless", "--frames", "5", "--seed", "7", "--data-dir", _dataDir);
+
+        Assert.NotNull(first);
+        Assert.Equal(first, second);
+        Assert.Equal(first, Stored());
+    }
+
+    [Fact]
     public void HeadlessAutoplay_WinsTheStudy_AndSaysSo()
     {
         var (code, output, err) = Run("--headless", "--autoplay", "--levels", "1", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
