@@ -134,7 +134,8 @@ public sealed class StudyRoomTests : IDisposable
     [Theory]
     [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/CoinByPillow", true)]
     [InlineData(StudyRoom.DESK, "Desk/Sphere_Circle", true)]
-    [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/Pillow", false)]
+    [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/Pillow", true)]
+    [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/SeatCushion", false)]
     public void Hover_LightsUpWhatCanBeTouched_UnderThePointer(int poi, string path, bool lights)
     {
         _game.Player.PressStart();
@@ -146,6 +147,32 @@ public sealed class StudyRoomTests : IDisposable
 
         Assert.Equal(lights, hover.Hovered == target);
         Assert.Equal(lights, hover.Hovered is not null);
+    }
+
+    /// <summary>What looks usable but opens nothing still answers a click, and then rests as it was.</summary>
+    [Theory]
+    [InlineData(StudyRoom.BOOKSHELF, "Bookshelf/PaintingHinge/Painting")]
+    [InlineData(StudyRoom.DOOR, "Exit/DoorHinge/Door")]
+    [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/Pillow")]
+    public void Click_OnSomethingThatOpensNothing_ShakesIt_AndItRestsAsItWas(int poi, string path)
+    {
+        _game.Player.PressStart();
+        _game.Player.TurnTowards(poi);
+        var target = _game.Player.Find(path);
+        var rattle = target.GetComponent<Rattle>()!;
+        var rest = target.Transform.LocalRotation;
+        var progress = _game.Manager.CurrentPlayerController!.CurrentProgressionPoints;
+
+        _game.Player.Tap(path);
+        _game.Host.Driver.Frames(3);
+        var shaken = Keyhollow.Engine.Mathematics.Rotations.Angle(rest, target.Transform.LocalRotation);
+        _game.Player.Wait(0.6f);
+
+        Assert.Equal(1, rattle.Answered);
+        Assert.True(shaken > 0.1f, $"{path} did not move ({shaken} degrees)");
+        Assert.True(Keyhollow.Engine.Mathematics.Rotations.Angle(rest, target.Transform.LocalRotation) < 0.01f);
+        Assert.Equal(progress, _game.Manager.CurrentPlayerController!.CurrentProgressionPoints);
+        Assert.Equal(poi, _game.Player.Room.CurrentIdPOI);
     }
 
     public void Dispose() => _game.Dispose();

@@ -136,7 +136,9 @@ public static class CellarRoom
         var bench = new SceneObject(world, "ToolBench", root.Transform).Transform;
         Piece(world, "Bench", bench, new Vector3(3.05f, 0, 0f), Table(new Vector3(0.8f, 0.85f, 1.8f), 0.09f), oak, beams);
         Block(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron);
-        Block(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), new Vector3(0.3f, 0.22f, 0.5f), new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)));
+        var toolbox = Block(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), new Vector3(0.3f, 0.22f, 0.5f), new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)));
+        // Its lid is rusted shut: a click only makes the tools inside clatter.
+        Rattle(toolbox.SceneObject, Vector3.One, Vector3.UnitX, 3f);
         Block(world, "Pegboard", bench, new Vector3(3.47f, 1.5f, 0f), new Vector3(0.02f, 0.8f, 1.6f), beams);
         foreach (var (z, length) in new[] { (-0.5f, 0.35f), (-0.15f, 0.28f), (0.25f, 0.4f) })
             Block(world, $"HungTool_{z}", bench, new Vector3(3.44f, 1.55f, z), new Vector3(0.03f, length, 0.04f), iron);

@@ -160,6 +160,19 @@ public static class RoomKit
     }
 
     /// <summary>
+    /// Makes something that looks usable answer a click with a short shake and a knock (<see cref="Content.Rooms.Rattle"/>),
+    /// though it opens nothing; <paramref name="size"/> is in the object's own units, as <see cref="Clickable"/> takes it.
+    /// </summary>
+    public static Rattle Rattle(SceneObject target, Vector3 size, Vector3 axis, float degrees = 3f)
+    {
+        var rattle = target.AddComponent<Rattle>();
+        rattle.Axis = axis;
+        rattle.Degrees = degrees;
+        Clickable(target, size).OnClick.Bind(rattle.Shake);
+        return rattle;
+    }
+
+    /// <summary>
     /// A wall safe facing -Z: a steel body, a door hinged on its left edge whose renderer has four
     /// slots (plate, handle, green lamp, red lamp), the code written on the inside back wall, and
     /// the door on the "controllers" layer to tap. The door swings open when the safe opens.
@@ -352,9 +365,11 @@ public static class RoomKit
     {
         var hinge = new SceneObject(world, "DoorHinge", parent);
         hinge.Transform.LocalPosition = doorLeftEdge;
-        Piece(world, "Door", hinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
+        var door = Piece(world, "Door", hinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
             .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
             .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), wood, handle);
+        // Locked until the code is typed: the door rattles in its frame.
+        Rattle(door.SceneObject, new Vector3(1.0f, 2.1f, 0.12f), Vector3.UnitY, 0.8f);
         var wall = doorLeftEdge + new Vector3(0.5f, 0, 0.04f);
         Block(world, "Doorway", parent, wall + new Vector3(0, 1.02f, -0.001f), new Vector3(0.86f, 1.96f, 0.002f), doorway);
         Block(world, "DoorFrame", parent, wall + new Vector3(0, 2.15f, -0.02f), new Vector3(1.2f, 0.1f, 0.06f), wood);

@@ -147,14 +147,18 @@ public static class StudyRoom
             .Add(PrimitiveKind.Box, new Vector3(-0.42f, 0, -0.01f), new Vector3(0.06f, 0.75f, 0.05f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.006f), new Vector3(0.78f, 0.63f, 0.01f), 1)
             .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.012f), new Vector3(0.2f, 0.2f, 0.01f), 2), brass, canvas, bookColours[3], darkWood);
+        // Clicked before the puzzle moves it, the painting knocks on its nail: heard, but not the way in.
+        Rattle(paintingHinge.Transform.Find("Painting")!.SceneObject, new Vector3(0.9f, 0.75f, 0.06f), Vector3.UnitZ, 2f);
 
         // Back wall, right: the way out, with the keypad beside it and the alarm lamp above.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
         var doorHinge = new SceneObject(world, "DoorHinge", exit);
         doorHinge.Transform.LocalPosition = new Vector3(1.5f, 0, 2.96f);
-        Piece(world, "Door", doorHinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
+        var door = Piece(world, "Door", doorHinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
             .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
             .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), darkWood, brass);
+        // Locked until the code is typed: the door rattles in its frame.
+        Rattle(door.SceneObject, new Vector3(1.0f, 2.1f, 0.12f), Vector3.UnitY, 0.8f);
         Block(world, "Doorway", exit, new Vector3(2.0f, 1.02f, 2.999f), new Vector3(0.86f, 1.96f, 0.002f),
             new Material("Doorway", Color.FromBytes(0xFF, 0xE2, 0xB0)) { EmissionColor = Color.FromBytes(0xFF, 0xD0, 0x90) });
         Block(world, "DoorFrame", exit, new Vector3(2.0f, 2.15f, 2.98f), new Vector3(1.2f, 0.1f, 0.06f), darkWood);
@@ -195,7 +199,8 @@ public static class StudyRoom
         Lamp(world, "WindowGlow", window, new Vector3(3.2f, 1.7f, 0), Color.FromBytes(0xFF, 0xA8, 0x68), 1.2f, 4.5f);
         Block(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood);
         Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
-        Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
+        var pillow = Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
+        Rattle(pillow.SceneObject, Vector3.One, Vector3.UnitX, 5f);
 
         // Coins and the key where a curious player looks: about the window seat and on the bookshelf.
         Transform Group(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? window : shelf;
