@@ -160,6 +160,31 @@ public sealed class CustomizeWindowTests : IDisposable
     }
 
     [Fact]
+    public void ReopeningAfterAClose_DuringTheWinnersBlink_NeverUnlocksItAgain_NorTakesBackTheSkinChosenSince()
+    {
+        Boot(coins: 1000, skins: "10,11,12,13,14,15,16");
+        Open();
+        Press(Window.UnlockRandomButton!);
+        _game.Host.Step(10);
+        var winner = Window.SkinButtons.Single(c => c.SkinIndex == 17);
+        Assert.True(winner.SelectorAnimator!.GetCurrentState(0).IsName(SkinButton.TRIPPLE_BLINK_STATE));
+
+        _game.World.App.RequestBack();
+        _game.Host.Step(2);
+        Assert.Equal(17, _game.Manager.CurrentSkin);
+        Open();
+        Pager.GoToPanel(0);
+        _game.Player.Wait(0.6f);
+        Press(Window.SkinButtons.Single(c => c.SkinIndex == 10));
+        _game.Player.Wait(2f);
+
+        Assert.Equal(10, _game.Manager.CurrentSkin);
+        Assert.False(winner.SelectorAnimator.GetCurrentState(0).IsName(SkinButton.TRIPPLE_BLINK_STATE));
+        Assert.Equal(8, _game.Manager.UnlockedSkins.Count);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void TurningThePageDuringTheBlinks_StillGivesThePaidSkin()
     {
         Boot(coins: 100);
