@@ -87,14 +87,26 @@ public static class GameProgram
         if (options.DebugLevel is { } debugLevel)
             world.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));
 
-        var sceneMissing = false;
+        // What keeps the game from starting, said on stderr: an unknown --scene or --cohort.
+        string? startProblem = null;
         bool StartGame()
         {
             rehearsal?.Stop();
             world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
+            var settings = startup.TakeSettings(log);
+            if (options.Cohort is { } cohort)
+            {
+                if (!settings.Cohorts.Any(known => known.CohortName == cohort))
+                {
+                    startProblem = $"Unknown cohort {LogText.Quote(cohort)}; --cohort takes one of {string.Join(", ", settings.Cohorts.Select(known => known.CohortName))}.";
+                    return false;
+                }
+                world.Content.Register(ForcedCohort.ASSET_PATH, new ForcedCohort(cohort));
+            }
             log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
-            sceneMissing = !GameContent.Start(world, options.Scene, startup.TakeSettings(log));
-            return !sceneMissing;
+            if (!GameContent.Start(world, options.Scene, settings))
+                startProblem = $"No template is registered under {LogText.Quote(options.Scene)}; --scene takes a path such as levels/room_1.";
+            return startProblem is null;
         }
 
         int frames;
@@ -103,7 +115,7 @@ public static class GameProgram
             if (options.Headless)
             {
                 if (!StartGame())
-                    return SceneMissing(options.Scene, stderr);
+                    return CannotStart(startProblem, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 frames = HeadlessLoop.Run(world, options, stdout);
@@ -112,8 +124,8 @@ public static class GameProgram
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;
-            if (sceneMissing)
-                return SceneMissing(options.Scene, stderr);
+            if (startProblem is not null)
+                return CannotStart(startProblem, stderr);
         }
         finally
         {
@@ -124,9 +136,9 @@ public static class GameProgram
         return ExitCodes.Clean;
     }
 
-    private static int SceneMissing(string? scene, TextWriter stderr)
+    private static int CannotStart(string? problem, TextWriter stderr)
     {
-        stderr.WriteLine($"No template is registered under {LogText.Quote(scene)}; --scene takes a path such as levels/room_1.");
+        stderr.WriteLine(problem);
         return ExitCodes.BadCommandLine;
     }
 

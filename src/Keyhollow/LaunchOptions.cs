@@ -13,7 +13,11 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Autoplay follows the rooms' hints instead of their walkthroughs.</summary>
     public bool FromHints { get; init; }
+    /// <summary>Autoplay chooses at random among everything a player may do on each screen.</summary>
+    public bool RandomPlayer { get; init; }
     public int? Levels { get; init; }
+    /// <summary>The cohort this run plays in, whatever the player's own.</summary>
+    public string? Cohort { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     /// <summary>Where to write the run's frame statistics as JSON on exit.</summary>

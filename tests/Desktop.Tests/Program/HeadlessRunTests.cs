@@ -102,6 +102,30 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void UnknownCohort_ExitsWithUsageCode_InOneLineNamingTheKnownOnes()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir, "--cohort", "nobody");
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"nobody\"", line);
+        Assert.Contains("control, generous_coins, collector", line);
+    }
+
+    [Fact]
+    public void ForcedCohort_PlaysThisRunInIt_WithoutStoringIt()
+    {
+        ConsentedDataFolder.Prepare(_dataDir);
+        var (code, output, err) = Run("--headless", "--autoplay", "--levels", "1", "--fixed-dt", "0.0333", "--data-dir", _dataDir, "--cohort", "collector");
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.StartsWith("level 1: Study, won, ", output);
+        var logText = File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        Assert.Contains("Active Cohort -> 2 - collector", logText);
+        Assert.Contains("Cohort forced for this run -> collector without saving", logText);
+    }
+
+    [Fact]
     public void DataFolderThatIsAFile_ExitsWithUsageCode_InOneLine()
     {
         var file = Path.Combine(_dataDir, "not-a-folder");
