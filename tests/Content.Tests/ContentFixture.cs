@@ -20,8 +20,9 @@ public sealed class ContentFixture : IDisposable
     /// <param name="contentFolder">Where the content files are read from; the build's own content folder by default.</param>
     /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
     /// <param name="dailyDue">Whether a daily reward waits; otherwise one was claimed just now.</param>
-    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
-        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1)
+    /// <param name="adFailureRate">The simulated network's share of failed loads; null keeps the shipped one.</param>
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float? adFailureRate = 0f, bool rewardedAds = false,
+        MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!dailyDue)
@@ -32,12 +33,13 @@ public sealed class ContentFixture : IDisposable
             Store.SetString(CopperFinchAbTestManager.COHORT_KEY, cohort);
         var log = new Log();
         log.AddSink(Logs);
-        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock });
+        Host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = seed, Log = log, Store = Store, LinkOpener = Links, Clock = clock }, frameSeconds);
         World.Content.RootFolder = contentFolder ?? ContentFolder;
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
         {
-            settings.SimulatedAdFailureRate = adFailureRate;
+            if (adFailureRate is { } rate)
+                settings.SimulatedAdFailureRate = rate;
             if (!rewardedAds)
                 settings.MoPubRewardedAdUnits = [];
         }

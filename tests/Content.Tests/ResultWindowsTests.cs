@@ -180,6 +180,8 @@ public sealed class ResultWindowsTests : IDisposable
         Assert.Equal(collected, _game.Manager.CoinsCount);
         _game.Player.WaitForStartScreen();
         Assert.Equal(2, _game.Manager.CurrentLevel);
+        // The prize came straight from the meter, over the fade: the fade lifts with it.
+        Assert.NotEqual(FullScreenController.BLACK_SCREEN_SHOW_STATE, BlackScreen());
     }
 
     [Fact]

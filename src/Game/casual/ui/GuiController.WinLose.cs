@@ -455,14 +455,15 @@ public sealed partial class GuiController
         skinForAccumulation = -1;
     }
 
-    // The prize view can come before the coins were banked (the meter alone reached its goal), so
-    // the level's coins and keys are banked here too; once banked, banking again adds nothing.
+    // The prize view can come before the coins were banked and the fade lifted (the meter alone
+    // reached its goal), so both happen here too; once banked, banking again adds nothing.
     private void BankAndPutNextLevel(GameManager manager, bool skipOrReviveAds)
     {
         manager.SaveCollectedCoins(false);
         manager.SaveCollectedKeys();
         WinAnswered();
         PutNextLevel(manager.NextLevel(false, false, skipOrReviveAds));
+        FullScreenController.Instance?.Hide();
     }
 
     // A level was put in: its score display starts afresh and nothing of the last room's HUD is left.
