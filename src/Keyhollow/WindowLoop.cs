@@ -48,7 +48,7 @@ public static class WindowLoop
             host.FixedFrameSeconds = options.FixedDt;
             host.BackRequested += world.App.RequestBack;
             var frames = options.Autoplay
-                ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
+                ? AutoplayRunner.Run(world, options, _ => host.RunOneFrame(), () => !host.IsRunning, stdout)
                 : host.Run(options.Frames);
             if (options.Screenshot is { } file)
                 SaveScreenshot(host, world, file);

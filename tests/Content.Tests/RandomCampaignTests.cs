@@ -45,6 +45,30 @@ public abstract class RandomCampaignTests(int seed, string cohort) : IDisposable
     public void Dispose() => _game.Dispose();
 }
 
+public sealed class RandomPlayerTests : IDisposable
+{
+    private readonly ContentFixture _game = new();
+
+    [Fact]
+    public void RandomPlayer_StopsAndNamesTheScreen_WhenNothingLeadsOnForHalfAMinute()
+    {
+        _game.Boot();
+        _game.Player.WaitForStartScreen();
+        // A start screen whose start area is gone: nothing on it leads to the level.
+        _game.Manager.Gui!.GameStartHelper!.SetActive(false);
+        var lines = new List<string>();
+        var started = _game.World.Time.Time;
+
+        var stuck = Assert.Throws<WalkthroughFailedException>(() => new RandomPlayer(_game.Host.Driver, 1, restart: null).Run(1, lines.Add));
+
+        Assert.Equal("No way on from the screen between levels for 30 s of game time.", stuck.Message);
+        Assert.Equal(["level 1: stuck, No way on from the screen between levels for 30 s of game time."], lines);
+        Assert.InRange(_game.World.Time.Time - started, RandomPlayer.PatienceSeconds, RandomPlayer.PatienceSeconds + 2f);
+    }
+
+    public void Dispose() => _game.Dispose();
+}
+
 public sealed class RandomCampaignSeed1Tests() : RandomCampaignTests(1, "control");
 
 public sealed class RandomCampaignSeed2Tests() : RandomCampaignTests(2, "generous_coins");

@@ -65,6 +65,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessRandomPlayer_PlaysALineALevel_QuittingAndStartingAgainOnTheSameFolder()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay-random", "--levels", "12", "--seed", "6", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(12, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^level \d+: \w+, (won|lost), ", line));
+        Assert.Contains("Keyhollow starting again on the same data folder.", File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log")));
+    }
+
+    [Fact]
     public void DebugLevel_PutsThatLevelOfTheListInAtEveryStart()
     {
         ConsentedDataFolder.Prepare(_dataDir);
