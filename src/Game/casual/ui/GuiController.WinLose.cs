@@ -109,7 +109,11 @@ public sealed partial class GuiController
             NextLevel(false);
     }
 
-    /// <summary>The win window's answer: on to the next level, with the coins multiplied for a rewarded ad or as they are.</summary>
+    /// <summary>
+    /// The win window's answer: on to the next level, with the coins multiplied for a rewarded ad or
+    /// as they are. The fade lifts once the next level is in, so a window still waiting for an
+    /// answer (the prize, an offer with no video) stays over the black, not over the room just won.
+    /// </summary>
     public void NextLevel(bool coinsMultiplied)
     {
         if (Manager is not { } manager || !_winPending)
@@ -129,7 +133,6 @@ public sealed partial class GuiController
             manager.SaveCollectedKeys();
             AdvanceOrShowPrize(skipOrReviveAds: false);
         }
-        FullScreenController.Instance?.Hide();
     }
 
     public void OnNextLevelMultipliedSuccess()
@@ -455,22 +458,23 @@ public sealed partial class GuiController
         skinForAccumulation = -1;
     }
 
-    // The prize view can come before the coins were banked and the fade lifted (the meter alone
-    // reached its goal), so both happen here too; once banked, banking again adds nothing.
+    // The prize view can come before the coins were banked (the meter alone reached its goal), so
+    // the level's coins and keys are banked here too; once banked, banking again adds nothing.
     private void BankAndPutNextLevel(GameManager manager, bool skipOrReviveAds)
     {
         manager.SaveCollectedCoins(false);
         manager.SaveCollectedKeys();
         WinAnswered();
         PutNextLevel(manager.NextLevel(false, false, skipOrReviveAds));
-        FullScreenController.Instance?.Hide();
     }
 
-    // A level was put in: its score display starts afresh and nothing of the last room's HUD is left.
+    // A level was put in: its score display starts afresh, nothing of the last room's HUD is left,
+    // and the fade over the room just won lifts.
     private void PutNextLevel(int points)
     {
         _ScoreController?.ResetData(points);
         GameGUI.Instance?.NextHide();
+        FullScreenController.Instance?.Hide();
     }
 
     private bool MustChoose() =>
