@@ -62,10 +62,10 @@ public sealed class CampaignWindowTests(VirtualDisplay display, ITestOutputHelpe
         ByTheXServer();
         var full = Screenshot(host, "meter-full");
         Assert.True(Amber(full, Rect(both.Transform.Find("Progress/ContinueButton")!.SceneObject, full)) > 500, "CONTINUE is not drawn lit at a full meter");
-        Click(fake, host, world, both.Transform.Find("Progress/ContinueButton")!.SceneObject);
+        fake.ClickOn(host, world, both.Transform.Find("Progress/ContinueButton")!.SceneObject);
         player.WaitUntil(() => Group(gui) is { NormalizedTime: >= 1f } state && state.IsName(GuiController.SHOW_PRIZE_STATE), "the prize");
         Screenshot(host, "prize-offered");
-        Click(fake, host, world, both.Transform.Find("Prize/NoThanksButton")!.SceneObject);
+        fake.ClickOn(host, world, both.Transform.Find("Prize/NoThanksButton")!.SceneObject);
         player.WaitUntil(() => player.AtStartScreen, "the start screen after NO THANKS");
         Assert.Equal(0, manager.CurrentAccumulationProgress);
         Assert.Equal(2, manager.CurrentLevel);
@@ -80,13 +80,13 @@ public sealed class CampaignWindowTests(VirtualDisplay display, ITestOutputHelpe
         var skin = gui.skinForAccumulation;
         host.Run(10);
         ByTheXServer();
-        Click(fake, host, world, both.Transform.Find("Progress/ContinueButton")!.SceneObject);
+        fake.ClickOn(host, world, both.Transform.Find("Progress/ContinueButton")!.SceneObject);
         player.WaitUntil(() => Group(gui) is { NormalizedTime: >= 1f } state && state.IsName(GuiController.SHOW_PRIZE_STATE), "the prize");
-        Click(fake, host, world, both.Transform.Find("Prize/GetSkinButton")!.SceneObject);
+        fake.ClickOn(host, world, both.Transform.Find("Prize/GetSkinButton")!.SceneObject);
         host.Run(40);
         Assert.NotNull(SampleAdOverlay.Current);
         Screenshot(host, "skin-video");
-        Click(fake, host, world, SampleAdOverlay.Current!.CloseButton!.SceneObject);
+        fake.ClickOn(host, world, SampleAdOverlay.Current!.CloseButton!.SceneObject);
         host.Run(10);
         Scripted();
         player.WaitUntil(() => player.AtStartScreen, "the start screen after the skin");
@@ -100,7 +100,7 @@ public sealed class CampaignWindowTests(VirtualDisplay display, ITestOutputHelpe
         player.WaitUntil(() => Shown(gui.LoseWindow) && Shown(gui.ContinueGroupLose), "the retry", 30f);
         ByTheXServer();
         Screenshot(host, "cellar-lost");
-        Click(fake, host, world, gui.ContinueGroupLose!.Transform.Find("RetryButton")!.SceneObject);
+        fake.ClickOn(host, world, gui.ContinueGroupLose!.Transform.Find("RetryButton")!.SceneObject);
         host.Run(30);
         Scripted();
         var retried = player.PlayLevel(CellarWalkthroughs.Win);
@@ -126,16 +126,6 @@ public sealed class CampaignWindowTests(VirtualDisplay display, ITestOutputHelpe
 
     private static bool Shown(Keyhollow.Engine.Animation.Animator? window) =>
         WindowProtocol.IsPopUpOpen(window) && window!.GetCurrentState(0).NormalizedTime >= 1f;
-
-    // A real click in the middle of a widget: the X server takes points from the top-left corner.
-    private static void Click(FakeX11Input fake, DesktopHost host, World world, SceneObject widget)
-    {
-        var centre = widget.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        fake.MoveTo((int)centre.X, world.Screen.Height - (int)centre.Y);
-        host.Run(2);
-        fake.Click();
-        host.Run(2);
-    }
 
     private static int Amber(PngImage image, PixelRect rect) => rect.Count(image, p => p.R > 200 && p.G is > 120 and < 200 && p.B < 110);
 
