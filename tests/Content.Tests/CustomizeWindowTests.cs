@@ -185,6 +185,19 @@ public sealed class CustomizeWindowTests : IDisposable
     }
 
     [Fact]
+    public void NewColour_WithNoVideoToPayForIt_SaysSo_AndUnlocksNothing()
+    {
+        Boot(skins: "10-1-1-0-0");
+        Open();
+
+        Press(Window.NewColorButtonAnimator!);
+
+        Assert.Equal(CustomizeWindowController.NOT_ENOUGH_STATE, Window.NoAdsNewColor!.GetCurrentState(0).Name);
+        Assert.True(Window.SecondColorLock!.ActiveSelf);
+        Assert.Equal("10-1-1-0-0", _game.Store.GetString(SKINS_STATE));
+    }
+
+    [Fact]
     public void TurningThePageDuringTheBlinks_StillGivesThePaidSkin()
     {
         Boot(coins: 100);

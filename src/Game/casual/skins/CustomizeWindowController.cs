@@ -34,6 +34,8 @@ public sealed class CustomizeWindowController : Component
     public SceneObject? AccumulationGroup;
     public SceneObject? PreviewObj;
     public Animator? NewColorButtonAnimator;
+    /// <summary>The notice beside the new-colour button, played when no video can pay for a colour.</summary>
+    public Animator? NoAdsNewColor;
     public Image? FirstColor;
     public Image? SecondColor;
     public Image? ThirdColor;
@@ -209,6 +211,8 @@ public sealed class CustomizeWindowController : Component
     public void UnlockNextColor()
     {
         AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        if (!CopperFinchAdsManager.RewardedAdsIsAvailable())
+            NoAdsNewColor?.Play(NOT_ENOUGH_STATE, 0, 0f);
         CopperFinchAdsManager.ShowRewarded(OnUnlockNextColorSuccess);
     }
 
