@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
 using Keyhollow.Content.Art;
 using Keyhollow.Content.Session;
@@ -94,27 +95,60 @@ public static class GameProgram
         using var rehearsal = rehearsing;
         using var audio = soundDevice;
 
-        using var world = new World(new WorldOptions
+        var seed = options.Seed ?? CampaignSeed.Of(store);
+        World NewWorld()
         {
-            Log = log,
-            Store = store,
-            DataFolder = dataFolder,
-            Seed = options.Seed ?? CampaignSeed.Of(store),
-        });
-        world.Content.RootFolder = contentFolder;
-        AnalyticsJournal.For(world).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
+            var made = new World(new WorldOptions
+            {
+                Log = log,
+                Store = store,
+                DataFolder = dataFolder,
+                Seed = seed,
+                // The random player presses every button; the links it finds go to the log, not the browser.
+                LinkOpener = options.RandomPlayer ? new LoggedLinkOpener(log) : null,
+            });
+            made.Content.RootFolder = contentFolder;
+            AnalyticsJournal.For(made).Open(Path.Combine(dataFolder, AnalyticsJournal.FOLDER_NAME), log);
+            if (options.DebugLevel is { } debugLevel)
+                made.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));
+            return made;
+        }
+        var world = NewWorld();
 
-        if (options.DebugLevel is { } debugLevel)
-            world.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(debugLevel));
-
-        var sceneMissing = false;
+        // What keeps the game from starting, said on stderr: an unknown --scene or --cohort.
+        string? startProblem = null;
+        CopperFinchSettings? settings = null;
+        var language = SystemLanguage.English;
+        bool Open(World played, string? scene)
+        {
+            played.App.DeviceLanguage = language;
+            if (options.Cohort is { } cohort)
+                played.Content.Register(ForcedCohort.ASSET_PATH, new ForcedCohort(cohort));
+            return GameContent.Start(played, scene, settings);
+        }
         bool StartGame()
         {
             rehearsal?.Stop();
-            world.App.DeviceLanguage = ChooseLanguage(options.Language, startup.TakeStore(log), log);
+            language = ChooseLanguage(options.Language, startup.TakeStore(log), log);
+            settings = startup.TakeSettings(log);
+            if (options.Cohort is { } cohort && !settings.Cohorts.Any(known => known.CohortName == cohort))
+            {
+                startProblem = $"Unknown cohort {LogText.Quote(cohort)}; --cohort takes one of {string.Join(", ", settings.Cohorts.Select(known => known.CohortName))}.";
+                return false;
+            }
             log.Info($"Keyhollow starting; data in {LogText.Quote(dataFolder)}.");
-            sceneMissing = !GameContent.Start(world, options.Scene, startup.TakeSettings(log));
-            return !sceneMissing;
+            if (!Open(world, options.Scene))
+                startProblem = $"No template is registered under {LogText.Quote(options.Scene)}; --scene takes a path such as levels/room_1.";
+            return startProblem is null;
+        }
+        // Quits the game and boots it again in this process, on the same data folder.
+        World Reboot()
+        {
+            world.Dispose();
+            world = NewWorld();
+            log.Info("Keyhollow starting again on the same data folder.");
+            Open(world, null);
+            return world;
         }
 
         int frames;
@@ -123,24 +157,25 @@ public static class GameProgram
             if (options.Headless)
             {
                 if (!StartGame())
-                    return SceneMissing(options.Scene, stderr);
+                    return CannotStart(startProblem, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
                 if (options.MaxFps is not null)
                     log.Warning("--max-fps needs the window; headless frames step by --fixed-dt, as fast as they run.");
-                frames = HeadlessLoop.Run(world, options, stdout);
+                frames = HeadlessLoop.Run(world, options, stdout, Reboot);
             }
             else if (window is not null && audio is not null && WindowLoop.Run(world, window, audio, options, StartGame, stdout, stderr) is { } windowFrames)
                 frames = windowFrames;
             else
                 return ExitCodes.NoDisplay;
-            if (sceneMissing)
-                return SceneMissing(options.Scene, stderr);
+            if (startProblem is not null)
+                return CannotStart(startProblem, stderr);
         }
         finally
         {
             if (options.Stats is { } statsFile)
                 WriteStatistics(statsFile, world, log);
+            world.Dispose();
         }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
@@ -161,9 +196,9 @@ public static class GameProgram
         }
     }
 
-    private static int SceneMissing(string? scene, TextWriter stderr)
+    private static int CannotStart(string? problem, TextWriter stderr)
     {
-        stderr.WriteLine($"No template is registered under {LogText.Quote(scene)}; --scene takes a path such as levels/room_1.");
+        stderr.WriteLine(problem);
         return ExitCodes.BadCommandLine;
     }
 

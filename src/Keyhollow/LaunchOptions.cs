@@ -13,11 +13,15 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Autoplay follows the rooms' hints instead of their walkthroughs.</summary>
     public bool FromHints { get; init; }
+    /// <summary>Autoplay chooses at random among everything a player may do on each screen.</summary>
+    public bool RandomPlayer { get; init; }
     public int? Levels { get; init; }
     /// <summary>Autoplay's pointer and keys go through the X server to the window, not straight to the game.</summary>
     public bool X11Input { get; init; }
     /// <summary>The most frames a second the window draws.</summary>
     public int? MaxFps { get; init; }
+    /// <summary>The cohort this run plays in, whatever the player's own.</summary>
+    public string? Cohort { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     /// <summary>Where to write the run's frame statistics as JSON on exit.</summary>

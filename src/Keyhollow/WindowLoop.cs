@@ -50,7 +50,7 @@ public static class WindowLoop
             host.MaxFrameRate = options.MaxFps;
             host.BackRequested += world.App.RequestBack;
             int? frames = options.X11Input ? PlayThroughX11(world, host, options, stdout, stderr)
-                : options.Autoplay ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
+                : options.Autoplay ? AutoplayRunner.Run(world, options, _ => host.RunOneFrame(), () => !host.IsRunning, stdout)
                 : host.Run(options.Frames);
             if (frames is null)
                 return null;
@@ -70,7 +70,7 @@ public static class WindowLoop
             stderr.WriteLine($"--input x11 cannot reach the window: {problem}.");
             return null;
         }
-        return AutoplayRunner.Run(world, options, script, relay.RunFrame, () => !host.IsRunning, stdout);
+        return AutoplayRunner.Run(world, options, script, _ => relay.RunFrame(), () => !host.IsRunning, stdout);
     }
 
     private static void NoDisplay(NoDisplayException e, TextWriter stderr)

@@ -21,7 +21,8 @@ public sealed class ContentFixture : IDisposable
     /// <param name="store">The store of an earlier run, to play a restart; a fresh one by default.</param>
     /// <param name="dailyDue">Whether a daily reward waits; otherwise one was claimed just now.</param>
     /// <param name="frameSeconds">The fixed frame time; a long one plays a slow machine.</param>
-    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float adFailureRate = 0f, bool rewardedAds = false,
+    /// <param name="adFailureRate">The simulated network's share of failed loads; null keeps the shipped one.</param>
+    public ContentFixture(string? contentFolder = null, bool consented = true, string? cohort = "control", float? adFailureRate = 0f, bool rewardedAds = false,
         MemoryKeyValueStore? store = null, bool dailyDue = false, TimeProvider? clock = null, int seed = 1, double clockStart = 0, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
         Store = store ?? new MemoryKeyValueStore();
@@ -38,7 +39,8 @@ public sealed class ContentFixture : IDisposable
         KeyhollowContent.Register(World);
         if (World.Content.Load<CopperFinchSettings>(CopperFinchSettings.ASSET_PATH) is { } settings)
         {
-            settings.SimulatedAdFailureRate = adFailureRate;
+            if (adFailureRate is { } rate)
+                settings.SimulatedAdFailureRate = rate;
             if (!rewardedAds)
                 settings.MoPubRewardedAdUnits = [];
         }

@@ -174,6 +174,44 @@ public sealed class CustomizeWindowTests : IDisposable
     }
 
     [Fact]
+    public void ReopeningAfterAClose_DuringTheWinnersBlink_NeverUnlocksItAgain_NorTakesBackTheSkinChosenSince()
+    {
+        Boot(coins: 1000, skins: "10,11,12,13,14,15,16");
+        Open();
+        Press(Window.UnlockRandomButton!);
+        _game.Host.Step(10);
+        var winner = Window.SkinButtons.Single(c => c.SkinIndex == 17);
+        Assert.True(winner.SelectorAnimator!.GetCurrentState(0).IsName(SkinButton.TRIPPLE_BLINK_STATE));
+
+        _game.World.App.RequestBack();
+        _game.Host.Step(2);
+        Assert.Equal(17, _game.Manager.CurrentSkin);
+        Open();
+        Pager.GoToPanel(0);
+        _game.Player.Wait(0.6f);
+        Press(Window.SkinButtons.Single(c => c.SkinIndex == 10));
+        _game.Player.Wait(2f);
+
+        Assert.Equal(10, _game.Manager.CurrentSkin);
+        Assert.False(winner.SelectorAnimator.GetCurrentState(0).IsName(SkinButton.TRIPPLE_BLINK_STATE));
+        Assert.Equal(8, _game.Manager.UnlockedSkins.Count);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void NewColour_WithNoVideoToPayForIt_SaysSo_AndUnlocksNothing()
+    {
+        Boot(skins: "10-1-1-0-0");
+        Open();
+
+        Press(Window.NewColorButtonAnimator!);
+
+        Assert.Equal(CustomizeWindowController.NOT_ENOUGH_STATE, Window.NoAdsNewColor!.GetCurrentState(0).Name);
+        Assert.True(Window.SecondColorLock!.ActiveSelf);
+        Assert.Equal("10-1-1-0-0", _game.Store.GetString(SKINS_STATE));
+    }
+
+    [Fact]
     public void TurningThePageDuringTheBlinks_StillGivesThePaidSkin()
     {
         Boot(coins: 100);

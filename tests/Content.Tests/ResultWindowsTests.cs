@@ -127,6 +127,7 @@ public sealed class ResultWindowsTests : IDisposable
         Assert.Equal(98, _game.Manager.CurrentAccumulationProgress);
         Assert.Equal(100, _game.Manager.AccumulatePoints());
         Gui.AccumulationGroup!.Play(GuiController.SHOW_PROGRESS_STATE);
+        Gui.skinForAccumulation = 3;
 
         meter.StartAccumulation(95, 100, 3);
         _game.Player.WaitUntil(() => meter.CurrentProgress > 0f && !meter.AccumulationStarted, "the meter to fill");
@@ -179,6 +180,8 @@ public sealed class ResultWindowsTests : IDisposable
         Assert.Equal(collected, _game.Manager.CoinsCount);
         _game.Player.WaitForStartScreen();
         Assert.Equal(2, _game.Manager.CurrentLevel);
+        // The prize came straight from the meter, over the fade: the fade lifts with it.
+        Assert.NotEqual(FullScreenController.BLACK_SCREEN_SHOW_STATE, BlackScreen());
     }
 
     [Fact]
@@ -190,6 +193,7 @@ public sealed class ResultWindowsTests : IDisposable
         var collected = _game.Manager.CurrentCoinsCollected;
         _game.Player.Wait(Gui.DelayForWinWindow + 1f);
         var level = _game.Manager.CurrentLevelGO;
+        Gui.skinForAccumulation = SkinsController.Instance!.GetRandomSkinForAccumulation();
 
         Gui.AccumulationGoalReached();
         Assert.True(Gui.AccumulationGoalReady);

@@ -103,6 +103,7 @@ public static class CustomizeWindow
         var animator = newColor.SceneObject.AddComponent<Animator>();
         animator.Controller = SkinAnimations.NewColorButton();
         controller.NewColorButtonAnimator = animator;
+        controller.NoAdsNewColor = MainScreenWindow.Notice(parts, newColor.Transform, new Vector2(0, 48));
     }
 
     // A dim cover with a keyhole: the colour is not the player's yet.

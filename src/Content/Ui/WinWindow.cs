@@ -32,11 +32,12 @@ public static class WinWindow
         UiKit.Icon(world, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(40, 40), "coin", UiKit.Coin);
         var rewardText = UiKit.Rect(world, "Text", reward.Transform, UiKit.Centre, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 56));
         gui.RewardText = UiKit.Label(world, "Text", rewardText.Transform, "REWARD: 0", 32f);
+        view.Reward = reward.SceneObject;
 
         var groups = UiKit.Rect(world, "Groups", panel.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 130), new Vector2(600, 240));
         Multiply(parts, groups.Transform);
         Accumulation(parts, groups.Transform);
-        Both(parts, groups.Transform);
+        Both(parts, groups.Transform, view);
         gui.ContinueGroupWin = Group(world, "ContinueGroupWin", groups.Transform);
         Continue(parts, gui.ContinueGroupWin.Transform, "ContinueButton", new Vector2(0, 10), () => gui.NextLevel(false));
     }
@@ -61,7 +62,7 @@ public static class WinWindow
         gui.NoAdsGetSkinAccumView = Prize(parts, prize);
     }
 
-    private static void Both(ShellParts parts, Transform parent)
+    private static void Both(ShellParts parts, Transform parent, WinWindowView view)
     {
         var (world, gui, _) = parts;
         var group = MeterGroup(world, "BothMechanicsGroup", parent, out var progress, out var prize);
@@ -74,8 +75,11 @@ public static class WinWindow
         gui.BMPrizeLabelGroup = label.SceneObject;
         var rewardRect = UiKit.Rect(world, "BMReward", progress, UiKit.Centre, UiKit.Centre, new Vector2(0, 12), new Vector2(400, 40));
         gui.BMRewardText = UiKit.Label(world, "Text", rewardRect.Transform, "REWARD: 0", 24f);
+        view.BMReward = rewardRect.SceneObject;
         gui.NoAdsGetX3BothView = Offer(parts, progress, "GetX3Button", new Vector2(-120, -60), "GET ×{0}", "get_multiplied", () => gui.NextLevel(true), width: 220f);
-        gui.BMAccumulationUnlockButton = Continue(parts, progress, "ContinueButton", new Vector2(130, -60), () => gui.NextLevel(false), width: 220f);
+        view.BMGetMultiplied = gui.NoAdsGetX3BothView.Transform.Parent!.SceneObject;
+        gui.BMAccumulationUnlockButton = Continue(parts, progress, "ContinueButton", new Vector2(WinWindowView.BesideOfferX, -60), () => gui.NextLevel(false), width: 220f);
+        view.BMContinue = gui.BMAccumulationUnlockButton.GetComponent<RectTransform>();
         gui.BMAccumulationUnlockButton.Interactable = false;
         gui.NoAdsGetSkinBothView = Prize(parts, prize);
     }

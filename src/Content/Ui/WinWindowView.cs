@@ -11,8 +11,15 @@ namespace Keyhollow.Content.Ui;
 /// </summary>
 public sealed class WinWindowView : Component
 {
+    /// <summary>Where the combined group's continue stands while the multiply offer is beside it.</summary>
+    public const float BesideOfferX = 130f;
+
     public GuiController? Gui;
     public Text? Title;
+    public SceneObject? Reward;
+    public SceneObject? BMReward;
+    public SceneObject? BMGetMultiplied;
+    public RectTransform? BMContinue;
 
     public void Open()
     {
@@ -25,7 +32,24 @@ public sealed class WinWindowView : Component
             Title.Content = string.Format(CultureInfo.InvariantCulture, format, Math.Max(1, manager.CurrentLevel - 1));
         }
         Gui.ShowCollectedCoins();
+        ShowReward(Gui.HasCoinsToMultiply);
         WindowProtocol.ShowPopUp(Gui.WinWindow);
+    }
+
+    // A level won without a coin says only that it is cleared, and offers nothing to multiply.
+    private void ShowReward(bool coins)
+    {
+        SetActive(Reward, coins);
+        SetActive(BMReward, coins);
+        SetActive(BMGetMultiplied, coins);
+        if (BMContinue.IsAlive())
+            BMContinue.AnchoredPosition = BMContinue.AnchoredPosition with { X = coins ? BesideOfferX : 0f };
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+            target.SetActive(active);
     }
 
     /// <summary>The window has eased in: the active mechanic shows its offer, or the plain continue.</summary>

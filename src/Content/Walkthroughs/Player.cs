@@ -76,9 +76,13 @@ public sealed partial class Player(StepDriver driver)
             AnswerResultWindows();
             AnswerDailyWindow();
             AnswerRewardWindows();
-            return GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
-                && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
+            return AtStartScreen;
         }, "the start screen", patienceSeconds);
+
+    /// <summary>The start screen shows in front of a level, still and uncovered, so a click starts the level.</summary>
+    public bool AtStartScreen =>
+        GameManager.Instance is { GameOver: true, CurrentLevelGO: { } level, Gui.GameStartHelper: { } area }
+        && level.IsAlive() && area.IsAlive() && area.ActiveInHierarchy && !StartAreaCovered();
 
     /// <summary>Answers the rate-app question with "later", as a player keen to play on does, once it stands still.</summary>
     private void DismissRateApp()
@@ -280,17 +284,23 @@ public sealed partial class Player(StepDriver driver)
         WaitForStartScreen();
         Driver.Tap(Driver.ScreenCentre);
         WaitUntil(() => !Manager.GameOver, "the level to start");
+        WatchOpening();
+    }
+
+    private void WatchOpening()
+    {
         WaitUntil(() => Room.CurrentIdPOI >= 0, "the room's opening");
         WaitForViewToSettle();
     }
 
     /// <summary>
-    /// Plays the level on the start screen: presses start, follows the walkthrough, and waits for
-    /// the game to call the level won or lost.
+    /// Plays the level on the start screen: presses start (unless <paramref name="started"/>: the
+    /// level is already on), follows the walkthrough, and waits for the game to call the level won or lost.
     /// </summary>
-    public LevelOutcome PlayLevel(Walkthrough walkthrough)
+    public LevelOutcome PlayLevel(Walkthrough walkthrough, bool started = false)
     {
-        WaitForStartScreen();
+        if (!started)
+            WaitForStartScreen();
         var manager = Manager;
         var number = manager.CurrentLevel;
         var room = Level.Name;
@@ -303,11 +313,14 @@ public sealed partial class Player(StepDriver driver)
         manager.OnGameStateChanged.AddListener(OnStateChanged);
         try
         {
-            PressStart();
-            var started = World.Time.Time;
+            if (started)
+                WatchOpening();
+            else
+                PressStart();
+            var playedFrom = World.Time.Time;
             walkthrough.Play(this);
             WaitUntil(() => won.HasValue, "the level to end");
-            return new LevelOutcome(number, room, won!.Value, World.Time.Time - started);
+            return new LevelOutcome(number, room, won!.Value, World.Time.Time - playedFrom);
         }
         finally
         {

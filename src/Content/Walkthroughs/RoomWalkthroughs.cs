@@ -2,7 +2,7 @@ using Keyhollow.Content.Rooms;
 
 namespace Keyhollow.Content.Walkthroughs;
 
-/// <summary>The winning walkthrough of every room and the steps hints are made of, by the name of the room's level object.</summary>
+/// <summary>The winning and a losing walkthrough of every room, and the steps hints are made of, by the name of the room's level object.</summary>
 public static class RoomWalkthroughs
 {
     private static readonly Dictionary<string, Walkthrough> Winning = new(StringComparer.Ordinal)
@@ -10,6 +10,13 @@ public static class RoomWalkthroughs
         [StudyRoom.NAME] = StudyWalkthroughs.Win,
         [ParlourRoom.NAME] = ParlourWalkthroughs.Win,
         [CellarRoom.NAME] = CellarWalkthroughs.Win,
+    };
+
+    private static readonly Dictionary<string, Walkthrough> Losing = new(StringComparer.Ordinal)
+    {
+        [StudyRoom.NAME] = StudyWalkthroughs.ThreeWrongCodes,
+        [ParlourRoom.NAME] = ParlourWalkthroughs.ThreeWrongCodes,
+        [CellarRoom.NAME] = CellarWalkthroughs.ThreeWrongCodes,
     };
 
     private static readonly Dictionary<string, IReadOnlyList<WalkthroughStep>> Stepped = new(StringComparer.Ordinal)
@@ -25,4 +32,7 @@ public static class RoomWalkthroughs
     public static IReadOnlyList<WalkthroughStep> StepsFor(string room) => Stepped.GetValueOrDefault(room) ?? [];
 
     public static Walkthrough? WinningFor(string room) => Winning.GetValueOrDefault(room);
+
+    /// <summary>A way to lose the room: wrong codes on its keypad.</summary>
+    public static Walkthrough? LosingFor(string room) => Losing.GetValueOrDefault(room);
 }

@@ -7,8 +7,9 @@ using Keyhollow.Engine.Storage;
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
-/// Picks the player's A/B cohort once per run: a stored choice first, then the remote value,
-/// else the control cohort (element 0). A cohort is stored only once the remote value names one.
+/// Picks the player's A/B cohort once per run: one forced for the run, else a stored choice, then
+/// the remote value, else the control cohort (element 0). A cohort is stored only once the remote
+/// value names one.
 /// </summary>
 public static class CopperFinchAbTestManager
 {
@@ -35,7 +36,13 @@ public static class CopperFinchAbTestManager
         state.RunningCohort = control.CohortName;
         ActiveCohort = control;
 
-        if (world.Store.HasKey(COHORT_KEY))
+        if (world.Content.Load<ForcedCohort>(ForcedCohort.ASSET_PATH) is { } forced && Find(forced.Name) is { } chosen)
+        {
+            state.RunningCohort = chosen.CohortName;
+            ActiveCohort = chosen;
+            KestrelLogger.Info($"Cohort forced for this run -> {LogText.Inline(chosen.CohortName)} without saving");
+        }
+        else if (world.Store.HasKey(COHORT_KEY))
         {
             state.RunningCohort = StoredValues.ReadText(world.Store, world.Log, COHORT_KEY) ?? "";
             KestrelLogger.Info("In save cohort -> " + LogText.Inline(state.RunningCohort));

@@ -243,27 +243,9 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
 
     public void RateApp() => Gui?.ShowHideRateApp(true);
 
-    /// <summary>
-    /// The level object for a template index. A path that names no template is reported and the
-    /// next entry of the list is tried, so one bad path never stops the game.
-    /// </summary>
-    public SceneObject? InstantiateLevel_Internal(int index)
-    {
-        if (_isDebug && _debugLevel is not null)
-            return World.Instantiate(_debugLevel);
-        var count = LevelsCount();
-        for (var attempt = 0; attempt < count; attempt++)
-        {
-            var entry = (index + attempt) % count;
-            if (!ActiveLevelsPreset.UseResourcesLoading)
-                return World.Instantiate(ActiveLevelsPreset.NonResourcesLevels[entry]);
-            var path = ActiveLevelsPreset.Levels[entry];
-            if (path is not null && World.Content.FindTemplate(path) is { } template)
-                return World.Instantiate(template);
-            Log.Error($"Level path {LogText.Quote(path)} names no object template; trying the next level of the list.");
-        }
-        return null;
-    }
+    /// <summary>The level object for a template index; see <see cref="LevelTemplate"/>.</summary>
+    public SceneObject? InstantiateLevel_Internal(int index) =>
+        LevelTemplate(index) is { } template ? World.Instantiate(template) : null;
 
     public SceneObject? InstantiateLevelPrefab(int LevelIndex) => InstantiateLevel_Internal(LevelIndex);
 
@@ -336,26 +318,48 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     private int InstantiateLevel(int LevelIndex)
     {
         Log.Info("Level index: " + LevelIndex);
-        World.Streams.StartLevel(CurrentLevel, _levelAttempt);
-        SceneObject? level;
-        using (World.FrameStatistics.TimeBuild($"level {LevelIndex}"))
-            level = LevelsCount() == 0 ? null : InstantiateLevel_Internal(LevelIndex);
-        if (level is null)
+        var template = LevelsCount() == 0 ? null : LevelTemplate(LevelIndex);
+        if (template is null)
         {
             Log.Error("The active levels preset names no level that can be built; the current level stays.");
             return CurrentLevelController.IsAlive() ? CurrentLevelController.NeededProgression : 0;
         }
+        // The old level goes before the new one wakes, so a room can follow itself: its singletons
+        // and the objects found by type are the new level's alone.
         if (CurrentLevelGO.IsAlive())
-        {
-            CurrentLevelGO.SetActive(false);
-            World.Destroy(CurrentLevelGO);
-        }
+            World.DestroyImmediate(CurrentLevelGO);
+        World.Streams.StartLevel(CurrentLevel, _levelAttempt);
+        SceneObject level;
+        using (World.FrameStatistics.TimeBuild($"level {LevelIndex}"))
+            level = World.Instantiate(template);
         CurrentLevelGO = level;
         CurrentLevelController = level.GetComponent<LevelController>();
         if (CurrentLevelController is null)
             Log.Error($"Level object {LogText.Quote(level.Name)} carries no LevelController.");
         ResetPlayer();
         return CurrentLevelController?.NeededProgression ?? 0;
+    }
+
+    /// <summary>
+    /// The level template for a template index. A path that names no template is reported and the
+    /// next entry of the list is tried, so one bad path never stops the game.
+    /// </summary>
+    private ObjectTemplate? LevelTemplate(int index)
+    {
+        if (_isDebug && _debugLevel is not null)
+            return _debugLevel;
+        var count = LevelsCount();
+        for (var attempt = 0; attempt < count; attempt++)
+        {
+            var entry = (index + attempt) % count;
+            if (!ActiveLevelsPreset.UseResourcesLoading)
+                return ActiveLevelsPreset.NonResourcesLevels[entry];
+            var path = ActiveLevelsPreset.Levels[entry];
+            if (path is not null && World.Content.FindTemplate(path) is { } template)
+                return template;
+            Log.Error($"Level path {LogText.Quote(path)} names no object template; trying the next level of the list.");
+        }
+        return null;
     }
 
     private static int MathMod(int value, int count) => ((value % count) + count) % count;

@@ -86,6 +86,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessRandomPlayer_PlaysALineALevel_QuittingAndStartingAgainOnTheSameFolder()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay-random", "--levels", "12", "--seed", "6", "--fixed-dt", "0.0333", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Clean, err);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(12, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^level \d+: \w+, (won|lost), ", line));
+        Assert.Contains("Keyhollow starting again on the same data folder.", File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log")));
+    }
+
+    [Fact]
     public void DebugLevel_PutsThatLevelOfTheListInAtEveryStart()
     {
         ConsentedDataFolder.Prepare(_dataDir);
@@ -133,6 +145,30 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(ExitCodes.BadCommandLine, code);
         var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("nowhere/at-all", line);
+    }
+
+    [Fact]
+    public void UnknownCohort_ExitsWithUsageCode_InOneLineNamingTheKnownOnes()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir, "--cohort", "nobody");
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"nobody\"", line);
+        Assert.Contains("control, generous_coins, collector", line);
+    }
+
+    [Fact]
+    public void ForcedCohort_PlaysThisRunInIt_WithoutStoringIt()
+    {
+        ConsentedDataFolder.Prepare(_dataDir);
+        var (code, output, err) = Run("--headless", "--autoplay", "--levels", "1", "--fixed-dt", "0.0333", "--data-dir", _dataDir, "--cohort", "collector");
+
+        Assert.True(code == ExitCodes.Clean, err);
+        Assert.StartsWith("level 1: Study, won, ", output);
+        var logText = File.ReadAllText(Path.Combine(_dataDir, "logs", "keyhollow.log"));
+        Assert.Contains("Active Cohort -> 2 - collector", logText);
+        Assert.Contains("Cohort forced for this run -> collector without saving", logText);
     }
 
     [Fact]

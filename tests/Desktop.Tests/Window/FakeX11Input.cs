@@ -1,5 +1,7 @@
+using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Input;
+using Keyhollow.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Keyhollow.Desktop.Tests.Window;
@@ -41,6 +43,19 @@ internal sealed class FakeX11Input : IDisposable
         _x.LeftButton(true);
         _x.LeftButton(false);
         _x.Sync();
+    }
+
+    /// <summary>
+    /// A real click in the middle of a widget of the window, with a frame either side so the
+    /// window sees the pointer arrive and the press land: the X server counts from the top-left corner.
+    /// </summary>
+    public void ClickOn(DesktopHost host, World world, SceneObject widget)
+    {
+        var centre = widget.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        MoveTo((int)centre.X, world.Screen.Height - (int)centre.Y);
+        host.Run(2);
+        Click();
+        host.Run(2);
     }
 
     /// <summary>A press and a release of Esc, sent together.</summary>

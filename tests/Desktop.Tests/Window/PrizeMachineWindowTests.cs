@@ -65,7 +65,7 @@ public sealed class PrizeMachineWindowTests(VirtualDisplay display, ITestOutputH
         foreach (var box in boxes)
         {
             var keys = manager.KeysCount;
-            Click(fake, host, world, box.SceneObject);
+            fake.ClickOn(host, world, box.SceneObject);
             host.Run(20);
             Assert.False(box.Button!.Interactable, $"the click did not open {box.SceneObject.Name}");
             Assert.True(box.Coins!.ActiveSelf || box.SkinIconObject!.ActiveSelf, $"{box.SceneObject.Name} shows nothing");
@@ -79,7 +79,7 @@ public sealed class PrizeMachineWindowTests(VirtualDisplay display, ITestOutputH
 
         var next = window.Transform.Find("Panel/Main/Hint/Continue/ContinueButton")!.SceneObject;
         Assert.True(next.ActiveInHierarchy, "the way on does not show once the keys are spent");
-        Click(fake, host, world, next);
+        fake.ClickOn(host, world, next);
         host.Run(30);
 
         Assert.False(machine.IsWindowOpen);
@@ -92,15 +92,6 @@ public sealed class PrizeMachineWindowTests(VirtualDisplay display, ITestOutputH
 
     private static bool Shown(Keyhollow.Engine.Animation.Animator? window) =>
         WindowProtocol.IsPopUpOpen(window) && window!.GetCurrentState(0).NormalizedTime >= 1f;
-
-    // A real click in the middle of a widget: the X server takes points from the top-left corner.
-    private static void Click(FakeX11Input fake, DesktopHost host, World world, SceneObject widget)
-    {
-        var centre = widget.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        fake.MoveTo((int)centre.X, world.Screen.Height - (int)centre.Y);
-        host.Run(2);
-        fake.Click();
-    }
 
     private static PixelRect Rect(SceneObject widget, PngImage image) =>
         PixelRect.FromScreen(widget.GetComponent<RectTransform>()!.GetScreenRect(), image.Height).Within(image);

@@ -34,6 +34,8 @@ public sealed class CustomizeWindowController : Component
     public SceneObject? AccumulationGroup;
     public SceneObject? PreviewObj;
     public Animator? NewColorButtonAnimator;
+    /// <summary>The notice beside the new-colour button, played when no video can pay for a colour.</summary>
+    public Animator? NoAdsNewColor;
     public Image? FirstColor;
     public Image? SecondColor;
     public Image? ThirdColor;
@@ -64,13 +66,18 @@ public sealed class CustomizeWindowController : Component
             AdsRewardText.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", manager.ActiveConfig.CoinsFromAds);
     }
 
-    /// <summary>Hiding during a random buy unlocks the paid winner at once: its cell stops animating once hidden.</summary>
+    /// <summary>
+    /// Hiding during a random buy unlocks the paid winner at once, and its highlight goes back to
+    /// rest: a paused blink would otherwise resume on reopening and unlock the winner again.
+    /// </summary>
     public void ShowHideDetails(bool show)
     {
         if (!show && _pendingWinner.IsAlive())
         {
             StopRoutine(_selector);
-            _pendingWinner.UnlockSkin();
+            var winner = _pendingWinner;
+            winner.UnlockSkin();
+            winner.RestSelector();
         }
         if (PreviewObj.IsAlive())
             PreviewObj.SetActive(show);
@@ -204,6 +211,8 @@ public sealed class CustomizeWindowController : Component
     public void UnlockNextColor()
     {
         AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        if (!CopperFinchAdsManager.RewardedAdsIsAvailable())
+            NoAdsNewColor?.Play(NOT_ENOUGH_STATE, 0, 0f);
         CopperFinchAdsManager.ShowRewarded(OnUnlockNextColorSuccess);
     }
 
@@ -236,11 +245,13 @@ public sealed class CustomizeWindowController : Component
         }
     }
 
-    /// <summary>The winner's unlock ends the selection.</summary>
-    internal void RandomSelectionEnded(SkinButton winner)
+    /// <summary>The winner's unlock ends the selection; false when this cell is not the one waiting for it.</summary>
+    internal bool EndRandomSelection(SkinButton winner)
     {
-        if (_pendingWinner == winner)
-            _pendingWinner = null;
+        if (_pendingWinner != winner)
+            return false;
+        _pendingWinner = null;
+        return true;
     }
 
     private int PageOf(int panel) => panel == -1 ? CurrentPanel : panel;

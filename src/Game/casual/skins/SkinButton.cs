@@ -70,15 +70,22 @@ public sealed class SkinButton : Component
         VibrationController.Instance?.VibrateCollect();
     }
 
-    /// <summary>The winner of a random buy, called from its highlight's animation event.</summary>
+    /// <summary>The winner of a random buy, called from its highlight's animation event; once per buy.</summary>
     public void UnlockSkin()
     {
-        if (CustomizeController.IsAlive())
-            CustomizeController.RandomSelectionEnded(this);
+        if (CustomizeController.IsAlive() && !CustomizeController.EndRandomSelection(this))
+            return;
         GameManager.Instance?.UnlockSkin(SkinIndex, false);
         if (CustomizeController.IsAlive())
             CustomizeController.UpdateUnlockButtonState(-1);
         SkinsController.Instance?.ChangeSkin(SkinIndex, true);
+    }
+
+    /// <summary>Puts the highlight back to its resting state, ending a blink where it stands.</summary>
+    public void RestSelector()
+    {
+        if (SelectorAnimator.IsAlive() && SelectorAnimator.Controller is { Layers: [{ DefaultState: { } rest }, ..] })
+            SelectorAnimator.Play(rest);
     }
 
     public bool IsEliteSkin() => EliteSkin;

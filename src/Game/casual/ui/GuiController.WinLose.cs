@@ -70,6 +70,9 @@ public sealed partial class GuiController
     {
         // The room is over: its way back to the room view goes with it.
         GameGUI.Instance?.NextHide();
+        // A prize armed by an earlier win, or a meter still running for it, belongs to that win.
+        AccumulationGoalReady = false;
+        skinForAccumulation = -1;
         if (failed)
         {
             StartRoutine(DelayedLoseShow());
@@ -106,7 +109,11 @@ public sealed partial class GuiController
             NextLevel(false);
     }
 
-    /// <summary>The win window's answer: on to the next level, with the coins multiplied for a rewarded ad or as they are.</summary>
+    /// <summary>
+    /// The win window's answer: on to the next level, with the coins multiplied for a rewarded ad or
+    /// as they are. The fade lifts once the next level is in, so a window still waiting for an
+    /// answer (the prize, an offer with no video) stays over the black, not over the room just won.
+    /// </summary>
     public void NextLevel(bool coinsMultiplied)
     {
         if (Manager is not { } manager || !_winPending)
@@ -126,7 +133,6 @@ public sealed partial class GuiController
             manager.SaveCollectedKeys();
             AdvanceOrShowPrize(skipOrReviveAds: false);
         }
-        FullScreenController.Instance?.Hide();
     }
 
     public void OnNextLevelMultipliedSuccess()
@@ -225,8 +231,12 @@ public sealed partial class GuiController
         SetText(BMRewardText, text);
     }
 
+    /// <summary>The multiply offer, when there are coins to multiply and a video to pay for it; else the plain continue.</summary>
     public void ShowCoinsMultiplyMechanic() =>
-        WindowProtocol.PopUp(CopperFinchAdsManager.RewardedAdsIsAvailable() ? MultiplyCoinsGroup : ContinueGroupWin, true);
+        WindowProtocol.PopUp(CopperFinchAdsManager.RewardedAdsIsAvailable() && HasCoinsToMultiply ? MultiplyCoinsGroup : ContinueGroupWin, true);
+
+    /// <summary>False after a level won without a coin: four times nothing is no offer.</summary>
+    public bool HasCoinsToMultiply => Manager?.CurrentCoinsCollected > 0;
 
     public void ShowAccumulationMechanic()
     {
@@ -283,12 +293,19 @@ public sealed partial class GuiController
         SetInteractable(BMAccumulationUnlockButton, true);
     }
 
+    /// <summary>
+    /// The meter is full. The prize belongs to the win whose meter filled, and only to a skin that
+    /// exists: once that win is answered the skin is forgotten. With both mechanics the continue
+    /// stays open and leads to the prize, whose refusal needs no video.
+    /// </summary>
     public void AccumulationGoalReached()
     {
+        if (skinForAccumulation < 0)
+            return;
         if (WinMechanic == WinAdsMechanicType.BothMechanics)
         {
             AccumulationGoalReady = true;
-            SetInteractable(BMAccumulationUnlockButton, false);
+            SetInteractable(BMAccumulationUnlockButton, true);
         }
         else if (WinMechanic == WinAdsMechanicType.Accumulation)
         {
@@ -310,7 +327,6 @@ public sealed partial class GuiController
         if (Manager is not { } manager || !_winPending)
             return;
         manager.UnlockAccumulatedSkin(skinForAccumulation);
-        AccumulationGoalReady = false;
         BankAndPutNextLevel(manager, skipOrReviveAds: true);
         ShowPrizeMachineOrDone();
         CopperFinchAnalytics.AdShow(AdsType.Rewarded, AdsPlacement.skin, "undefined");
@@ -321,7 +337,6 @@ public sealed partial class GuiController
         if (Manager is not { } manager || !_winPending)
             return;
         manager.ResetAccumulationProgress();
-        AccumulationGoalReady = false;
         BankAndPutNextLevel(manager, skipOrReviveAds: false);
         ShowPrizeMachineOrDone();
     }
@@ -430,9 +445,17 @@ public sealed partial class GuiController
         }
         if (Manager is not { } manager)
             return;
-        _winPending = false;
+        WinAnswered();
         PutNextLevel(manager.NextLevel(false, false, skipOrReviveAds));
         ShowPrizeMachineOrDone();
+    }
+
+    // The win is answered: nothing of it, a prize or a meter still running included, carries over.
+    private void WinAnswered()
+    {
+        _winPending = false;
+        AccumulationGoalReady = false;
+        skinForAccumulation = -1;
     }
 
     // The prize view can come before the coins were banked (the meter alone reached its goal), so
@@ -441,15 +464,17 @@ public sealed partial class GuiController
     {
         manager.SaveCollectedCoins(false);
         manager.SaveCollectedKeys();
-        _winPending = false;
+        WinAnswered();
         PutNextLevel(manager.NextLevel(false, false, skipOrReviveAds));
     }
 
-    // A level was put in: its score display starts afresh and nothing of the last room's HUD is left.
+    // A level was put in: its score display starts afresh, nothing of the last room's HUD is left,
+    // and the fade over the room just won lifts.
     private void PutNextLevel(int points)
     {
         _ScoreController?.ResetData(points);
         GameGUI.Instance?.NextHide();
+        FullScreenController.Instance?.Hide();
     }
 
     private bool MustChoose() =>
