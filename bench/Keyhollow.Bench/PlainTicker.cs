@@ -1,9 +1,7 @@
 namespace Keyhollow.Bench;
 
-/// <summary>The baseline: an object with an empty virtual method, called from a plain loop.</summary>
-internal class PlainTicker
+/// <summary>The baseline's object: a virtual method, overridden by each kind of work.</summary>
+internal abstract class PlainTicker
 {
-    public virtual void Tick()
-    {
-    }
+    public abstract void Tick();
 }

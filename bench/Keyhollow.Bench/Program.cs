@@ -6,6 +6,7 @@ if (args.Contains("bare-window"))
     return;
 }
 Console.WriteLine("Keyhollow engine benchmarks (Release build, one run, figures side by side)");
+Console.WriteLine($"runtime: {RuntimeSettings.Describe()}");
 if (args.Contains("render"))
 {
     RenderBench.Run();
@@ -31,6 +32,11 @@ if (args.Contains("frames"))
 {
     FrameDispatchBench.Run();
     RoomBench.Run();
+    return;
+}
+if (args.Contains("physics"))
+{
+    PhysicsBench.Run();
     return;
 }
 if (args.Contains("alloc"))

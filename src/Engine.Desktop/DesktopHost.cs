@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     public const int MinimumWidth = 960;
     public const int MinimumHeight = 540;
     public const string FontFile = "Fonts/DejaVuSans.ttf";
+    public const string IconFile = "icon.png";
 
     private const float LongestFrame = 0.1f;
 
@@ -78,6 +79,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Steps every frame by this many seconds instead of the measured frame time (tests, autoplay).</summary>
     public float? FixedFrameSeconds { get; set; }
 
+    /// <summary>Never draws more frames a second than this, whatever the game asks for; null leaves it to the game.</summary>
+    public int? MaxFrameRate { get; set; }
+
     public int FramesRun { get; private set; }
 
     /// <summary>Mesh draws of the lit scene in the last frame drawn, a merged mesh counted once.</summary>
@@ -100,6 +104,8 @@ public sealed class DesktopHost : IDisposable
         HandleWindowKeys();
         TrackFocus();
         World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Frames stepped by a fixed time are a script's, and say nothing of how fast this machine draws.
+        RenderQuality.For(World).DrawnInRealTime = FixedFrameSeconds is null;
         World.Step(FixedFrameSeconds ?? Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame));
         FramesRun++;
 
@@ -192,10 +198,13 @@ public sealed class DesktopHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        if (World.App.TargetFrameRate == _targetFrameRate)
+        var wanted = Math.Max(0, World.App.TargetFrameRate);
+        if (MaxFrameRate is { } cap and > 0)
+            wanted = wanted == 0 ? cap : Math.Min(wanted, cap);
+        if (wanted == _targetFrameRate)
             return;
-        _targetFrameRate = World.App.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
+        _targetFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void HandleWindowKeys()

@@ -22,7 +22,7 @@ public sealed class DesktopWindow : IDisposable
 
     internal string FontPath => Path.Combine(ContentFolder, DesktopHost.FontFile);
 
-    /// <summary>Opens the 1280×720 window titled "Keyhollow".</summary>
+    /// <summary>Opens the 1280×720 window titled "Keyhollow", with the content's icon when it has one.</summary>
     /// <param name="contentFolder">Where the content lives; by default "content" beside the executable.</param>
     /// <param name="vsync">Waits for the display's refresh on every frame; off for measuring frame cost.</param>
     /// <exception cref="NoDisplayException">There is no display to open a window on, or no OpenGL 3.3.</exception>
@@ -46,7 +46,22 @@ public sealed class DesktopWindow : IDisposable
         }
         Raylib.SetWindowMinSize(DesktopHost.MinimumWidth, DesktopHost.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(Path.Combine(contentFolder, DesktopHost.IconFile));
         return window;
+    }
+
+    // A missing or unreadable icon leaves the system's own; the game plays on either way.
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+            return;
+        var icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Hands the window to a host, which closes it from then on; the font still being rasterised comes with it.</summary>

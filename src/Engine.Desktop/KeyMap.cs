@@ -15,6 +15,8 @@ internal static class KeyMap
             pairs.Add((Key.A + i, KeyboardKey.A + i));
         for (var i = 0; i < 10; i++)
             pairs.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 10; i++)
+            pairs.Add((Key.Keypad0 + i, KeyboardKey.Kp0 + i));
         for (var i = 0; i < 12; i++)
             pairs.Add((Key.F1 + i, KeyboardKey.F1 + i));
         pairs.AddRange([
@@ -25,6 +27,7 @@ internal static class KeyMap
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.KeypadMultiply, KeyboardKey.KpMultiply),
         ]);
         return [.. pairs];
     }

@@ -39,6 +39,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private UnlitFogShader? _unlitShader;
     private ShadowMap? _shadowMap;
     private BloomPass? _bloomPass;
+
+    // The glow is drawn only when the quality asks for it; the screen then adds it on top.
+    private bool _glowThisFrame;
     private RlMaterial? _surfaceMaterial;
     private Texture2D? _dot;
     private bool _lightsLogged;
@@ -88,9 +91,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         // Without a main camera no scene is drawn this frame, so nothing needs its light.
         if (EngineCamera.MainOf(world) is not { } camera)
             return;
+        var quality = RenderQuality.For(world);
         SetSceneLighting(world, EngineFrame.ToLibrary(camera.Transform.Position));
         DrawShadowMap(world);
-        if (camera.TargetTexture is not null)
+        _glowThisFrame = camera.TargetTexture is null && quality.DrawsGlow;
+        if (!_glowThisFrame)
             return;
         _bloom.BeginGlow(width, height);
         BeginView(camera, width, height);
@@ -221,7 +226,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
             return;
         }
         DrawView(world, camera, width, height);
-        _bloom.Composite(width, height);
+        if (_glowThisFrame)
+            _bloom.Composite(width, height);
     }
 
     public void Dispose()
@@ -406,7 +412,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         for (var r = 0; r < renderers.Count; r++)
             if (renderers[r].CastShadows)
                 room = room.Encapsulate(renderers[r].WorldBounds);
-        if (light is null || light.Shadows == LightShadows.None || light.Intensity <= 0f || room.IsEmpty)
+        var quality = RenderQuality.For(world);
+        if (light is null || light.Shadows == LightShadows.None || light.Intensity <= 0f || room.IsEmpty || !quality.DrawsShadows)
         {
             _shader.SetShadow(Vector4.Zero, Matrix4x4.Identity);
             return;
@@ -416,7 +423,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _shadows.Begin(Vector3.Normalize(EngineFrame.ToLibrary(light.Direction)), centre, radius);
         DrawMeshes(world, Pass.Shadow);
         ShadowMap.End();
-        _shader.SetShadow(new Vector4(1f, ShadowMap.Texel, ShadowBias * radius / 4f, light.Shadows == LightShadows.Soft ? 1f : 0f),
+        var soft = light.Shadows == LightShadows.Soft && quality.SoftShadows;
+        _shader.SetShadow(new Vector4(1f, ShadowMap.Texel, ShadowBias * radius / 4f, soft ? 1f : 0f),
             _shadows.LightViewProjection);
     }
 

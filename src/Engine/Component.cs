@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Physics;
@@ -11,8 +12,13 @@ namespace Keyhollow.Engine;
 /// Behaviour attached to a scene object. Override the callbacks you need; the world calls only the
 /// ones a type overrides, in the frame order of <see cref="World.Step"/>.
 /// </summary>
+// The world finds a type's callbacks by reflection, so a trimmed or ahead-of-time build keeps every component's methods.
+[DynamicallyAccessedMembers(CallbackMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes CallbackMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private readonly int[] _slots = [-1, -1, -1, -1, -1];
     private SceneObject? _sceneObject;
     private bool _enabled = true;

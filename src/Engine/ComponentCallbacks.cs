@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Keyhollow.Engine;
@@ -17,9 +18,10 @@ internal static class ComponentCallbacks
         ("OnOverlay", CallbackKind.Overlay),
     ];
 
-    public static CallbackKind[] For(Type type) => Cache.GetOrAdd(type, Find);
+    public static CallbackKind[] For([DynamicallyAccessedMembers(Component.CallbackMembers)] Type type) =>
+        Cache.TryGetValue(type, out var kinds) ? kinds : Cache.GetOrAdd(type, Find(type));
 
-    private static CallbackKind[] Find(Type type)
+    private static CallbackKind[] Find([DynamicallyAccessedMembers(Component.CallbackMembers)] Type type)
     {
         var kinds = new List<CallbackKind>();
         foreach (var (name, kind) in Methods)

@@ -17,6 +17,12 @@ public static class AutoplayRunner
     {
         var input = new ScriptedInput();
         world.InputSource = input;
+        return Run(world, options, input, stepFrame, stopped, stdout);
+    }
+
+    /// <summary>As the other, with the walkthroughs' input reaching the world some other way: <paramref name="stepFrame"/> carries it there.</summary>
+    public static int Run(World world, LaunchOptions options, ScriptedInput input, Action stepFrame, Func<bool> stopped, TextWriter stdout)
+    {
         var firstFrame = world.Time.FrameCount;
         bool OutOfFrames() => options.Frames is { } limit && world.Time.FrameCount - firstFrame >= limit;
         var driver = new StepDriver(world, input, stepFrame) { Stopped = () => stopped() || OutOfFrames() };

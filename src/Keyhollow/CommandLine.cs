@@ -24,15 +24,20 @@ public static class CommandLine
         new("--fixed-dt", "S", $"advance every frame by S seconds, {MinFrameSeconds.ToString(CultureInfo.InvariantCulture)}"
             + $" to {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} (default 1/60 headless)",
             (o, v) => o with { FixedDt = Seconds("--fixed-dt", v!) }),
+        new("--max-fps", "N", "draw at most N frames a second in the window, as a slow machine does",
+            (o, v) => o with { MaxFps = PositiveInt("--max-fps", v!) }),
         new("--seed", "N", "seed the game's random numbers", (o, v) => o with { Seed = AnyInt("--seed", v!) }),
         new("--autoplay", null, "play the levels through with each room's walkthrough", (o, _) => o with { Autoplay = true }),
         new("--autoplay-hints", null, "play the levels through by following each room's hints alone",
             (o, _) => o with { Autoplay = true, FromHints = true }),
         new("--levels", "N", "with --autoplay, stop after N levels", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
+        new("--input", "NAME", "with --autoplay in the window: x11 plays through the X server,\nas a mouse and keyboard do (default: scripted, straight to the game)",
+            (o, v) => o with { X11Input = InputName(v!) }),
         new("--screenshot", "FILE", "save the last frame as a PNG on exit (FILE ends in .png)", (o, v) => o with { Screenshot = PngFile("--screenshot", v!) }),
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
         new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = FileName("--stats", v!) }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
+        new("--version", null, "show the game's version", (o, _) => o with { Version = true }),
     ];
 
     /// <summary>Options for the game's developers, listed apart at the end of the help.</summary>
@@ -40,6 +45,8 @@ public static class CommandLine
     [
         new("--debug-level", "N", "every start plays level N of the levels list",
             (o, v) => o with { DebugLevel = PositiveInt("--debug-level", v!) }),
+        new("--write-icon", "FILE", "draw the game's icon into FILE as a PNG (the one shipped in content)",
+            (o, v) => o with { WriteIcon = v }),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -73,6 +80,17 @@ public static class CommandLine
         return (options, null);
     }
 
+    /// <summary>Options that each read well but cannot go together: one line saying why, or null.</summary>
+    public static string? Conflict(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.X11Input && options.Headless)
+            return "--input x11 plays in the window; it cannot go with --headless.";
+        if (options.X11Input && !options.Autoplay)
+            return "--input x11 plays the walkthroughs; it needs --autoplay or --autoplay-hints.";
+        return null;
+    }
+
     private static string BuildUsage()
     {
         var usage = new StringBuilder("Usage: Keyhollow [options]\n\n");
@@ -93,6 +111,13 @@ public static class CommandLine
                 usage.Append(' ', 21).Append(more).Append('\n');
         }
     }
+
+    private static bool InputName(string text) => text switch
+    {
+        "x11" => true,
+        "scripted" => false,
+        _ => throw new FormatException($"--input takes x11 or scripted, not {LogText.Quote(text)}."),
+    };
 
     private static string Folder(string option, string text) =>
         string.IsNullOrWhiteSpace(text)

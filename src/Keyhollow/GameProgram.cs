@@ -1,11 +1,13 @@
 using CopperFinch.Casual.SDK;
 using CopperFinch.KestrelSDK.Services.Vendors;
+using Keyhollow.Content.Art;
 using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Platform;
+using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Storage;
 
 namespace Keyhollow;
@@ -28,6 +30,18 @@ public static class GameProgram
             stdout.WriteLine(CommandLine.Usage);
             return ExitCodes.Clean;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Named);
+            return ExitCodes.Clean;
+        }
+        if (options.WriteIcon is { } iconFile)
+            return WriteIcon(iconFile, stderr);
+        if (CommandLine.Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine(conflict);
+            return ExitCodes.BadCommandLine;
+        }
 
         try
         {
@@ -35,7 +49,7 @@ public static class GameProgram
         }
         catch (Exception e)
         {
-            stderr.WriteLine($"Keyhollow stopped after an error: {e.Message}");
+            stderr.WriteLine($"{GameVersion.Named} stopped after an error: {e.Message}");
             stderr.WriteLine(e);
             return ExitCodes.Failed;
         }
@@ -110,6 +124,8 @@ public static class GameProgram
                     return SceneMissing(options.Scene, stderr);
                 if (options.Screenshot is not null)
                     log.Warning("--screenshot needs the window; nothing is drawn with --headless.");
+                if (options.MaxFps is not null)
+                    log.Warning("--max-fps needs the window; headless frames step by --fixed-dt, as fast as they run.");
                 frames = HeadlessLoop.Run(world, options, stdout);
             }
             else if (window is not null && audio is not null && WindowLoop.Run(world, window, audio, options, StartGame, stdout, stderr) is { } windowFrames)
@@ -126,6 +142,21 @@ public static class GameProgram
         }
         log.Info($"Keyhollow stopped cleanly after {frames} frames.");
         return ExitCodes.Clean;
+    }
+
+    private static int WriteIcon(string file, TextWriter stderr)
+    {
+        try
+        {
+            using var output = new FileStream(file, FileMode.Create, FileAccess.Write);
+            PngWriter.Write(output, KeyholeIcon.SIZE, KeyholeIcon.SIZE, KeyholeIcon.Draw());
+            return ExitCodes.Clean;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"The icon could not be written to {LogText.Quote(file)}: {e.Message}");
+            return ExitCodes.Failed;
+        }
     }
 
     private static int SceneMissing(string? scene, TextWriter stderr)
@@ -163,11 +194,13 @@ public static class GameProgram
             var sink = new FileLogSink(logsFolder);
             log.AddSink(new ConsoleLogSink(TextWriter.Null, stderr));
             log.AddSink(sink);
+            log.Info(GameVersion.WithPlatform);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.AddSink(new ConsoleLogSink(stderr, stderr));
+            log.Info(GameVersion.WithPlatform);
             log.Error($"The log file could not be written in {LogText.Quote(logsFolder)} ({LogText.Inline(e.Message)}); this run logs to the console only.");
             return null;
         }

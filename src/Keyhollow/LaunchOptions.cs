@@ -14,11 +14,18 @@ public sealed record LaunchOptions
     /// <summary>Autoplay follows the rooms' hints instead of their walkthroughs.</summary>
     public bool FromHints { get; init; }
     public int? Levels { get; init; }
+    /// <summary>Autoplay's pointer and keys go through the X server to the window, not straight to the game.</summary>
+    public bool X11Input { get; init; }
+    /// <summary>The most frames a second the window draws.</summary>
+    public int? MaxFps { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     /// <summary>Where to write the run's frame statistics as JSON on exit.</summary>
     public string? Stats { get; init; }
     /// <summary>A developer option: every start plays this level of the levels list (1-based).</summary>
     public int? DebugLevel { get; init; }
+    /// <summary>A developer option: draw the game's icon into this PNG file and stop.</summary>
+    public string? WriteIcon { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

@@ -2,6 +2,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Desktop;
 using Keyhollow.Engine.Desktop.Audio;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
 
 namespace Keyhollow;
@@ -46,14 +47,30 @@ public static class WindowLoop
                 return 0;
             AudioSystem.Of(world).Backend = audio.Take(world.Log);
             host.FixedFrameSeconds = options.FixedDt;
+            host.MaxFrameRate = options.MaxFps;
             host.BackRequested += world.App.RequestBack;
-            var frames = options.Autoplay
-                ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
+            int? frames = options.X11Input ? PlayThroughX11(world, host, options, stdout, stderr)
+                : options.Autoplay ? AutoplayRunner.Run(world, options, () => host.RunOneFrame(), () => !host.IsRunning, stdout)
                 : host.Run(options.Frames);
+            if (frames is null)
+                return null;
             if (options.Screenshot is { } file)
                 SaveScreenshot(host, world, file);
             return frames;
         }
+    }
+
+    // The walkthroughs' hand moves the display's real pointer and presses its real keys.
+    private static int? PlayThroughX11(World world, DesktopHost host, LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var script = new ScriptedInput();
+        using var relay = X11InputRelay.TryOpen(host, script, out var problem);
+        if (relay is null)
+        {
+            stderr.WriteLine($"--input x11 cannot reach the window: {problem}.");
+            return null;
+        }
+        return AutoplayRunner.Run(world, options, script, relay.RunFrame, () => !host.IsRunning, stdout);
     }
 
     private static void NoDisplay(NoDisplayException e, TextWriter stderr)

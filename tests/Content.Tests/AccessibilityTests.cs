@@ -159,6 +159,28 @@ public sealed class AccessibilityTests : IDisposable
         }
     }
 
+    [Fact]
+    public void InterfaceScale_HeldBackToFit_SaysWhatSizeTheWindowsAreDrawnAt()
+    {
+        _game.Boot();
+        _game.Player.WaitForStartScreen();
+        Open();
+        var note = Find("Panel/InterfaceScale/HeldNote/Text");
+
+        var plain = note.ActiveSelf;
+        Click("Panel/InterfaceScale/Larger");
+        Click("Panel/InterfaceScale/Larger");
+        var held = (note.ActiveSelf, Text("Panel/InterfaceScale/Value/Text"), Text("Panel/InterfaceScale/HeldNote/Text"));
+        var applied = (int)MathF.Round(Settings.GetComponentInParent<Canvas>()!.AppliedInterfaceScale * 100f);
+        Click("Panel/InterfaceScale/Smaller");
+        Click("Panel/InterfaceScale/Smaller");
+
+        Assert.False(plain);
+        Assert.InRange(applied, 101, 149);
+        Assert.Equal((true, "150 %", $"{applied} % fits"), held);
+        Assert.False(note.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(150)]

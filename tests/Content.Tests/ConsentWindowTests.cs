@@ -161,5 +161,80 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.True(_game.Logs.Contains("[CFS] Current accepted consent version->1 target->2 status->False"));
     }
 
+    [Fact]
+    public void NoThanks_PlaysOn_WithNothingWrittenForTheVendors_AndIsNotAskedAgainAtTheNextStart()
+    {
+        var folder = Directory.CreateTempSubdirectory("keyhollow-consent-").FullName;
+        try
+        {
+            AnalyticsJournal.For(_game.World).Open(folder, _game.World.Log);
+            ShowFirstWindow();
+
+            Press(Window._noThanksBtn);
+            _game.Player.WaitForStartScreen();
+            _game.Player.PressStart();
+            _game.Player.Wait(2f);
+
+            Assert.False(CopperFinchGDPR.Window is { IsShown: true });
+            Assert.Equal(1, _game.Store.GetInt(CopperFinchGDPR.GDPR_DECLINED_KEY));
+            Assert.Equal(0, _game.Store.GetInt(CopperFinchGDPR.GDPR_STATUS_KEY));
+            Assert.Equal(1, Count("Initialize Services"));
+            Assert.True(_game.Manager.CurrentLevelGO.IsAlive());
+            Assert.Empty(Directory.GetFiles(folder, "*.jsonl").SelectMany(File.ReadAllLines));
+        }
+        finally
+        {
+            _game.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+
+        using var restart = new ContentFixture(consented: false, store: _game.Store).Boot();
+        Assert.False(CopperFinchGDPR.Window is { IsShown: true });
+        Assert.False(AppMetricaSdk.StatisticsSending);
+        Assert.False(GameAnalyticsSDKService.Sdk!.EventSubmissionEnabled);
+    }
+
+    [Fact]
+    public void AfterNoThanks_TheSettingsOfferConsent_AndGivingItTurnsAnalyticsOn()
+    {
+        ShowFirstWindow();
+        Press(Window._noThanksBtn);
+        _game.Player.WaitForStartScreen();
+        var gui = _game.Manager.Gui!;
+
+        Press(gui.SettingsButton!.GetComponent<Button>());
+        _game.Host.Driver.Seconds(1f);
+        Assert.False(gui.WithdrawConsentButton!.ActiveInHierarchy);
+        Press(gui.GiveConsentButton!.GetComponent<Button>());
+        _game.Host.Driver.Seconds(1f);
+
+        Assert.True(Window.IsShown);
+        Assert.False(WindowProtocol.IsPopUpOpen(gui.SettingsAnimator));
+        Press(Window._acceptBtn);
+        Press(Window._okBtn);
+        _game.Host.Driver.Seconds(1f);
+
+        Assert.Equal(1, _game.Store.GetInt(CopperFinchGDPR.GDPR_STATUS_KEY));
+        Assert.True(GameAnalyticsSDKService.Sdk!.EventSubmissionEnabled);
+        Assert.True(AppMetricaSdk.StatisticsSending);
+        Assert.Equal(1, Count("Initialize Services"));
+    }
+
+    [Theory]
+    [InlineData(false, "Opening in your browser: ")]
+    [InlineData(true, "No browser could be opened. The policy is at ")]
+    public void PrivacyLink_ShowsItsAddress_AndSaysWhenNoBrowserOpened(bool noBrowser, string said)
+    {
+        _game.Links.NoBrowser = noBrowser;
+        ShowFirstWindow();
+        Assert.False(Window._linkAddressText!.SceneObject.ActiveInHierarchy);
+
+        Window.OpenUrl_GUIAction();
+
+        Assert.True(Window._linkAddressText.SceneObject.ActiveInHierarchy);
+        Assert.Equal(said + CopperFinchGDPR.PrivacyURL, Window._linkAddressText.Content);
+        Assert.StartsWith("https://", CopperFinchGDPR.PrivacyURL, StringComparison.Ordinal);
+    }
+
     public void Dispose() => _game.Dispose();
 }

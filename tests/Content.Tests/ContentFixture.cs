@@ -73,5 +73,13 @@ public sealed class RecordingLinkOpener : Keyhollow.Engine.Platform.ILinkOpener
 {
     public List<Uri> Opened { get; } = [];
 
-    public void Open(Uri link) => Opened.Add(link);
+    /// <summary>Stands for a machine with no browser: every link fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
+    public void Open(Uri link)
+    {
+        if (NoBrowser)
+            throw new InvalidOperationException("no browser");
+        Opened.Add(link);
+    }
 }

@@ -46,6 +46,20 @@ public sealed class CustomizeWindowTests : IDisposable
     private string Avatar => _game.Manager.CurrentPlayerController!.Name;
 
     [Fact]
+    public void Window_StaysClearOfTheBannerStrip()
+    {
+        Boot();
+        Open();
+
+        var panel = Gui.SkinsAnimator!.SceneObject.Transform.Find("Panel")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var strip = Gui.BannersBG!.GetComponent<RectTransform>()!.GetScreenRect();
+
+        Assert.True(Gui.BannersBG.ActiveInHierarchy);
+        Assert.True(panel.Min.Y >= strip.Max.Y, $"the skins panel {panel} runs under the banner strip {strip}");
+        Assert.True(panel.Max.Y <= _game.World.Screen.Height, $"the skins panel {panel} leaves the top of the window");
+    }
+
+    [Fact]
     public void SkinsButton_OpensTheWindow_OnTheFirstPageWithLockedSkins_AndEscClosesIt()
     {
         Boot();

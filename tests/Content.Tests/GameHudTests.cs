@@ -146,5 +146,26 @@ public sealed class GameHudTests : IDisposable
         Assert.True(grewTo > 1.4f, $"The mark grew only to {grewTo}.");
     }
 
+    [Fact]
+    public void FoundCoins_ShowBesideTheCounter_AsNotYetKept_AndGoWhenTheLevelIsLost()
+    {
+        StartAndSettle();
+        var shell = _game.Manager.Gui!;
+        var before = shell.CoinsFoundBadge!.ActiveSelf;
+
+        _game.Manager.IncreaseCoins(false);
+        _game.Manager.IncreaseCoins(false);
+        var found = _game.Manager.CurrentCoinsCollected;
+        var shown = (shell.CoinsFoundBadge.ActiveInHierarchy, shell.CoinsFoundText!.Content, shell.CoinsCount!.Content);
+        _game.Manager.LevelCompleted(failed: true, skipOrRevive: false);
+        _game.Manager.NextLevel(retry: true, initialization: false, skipOrReviveAds: true);
+
+        Assert.False(before);
+        Assert.True(found > 0);
+        Assert.Equal((true, $"+{found} found", found.ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
+        Assert.False(shell.CoinsFoundBadge.ActiveSelf);
+        Assert.Equal("0", shell.CoinsCount.Content);
+    }
+
     public void Dispose() => _game.Dispose();
 }

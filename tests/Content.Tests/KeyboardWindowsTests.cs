@@ -63,7 +63,7 @@ public sealed class KeyboardWindowsTests : IDisposable
         Assert.Equal(
         [
             "CloseButton", "Sounds/Switch", "Music/Switch", "Vibration/Switch", "Language/Previous", "Language/Next",
-            "InterfaceScale/Smaller", "InterfaceScale/Larger", "LookSpeed/Slower", "LookSpeed/Faster",
+            "InterfaceScale/Smaller", "InterfaceScale/Larger", "Graphics/Lower", "Graphics/Higher", "LookSpeed/Slower", "LookSpeed/Faster",
             "InvertX/Switch", "InvertY/Switch", "ReducedMotion/Switch", "ColourBlind/Switch", "WithdrawConsentButton",
         ], visited);
     }

@@ -77,6 +77,27 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
+    public void RewardedSample_OverARoomView_ClosesOnTheBackKey_PaysOnce_AndLeavesTheViewWhereItWas()
+    {
+        Booted();
+        _game.Player.PressStart();
+        _game.Player.TurnTowards(1);
+        var paid = 0;
+        CopperFinchAdsManager.ShowRewarded(() => paid++);
+        _game.Host.Step();
+
+        _game.World.App.RequestBack();
+        _game.Host.Driver.Frames(2);
+
+        Assert.Null(Shown);
+        Assert.Equal(1, paid);
+        Assert.Equal(1, _game.Player.Room.CurrentIdPOI);
+        _game.World.App.RequestBack();
+        _game.Host.Driver.Until(() => _game.Player.Room.CurrentIdPOI == 0, "the back key to bring back the room view");
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
     public void FailingNetwork_IsRetriedInPlay_UntilAnAdLoads()
     {
         _game.Boot();

@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Walkthroughs;
 
@@ -95,6 +96,39 @@ public sealed class StudyRoomTests : IDisposable
         }));
 
         Assert.True(outcome.Won, outcome.ToString());
+    }
+
+    [Fact]
+    public void WrongCodes_SayHowManyTriesAreLeft_WhileTheKeypadIsInView()
+    {
+        var card = _game.World.FindObjectOfType<TriesLeftCard>()!;
+        // The card follows the keypad on the next frame.
+        string Said()
+        {
+            _game.Host.Driver.Frames(2);
+            return card.Group!.Alpha > 0f ? card.Text!.Content : "";
+        }
+        var said = new List<string>();
+        _game.Player.PlayLevel(new Walkthrough(StudyRoom.NAME, "two guesses, away and back, then the code", player =>
+        {
+            player.TurnTowards(StudyRoom.DOOR);
+            said.Add(Said());
+            player.TypeOnKeypad("Exit/Keypad", "1000");
+            said.Add(Said());
+            player.TypeOnKeypad("Exit/Keypad", "2020");
+            said.Add(Said());
+            player.ReturnToRoomView();
+            said.Add(Said());
+            player.TurnTowards(StudyRoom.DOOR);
+            said.Add(Said());
+            player.TypeOnKeypad("Exit/Keypad", player.Room.Code);
+            said.Add(Said());
+        }));
+
+        Assert.Equal(
+            ["", "Wrong code. 2 tries left before the alarm.", "Wrong code. One more wrong code sets off the alarm.", "",
+                "Wrong code. One more wrong code sets off the alarm.", ""],
+            said);
     }
 
     [Theory]

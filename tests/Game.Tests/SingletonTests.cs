@@ -125,6 +125,46 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void PlainSingleton_FirstReachedFromAWorkerThread_WritesItsLineToTheWorldsLog()
+    {
+        var (host, logs) = NewHost();
+        using var _h = host;
+
+        var worker = new Thread(() => _ = PlainService.Instance);
+        worker.Start();
+        worker.Join();
+
+        Assert.True(PlainService.InstanceExist());
+        Assert.Single(logs.Entries, e => e.Message == "[CFS] SimpleSingletone: new instance created. type=PlainService");
+    }
+
+    [Fact]
+    public void PlainSingleton_InstanceExist_IsFalseOnAThreadOfNoWorld()
+    {
+        var (host, _) = NewHost();
+        using var _h = host;
+        _ = PlainService.Instance;
+        object? answer = null;
+
+        var stranger = new Thread(() =>
+        {
+            try
+            {
+                answer = PlainService.InstanceExist();
+            }
+            catch (InvalidOperationException e)
+            {
+                answer = e;
+            }
+        });
+        using (ExecutionContext.SuppressFlow())
+            stranger.Start();
+        stranger.Join();
+
+        Assert.Equal(false, answer);
+    }
+
+    [Fact]
     public void PlainSingleton_IsNotSharedBetweenWorlds()
     {
         var (host, _) = NewHost();

@@ -18,7 +18,7 @@ public static class DailyRewardsList
     public static (bool Active, List<DailyRewardEntity> Days) Read(World world, string path = PATH)
     {
         var days = new List<DailyRewardEntity>();
-        if (ConfigurationJson.Read<DailyRewardsFile>(world, path) is not { } file)
+        if (ConfigurationJson.Read(world, ContentJsonContext.Default.DailyRewardsFile, path) is not { } file)
             return (false, days);
         var name = world.Content.FileNameOf(path);
         var given = file.Days ?? [];

@@ -22,6 +22,7 @@ public static class GameHud
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     public static void Register(World world) => world.Content.RegisterTemplate(PATH, () => Build(world));
 
@@ -38,6 +39,7 @@ public static class GameHud
         CodeCells(world, hud.Transform, gui);
         Goal(world, hud.Transform, root.GetComponent<LocalizationController>()!);
         Hints(world, hud.Transform, root.GetComponent<LocalizationController>()!, root.AddComponent<HintGiver>());
+        TriesLeft(world, hud.Transform);
 
         var overlays = UiKit.Canvas(world, "OverlayCanvas", sortingOrder: 60, root.Transform);
         FullScreen(world, overlays.Transform, root);
@@ -130,6 +132,19 @@ public static class GameHud
         text.RaycastTarget = false;
         hints.Card = cardGroup;
         hints.CardText = text;
+    }
+
+    // Low on the screen, under the keypad in view, the tries left before the alarm.
+    private static void TriesLeft(World world, Transform parent)
+    {
+        var panel = UiKit.Panel(world, "TriesLeftCard", parent, BottomCentre, new Vector2(0, 120), new Vector2(980, 64), UiKit.Backdrop, 20f);
+        panel.RaycastTarget = false;
+        var text = UiKit.Label(world, "Text", panel.Transform, "", 26f);
+        text.Color = UiKit.Amber;
+        text.RaycastTarget = false;
+        var card = panel.SceneObject.AddComponent<TriesLeftCard>();
+        card.Group = UiKit.HiddenGroup(panel.SceneObject);
+        card.Text = text;
     }
 
     // The black fade between levels and the white flash, over everything else.

@@ -13,7 +13,7 @@ public static class RewardTables
     /// <summary>The rows of the file; a file that cannot be read gives an empty table, which its owner reports.</summary>
     public static ChestReward[] Read(World world, string path)
     {
-        var file = ConfigurationJson.Read<RewardTableFile>(world, path);
+        var file = ConfigurationJson.Read(world, ContentJsonContext.Default.RewardTableFile, path);
         return (file?.Rewards ?? [])
             .Where(row => row is not null)
             .Select(row => new ChestReward { RewardType = row!.RewardType, Value = row.Value, Weight = row.Weight })

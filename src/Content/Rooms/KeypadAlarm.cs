@@ -22,6 +22,9 @@ public sealed class KeypadAlarm : Component
     public int WrongCodesInARow { get; private set; }
     public bool Raised { get; private set; }
 
+    /// <summary>Wrong codes still to come before the one that sets off the alarm, counting that one.</summary>
+    public int TriesLeft => Math.Max(0, WrongCodesAllowed + 1 - WrongCodesInARow);
+
     public void WrongCode()
     {
         if (Raised)

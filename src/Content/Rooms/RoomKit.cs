@@ -53,8 +53,9 @@ public static class RoomKit
         var t = WallThickness;
         Block(world, "Floor", parent, new Vector3(0, -t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), floor).CastShadows = false;
         Block(world, "Ceiling", parent, new Vector3(0, size.Y + t / 2, 0), new Vector3(size.X + 2 * t, t, size.Z + 2 * t), ceiling).CastShadows = false;
-        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X, size.Y, t), walls).CastShadows = false;
-        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X, size.Y, t), walls).CastShadows = false;
+        // The back and front walls run through the corners, so no crack opens where two walls only touch.
+        Block(world, "WallBack", parent, new Vector3(0, half.Y, half.Z + t / 2), new Vector3(size.X + 2 * t, size.Y, t), walls).CastShadows = false;
+        Block(world, "WallFront", parent, new Vector3(0, half.Y, -half.Z - t / 2), new Vector3(size.X + 2 * t, size.Y, t), walls).CastShadows = false;
         Block(world, "WallLeft", parent, new Vector3(-half.X - t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls).CastShadows = false;
         Block(world, "WallRight", parent, new Vector3(half.X + t / 2, half.Y, 0), new Vector3(t, size.Y, size.Z), walls).CastShadows = false;
     }

@@ -37,6 +37,7 @@ public static class MainScene
         new SceneObject(world, nameof(VibrationController), managers.Transform).AddComponent<VibrationController>();
         new SceneObject(world, nameof(ParticleController), managers.Transform).AddComponent<ParticleController>();
         var graphics = new SceneObject(world, nameof(GraphicsManager), managers.Transform).AddComponent<GraphicsManager>();
+        graphics.SceneObject.AddComponent<GraphicsQualityProbe>();
         var skins = new SceneObject(world, nameof(SkinsController), managers.Transform).AddComponent<SkinsController>();
         CustomizeWindow.Build(new ShellParts(world, gui, localization), skins, SkinsStage.Build(world, skins));
         DailyRewards(world, manager, new ShellParts(world, gui, localization), skins.Catalogue);

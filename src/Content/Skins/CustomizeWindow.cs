@@ -42,7 +42,8 @@ public static class CustomizeWindow
         gui.CustomizeUiController = controller;
         skins.CustomizeUiController = controller;
 
-        var panel = parts.Dialog(window, new Vector2(1180, 660)).Transform;
+        // Raised and kept short so its foot stays clear of the banner strip along the screen's bottom.
+        var panel = parts.Dialog(window, new Vector2(1180, 600), raise: 30f).Transform;
         parts.Title(panel, "skins_title", "SKINS", -44);
         parts.CloseButton(panel, () => gui.ShowHideSkins(false));
 
@@ -213,7 +214,9 @@ public static class CustomizeWindow
         var label = UiKit.Rect(world, "Label", buy.Transform, UiKit.Centre, UiKit.Centre, new Vector2(0, 14), new Vector2(320, 40));
         UiKit.Label(world, "Text", label.Transform, "UNLOCK RANDOM", 26f).Localized(parts.Localization, "unlock_random").Color = UiKit.PanelColor;
         var price = UiKit.Rect(world, "Price", buy.Transform, UiKit.Centre, UiKit.Centre, new Vector2(42, -20), new Vector2(100, 34));
-        UiKit.Icon(world, "Coin", buy.Transform, UiKit.Centre, new Vector2(-26, -20), new Vector2(28, 28), "coin", UiKit.PanelColor);
+        // A gold coin on the amber button, set off by a dark ring so it reads as a coin, not a hole.
+        UiKit.Panel(world, "CoinRing", buy.Transform, UiKit.Centre, new Vector2(-32, -20), new Vector2(32, 32), UiKit.PanelColor, 16f).RaycastTarget = false;
+        UiKit.Icon(world, "Coin", buy.Transform, UiKit.Centre, new Vector2(-32, -20), new Vector2(26, 26), "coin", UiKit.Coin);
         var cost = UiKit.Label(world, "Cost", price.Transform, "100", 26f, TextAnchor.MiddleLeft);
         cost.Color = UiKit.PanelColor;
         controller.SkinCostText = cost;

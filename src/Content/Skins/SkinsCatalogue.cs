@@ -24,7 +24,7 @@ public static class SkinsCatalogue
 
     public static SkinsConfigurationPreset Read(World world, string path = PATH)
     {
-        var file = ConfigurationJson.Read<SkinsCatalogueFile>(world, path);
+        var file = ConfigurationJson.Read(world, ContentJsonContext.Default.SkinsCatalogueFile, path);
         var skins = new List<Skin>();
         var pages = file?.Pages ?? [];
         for (var p = 0; p < pages.Count; p++)

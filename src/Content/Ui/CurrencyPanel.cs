@@ -5,7 +5,10 @@ using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Ui;
 
-/// <summary>The currency panel in the top-right corner: the coins counter and three key slots.</summary>
+/// <summary>
+/// The currency panel in the top-right corner: the coins counter with the coins found in the running
+/// level beside it, and three key slots.
+/// </summary>
 public static class CurrencyPanel
 {
     public static void Build(ShellParts parts, Transform canvas)
@@ -21,6 +24,7 @@ public static class CurrencyPanel
         gui.CoinsCount = UiKit.Label(world, "Text", countRect.Transform, "0", 32f, TextAnchor.MiddleRight);
         gui.CoinsObject = coins.SceneObject;
         coins.SceneObject.SetActive(false);
+        CoinsFound(world, coins.Transform, gui);
 
         var keys = UiKit.Panel(world, "Keys", window.Transform, UiKit.TopRight, new Vector2(-142, -124), new Vector2(220, 48), UiKit.Backdrop, 24f);
         keys.RaycastTarget = false;
@@ -38,6 +42,17 @@ public static class CurrencyPanel
 
         var flightCanvas = UiKit.Canvas(world, "CoinsFlightCanvas", ShellCanvas.ResultSortingOrder + 1, canvas.Parent ?? canvas);
         CoinsFlight(world, flightCanvas.Transform, gui, coinIcon.RectTransform);
+    }
+
+    // Left of the counter, so found coins read as found and not yet kept: a lost level drops them.
+    private static void CoinsFound(World world, Transform coins, GuiController gui)
+    {
+        var badge = UiKit.Panel(world, "Found", coins, new Vector2(0f, 0.5f), new Vector2(-74, 0), new Vector2(132, 40), UiKit.Backdrop, 20f);
+        badge.RaycastTarget = false;
+        gui.CoinsFoundText = UiKit.Label(world, "Text", badge.Transform, "", 22f);
+        gui.CoinsFoundText.Color = UiKit.Coin;
+        gui.CoinsFoundBadge = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
     }
 
     // Fifteen coin icons that rest hidden until a reward flies them to the counter, above every

@@ -2,25 +2,27 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Platform;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Ui;
 
 /// <summary>
 /// The settings window, in two columns so it fits a short window even at a larger interface size:
-/// on the left sound, music and vibration switches, the language and the interface size; on the
-/// right the look-around's speed and axes, reduced motion and the colour-blind safe look. Below
-/// them the consent withdrawal where consent rules apply, and a close button in the corner.
+/// on the left sound, music and vibration switches, the language, the interface size and the
+/// graphics quality; on the right the look-around's speed and axes, reduced motion and the
+/// colour-blind safe look. Below them the consent choice where consent rules apply (withdraw it,
+/// or give it after a no thanks), a close button in the corner, and the game's version at the foot.
 /// </summary>
 public static class SettingsWindow
 {
     private static readonly Color SwitchOff = new(0.34f, 0.3f, 0.31f);
     private static readonly Color ChoiceButton = new(0.3f, 0.25f, 0.27f);
-    private static readonly Vector2 PanelSize = new(1020, 500);
+    private static readonly Vector2 PanelSize = new(1020, 566);
     private const float KnobTravel = 26f;
     private const float Left = -250f;
     private const float Right = 250f;
-    private static readonly float[] RowY = [130f, 64f, -2f, -68f, -134f];
+    private static readonly float[] RowY = [163f, 97f, 31f, -35f, -101f, -167f];
 
     public static void Build(ShellParts parts, Transform canvas)
     {
@@ -39,6 +41,8 @@ public static class SettingsWindow
         var scale = Choice(parts, panel.Transform, "InterfaceScale", "interface_scale", "INTERFACE SIZE", At(Left, 4), ("Smaller", "-", access.Smaller), ("Larger", "+", access.Larger));
         access.ScaleLabel = scale.Value;
         access.ScaleLabel.Content = "100 %";
+        access.ScaleHeldNote = HeldNote(parts, scale.Row.Transform);
+        Graphics(parts, panel.Transform);
         Look(parts, panel.Transform);
         (_, access.ReducedMotionSwitch) = Row(parts, panel.Transform, "ReducedMotion", "reduced_motion", "REDUCED MOTION", At(Right, 3), access.FlipReducedMotion);
         (_, access.ColourBlindSwitch) = Row(parts, panel.Transform, "ColourBlind", "colour_blind", "COLOUR-BLIND LOOK", At(Right, 4), access.FlipColourBlind);
@@ -48,9 +52,28 @@ public static class SettingsWindow
         withdraw.OnClick.Bind(gui.WithdrawConsentClick_GUIAction);
         gui.WithdrawConsentButton = withdraw.SceneObject;
         withdraw.SceneObject.SetActive(false);
+        var give = UiKit.Button(world, "GiveConsentButton", panel.Transform, UiKit.BottomCentre, new Vector2(0, 50), new Vector2(380, 52), new Color(0.3f, 0.25f, 0.27f), "GIVE CONSENT", 22f);
+        give.GetComponentInChildren<Text>()!.Localized(localization, "give_consent");
+        give.OnClick.Bind(gui.GiveConsentClick_GUIAction);
+        gui.GiveConsentButton = give.SceneObject;
+        give.SceneObject.SetActive(false);
+
+        // The version at the foot, for the player to quote in a report.
+        var versionRect = UiKit.Rect(world, "Version", panel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-150, 26), new Vector2(240, 28));
+        UiKit.Label(world, "Text", versionRect.Transform, GameVersion.Named, 18f, TextAnchor.MiddleRight).Color = UiKit.Muted;
     }
 
     private static Vector2 At(float column, int row) => new(column, RowY[row]);
+
+    // Where the window is too small for the chosen size, the size that fits shows under it in small print.
+    private static Text HeldNote(ShellParts parts, Transform row)
+    {
+        var rect = UiKit.Rect(parts.World, "HeldNote", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-118, -26), new Vector2(150, 22));
+        var note = UiKit.Label(parts.World, "Text", rect.Transform, "", 18f);
+        note.Color = new Color(0.78f, 0.74f, 0.7f);
+        note.SceneObject.SetActive(false);
+        return note;
+    }
 
     private static (SceneObject Row, Animator Switch) Row(ShellParts parts, Transform panel, string name, string key, string english, Vector2 position, Action flip)
     {
@@ -92,6 +115,13 @@ public static class SettingsWindow
         var choice = panel.SceneObject.AddComponent<LanguageChoice>();
         (_, choice.Label) = Choice(parts, panel, "Language", "language", "LANGUAGE", At(Left, 3), ("Previous", "<", choice.Previous), ("Next", ">", choice.Next));
         choice.Label.Content = "English";
+    }
+
+    private static void Graphics(ShellParts parts, Transform panel)
+    {
+        var choice = panel.SceneObject.AddComponent<GraphicsQualityChoice>();
+        (_, choice.Label) = Choice(parts, panel, "Graphics", "graphics", "GRAPHICS", At(Left, 5), ("Lower", "-", choice.Lower), ("Higher", "+", choice.Higher));
+        choice.Label.Content = "HIGH";
     }
 
     private static void Look(ShellParts parts, Transform panel)

@@ -13,15 +13,16 @@ public sealed record ShellParts(World World, GuiController Gui, LocalizationCont
     public const float DialogMargin = 24f;
 
     /// <summary>
-    /// A dim backdrop over the whole screen and a rounded panel in its middle. The canvas is told
-    /// how much room the panel needs, so a larger interface size never pushes it off screen.
+    /// A dim backdrop over the whole screen and a rounded panel in its middle, or <paramref name="raise"/>
+    /// above it. The canvas is told how much room the panel needs, so a larger interface size never
+    /// pushes it off screen.
     /// </summary>
-    public Image Dialog(Animator window, Vector2 size)
+    public Image Dialog(Animator window, Vector2 size, float raise = 0f)
     {
-        window.SceneObject.GetComponentInParent<Canvas>()?.RequireSize(size + new Vector2(2f * DialogMargin));
+        window.SceneObject.GetComponentInParent<Canvas>()?.RequireSize(size + new Vector2(2f * DialogMargin, 2f * (DialogMargin + MathF.Abs(raise))));
         var backdrop = UiKit.Fill(World, "Backdrop", window.Transform, UiKit.Dim);
         backdrop.RaycastTarget = true;
-        return UiKit.Panel(World, "Panel", window.Transform, UiKit.Centre, Vector2.Zero, size, UiKit.PanelColor, 26f);
+        return UiKit.Panel(World, "Panel", window.Transform, UiKit.Centre, new Vector2(0, raise), size, UiKit.PanelColor, 26f);
     }
 
     /// <summary>A window title in amber at the top of a panel.</summary>

@@ -83,7 +83,7 @@ public static class CellarWalkthroughs
     public static void OpenSafeAndLeave(Player player)
     {
         SafeAndKeypadSteps.OpenSafeAndRead(player, CellarRoom.ROCK_WALL, SAFE_DOOR);
-        SafeAndKeypadSteps.TypeCodeOnKeypad(player, CellarRoom.KEYPAD);
+        SafeAndKeypadSteps.TypeCodeWithKeys(player, CellarRoom.KEYPAD);
     }
 
     /// <summary>Goes straight to the keypad and guesses three times; codes never hold a 0.</summary>

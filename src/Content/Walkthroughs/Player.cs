@@ -7,6 +7,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Hosting;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
@@ -480,7 +481,27 @@ public sealed partial class Player(StepDriver driver)
     /// Types on the keypad at the path one key at a time and waits until it has answered and
     /// takes keys again; true when it opened.
     /// </summary>
-    public bool TypeOnKeypad(string keypadPath, string code)
+    public bool TypeOnKeypad(string keypadPath, string code) => AnswerOf(keypadPath, () =>
+    {
+        foreach (var symbol in code)
+            Tap($"{keypadPath}/Key_{symbol}");
+    });
+
+    /// <summary>
+    /// Types on the keypad at the path with the keyboard, one key at a time, and waits until it has
+    /// answered and takes keys again; true when it opened.
+    /// </summary>
+    public bool TypeWithKeys(string keypadPath, params Key[] keys) => AnswerOf(keypadPath, () =>
+    {
+        foreach (var key in keys)
+        {
+            // Down for a frame and up for one, so the next press is a fresh one.
+            Driver.Input.TapKey(key);
+            Driver.Frames(2);
+        }
+    });
+
+    private bool AnswerOf(string keypadPath, Action type)
     {
         var keypad = Find(keypadPath).GetComponent<LockPanelController>() ?? throw new WalkthroughFailedException($"\"{keypadPath}\" is no keypad.");
         bool? opened = null;
@@ -490,8 +511,7 @@ public sealed partial class Player(StepDriver driver)
         keypad.OnInvalidInput.AddListener(Refused);
         try
         {
-            foreach (var symbol in code)
-                Tap($"{keypadPath}/Key_{symbol}");
+            type();
             WaitUntil(() => opened.HasValue, "the keypad's answer");
             return opened!.Value;
         }

@@ -1,5 +1,6 @@
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Input;
 
 namespace Keyhollow.Content.Walkthroughs;
 
@@ -34,6 +35,20 @@ public static class SafeAndKeypadSteps
         player.TurnTowards(poi);
         if (!player.TypeOnKeypad(KEYPAD, code))
             throw new WalkthroughFailedException($"The keypad refused the safe's code {code}.");
+    }
+
+    /// <summary>
+    /// Types the code with the keyboard's number keys, as a player at the keypad may: a slip first,
+    /// taken back with Backspace.
+    /// </summary>
+    public static void TypeCodeWithKeys(Player player, int poi)
+    {
+        var code = player.Room.Code;
+        player.TurnTowards(poi);
+        var keys = new List<Key> { code[0] == '9' ? Key.Digit1 : Key.Digit9, Key.Backspace };
+        keys.AddRange(code.Select(digit => Key.Digit0 + (digit - '0')));
+        if (!player.TypeWithKeys(KEYPAD, [.. keys]))
+            throw new WalkthroughFailedException($"The keypad refused the safe's code {code} typed on the keyboard.");
     }
 
     public static bool CodeShown(SceneObject level)

@@ -31,6 +31,8 @@ public sealed class AppEnvironment
 
     public string ProductName => "Keyhollow";
 
+    public string Version => GameVersion.Number;
+
     /// <summary>From the OS locale at start; set it to follow a command-line or settings override.</summary>
     public SystemLanguage DeviceLanguage { get; set; } = Platform.DeviceLanguage.FromCurrentCulture();
 

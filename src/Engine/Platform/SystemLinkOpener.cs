@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using Keyhollow.Engine.Logging;
 
@@ -6,7 +5,8 @@ namespace Keyhollow.Engine.Platform;
 
 /// <summary>
 /// Hands a web link to the OS's opener as one process argument. No shell ever sees it, so a
-/// crafted link cannot run commands. Failures are logged, never thrown.
+/// crafted link cannot run commands. An opener that cannot be started throws, so the caller can
+/// tell the player that nothing opened.
 /// </summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
@@ -27,15 +27,7 @@ public sealed class SystemLinkOpener : ILinkOpener
             return;
         }
 
-        var startInfo = CreateStartInfo(uri, HostOsDetector.Current);
-        try
-        {
-            using var process = Process.Start(startInfo);
-        }
-        catch (Exception failure) when (failure is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            _log.Error($"Could not open {uri.AbsoluteUri} with {startInfo.FileName}: {LogText.Inline(failure.Message)}");
-        }
+        using var process = Process.Start(CreateStartInfo(uri, HostOsDetector.Current));
     }
 
     internal static ProcessStartInfo CreateStartInfo(Uri uri, HostOs os)

@@ -111,6 +111,20 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// How much of the player's interface scale this canvas shows: the chosen scale, or less where
+    /// its layout would no longer fit the screen at that size.
+    /// </summary>
+    public float AppliedInterfaceScale
+    {
+        get
+        {
+            if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
+                return UiContext.For(World).InterfaceScale;
+            return ScaleFactor / FitScale(World.Screen);
+        }
+    }
+
     /// <summary>The whole screen, in canvas units.</summary>
     public Vector2 Size
     {

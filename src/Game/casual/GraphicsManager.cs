@@ -7,8 +7,8 @@ namespace CopperFinch.Casual.SDK;
 /// <summary>
 /// Applies a level's graphics preset to the fog, the ambient sky, the camera background and the
 /// directional light. Without presets set by the scene it reads the content's presets file. A
-/// camera or light the content left unset is reported as the content mistake it is, and the
-/// world's main one takes the preset instead.
+/// camera or light the content left unset is the world's main one; only when there is none is
+/// the preset's group reported as failed.
 /// </summary>
 public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
 {
@@ -54,28 +54,31 @@ public sealed class GraphicsManager : GenericMBSingletone<GraphicsManager>
 
     private void ApplyCamera(GraphicsSettings settings)
     {
-        if (!MainCamera.IsAlive())
-        {
-            Log.Error("Overriding camera settings failed: No camera specified for GraphicsManager");
-            MainCamera = Camera.MainOf(World);
-            if (!MainCamera.IsAlive())
-                return;
-        }
-        MainCamera.BackgroundColor = settings.CameraBackgroundColor;
+        MainCamera = MainCamera.IsAlive() ? MainCamera : StandIn(Camera.MainOf(World), "camera", "the world's main camera",
+            "Overriding camera settings failed: No camera specified for GraphicsManager");
+        if (MainCamera.IsAlive())
+            MainCamera.BackgroundColor = settings.CameraBackgroundColor;
     }
 
     private void ApplyLight(GraphicsSettings settings)
     {
+        DirectionalLight = DirectionalLight.IsAlive() ? DirectionalLight : StandIn(Light.MainOf(World), "light source", "the world's main light",
+            "Overriding directional light settings failed: No light source specified for GraphicsManager");
         if (!DirectionalLight.IsAlive())
-        {
-            Log.Error("Overriding directional light settings failed: No light source specified for GraphicsManager");
-            DirectionalLight = Light.MainOf(World);
-            if (!DirectionalLight.IsAlive())
-                return;
-        }
+            return;
         DirectionalLight.Color = settings.DirectionalLightColor;
         DirectionalLight.Transform.EulerAngles = settings.DirectionalLightRotation;
         DirectionalLight.Intensity = settings.DirectionalLightIntensity;
         DirectionalLight.Shadows = settings.DirectionalLightShadows;
+    }
+
+    // The rooms leave the camera and light to the world's main ones, so taking those is no failure; only having none is.
+    private T? StandIn<T>(T? main, string what, string which, string failure) where T : Component
+    {
+        if (main.IsAlive())
+            Log.Info($"No {what} specified for GraphicsManager; using {which}.");
+        else
+            Log.Error(failure);
+        return main;
     }
 }

@@ -1,3 +1,4 @@
+using CopperFinch.KestrelSDK.Services.Ads.Network;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
@@ -58,7 +59,7 @@ public sealed class GameGUI : GenericMBSingletone<GameGUI>
     /// </summary>
     private void PressReturnIfShown()
     {
-        if (GameManager.Instance?.Gui is { TakesBack: true })
+        if (GameManager.Instance?.Gui is { TakesBack: true } || SampleAdOverlay.Current is not null)
             return;
         if (NextBtnTween.IsAlive() && NextBtnTween.GetCurrentState(0).IsName(SHOW_STATE))
             ReturnClick();

@@ -2,6 +2,7 @@ using System.Text;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Tweening;
 using Keyhollow.Engine.UI;
@@ -11,6 +12,8 @@ namespace CopperFinch.Casual.Keyhollow;
 /// <summary>
 /// The keypad: takes key taps, shows what was typed, and once the code's length is reached answers
 /// "OPEN" or "ERROR". A wrong entry stays on the display until the next key starts a new one.
+/// While it is in view it takes the keyboard's number keys too (top row or number pad); Backspace
+/// takes back the last character, and its "*" key (or the number pad's, or Delete) clears the entry.
 /// </summary>
 public sealed class LockPanelController : Component
 {
@@ -18,6 +21,7 @@ public sealed class LockPanelController : Component
     public const string ERROR_TEXT = "ERROR";
     public const string INACTIVE_BLINK_STATE = "inactive_blink";
     public const string ACTIVE_BLINK_STATE = "active_blink";
+    public const char CLEAR_SYMBOL = '*';
 
     private const float FeedbackSeconds = 1f;
 
@@ -38,9 +42,13 @@ public sealed class LockPanelController : Component
     private bool _inputChecking;
     private bool _enabled;
     private bool _error;
+    private LockPanelButtonData[] _keys = [];
 
     /// <summary>True once the right code has been typed.</summary>
     public bool Accepted => _wasInvoked;
+
+    /// <summary>True while the keypad is in view and takes keys, checking an entry included.</summary>
+    public bool TakesKeys => _enabled;
 
     /// <summary>Starts a fresh entry and takes key presses.</summary>
     public void Activate()
@@ -74,18 +82,66 @@ public sealed class LockPanelController : Component
     {
         _camera = Camera.Main;
         _hitMask = Layers.GetMask(ClickLayer);
+        _keys = [.. SceneObject.GetComponentsInChildren<LockPanelButtonData>()];
     }
 
     protected override void OnUpdate()
     {
-        if (_inputChecking || !_enabled || !Input.PointerPressed)
+        if (_inputChecking || !_enabled)
             return;
-        if (PointerCast.Find<LockPanelButtonData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMask) is { } key)
-            Press(key);
+        if (Input.PointerPressed)
+        {
+            if (PointerCast.Find<LockPanelButtonData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMask) is { } key)
+                Press(key);
+            return;
+        }
+        // A window over the room has the keyboard.
+        if (GameManager.Instance?.Gui is { TakesBack: true })
+            return;
+        if (TypedKey() is { } typed)
+            Press(typed);
+        else if (Input.GetKeyDown(Key.Backspace))
+            TakeBack();
+    }
+
+    private LockPanelButtonData? TypedKey()
+    {
+        for (var digit = 0; digit <= 9; digit++)
+            if (Input.GetKeyDown(Key.Digit0 + digit) || Input.GetKeyDown(Key.Keypad0 + digit))
+                return KeyFor((char)('0' + digit));
+        return Input.GetKeyDown(Key.KeypadMultiply) || Input.GetKeyDown(Key.Delete) ? KeyFor(CLEAR_SYMBOL) : null;
+    }
+
+    private LockPanelButtonData? KeyFor(char symbol)
+    {
+        foreach (var key in _keys)
+            if (key.IsAlive() && key.Symbol == symbol)
+                return key;
+        return null;
+    }
+
+    // A checked wrong entry cannot be mended: Backspace clears it instead.
+    private void TakeBack()
+    {
+        if (_error)
+            Activate();
+        else if (_inputChars.Length > 0)
+            _inputChars.Length--;
+        else
+            return;
+        UpdateText();
+        OnNumberClick.Invoke();
     }
 
     private void Press(LockPanelButtonData key)
     {
+        if (key.Symbol == CLEAR_SYMBOL)
+        {
+            key.Click();
+            Activate();
+            OnNumberClick.Invoke();
+            return;
+        }
         if (_error)
             Activate();
         // Set after the fresh start above, which clears it: the press is being handled.

@@ -3,7 +3,11 @@ using Keyhollow.Engine.Physics;
 
 namespace CopperFinch.Casual.Keyhollow;
 
-/// <summary>A receptacle: holds the first object that enters it until that same object leaves.</summary>
+/// <summary>
+/// A receptacle: holds the first object that enters it until that same object leaves. An object
+/// destroyed inside never reports leaving, so the receptacle lets it go by itself on the next frame:
+/// it reads empty again and takes the next object that enters.
+/// </summary>
 public sealed class SimpleTrigger : Component
 {
     public bool Triggered;
@@ -12,7 +16,12 @@ public sealed class SimpleTrigger : Component
 
     public SceneObject? TriggeredObject => _triggeredObject;
 
-    /// <remarks>An object destroyed inside never reports leaving, so it no longer holds the receptacle.</remarks>
+    protected override void OnUpdate()
+    {
+        if (_triggeredObject is not null && !_triggeredObject.IsAlive())
+            Forget();
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_triggeredObject.IsAlive())
@@ -23,8 +32,12 @@ public sealed class SimpleTrigger : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject != _triggeredObject)
-            return;
+        if (other.SceneObject == _triggeredObject)
+            Forget();
+    }
+
+    private void Forget()
+    {
         _triggeredObject = null;
         Triggered = false;
     }

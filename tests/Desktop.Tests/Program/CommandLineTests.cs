@@ -9,6 +9,7 @@ public sealed class CommandLineTests
         [
             "--data-dir", "d", "--lang", "de", "--headless", "--frames", "30", "--fixed-dt", "0.02",
             "--seed", "-5", "--autoplay", "--levels", "2", "--screenshot", "s.png", "--scene", "levels/room_1",
+            "--input", "x11", "--max-fps", "12",
         ]);
 
         Assert.Null(error);
@@ -16,7 +17,7 @@ public sealed class CommandLineTests
             new LaunchOptions
             {
                 DataDir = "d", Language = "de", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = -5,
-                Autoplay = true, Levels = 2, Screenshot = "s.png", Scene = "levels/room_1",
+                Autoplay = true, Levels = 2, Screenshot = "s.png", Scene = "levels/room_1", X11Input = true, MaxFps = 12,
             },
             options);
     }
@@ -38,6 +39,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", " ", "--screenshot needs a file name, not an empty text")]
     [InlineData("--screenshot", "x.txt", "--screenshot saves a PNG picture, so its file name ends in .png")]
     [InlineData("--screenshot", "shot", "--screenshot saves a PNG picture, so its file name ends in .png")]
+    [InlineData("--max-fps", "0", "--max-fps takes a whole number above zero")]
+    [InlineData("--input", "mouse", "--input takes x11 or scripted, not \"mouse\"")]
     public void Parse_ExplainsWhatIsWrong(string option, string value, string expected)
     {
         var args = option == "--bogus" ? new[] { option } : new[] { option, value };
@@ -46,6 +49,19 @@ public sealed class CommandLineTests
 
         Assert.Null(options);
         Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--input x11 plays in the window; it cannot go with --headless.", "--headless", "--autoplay", "--input", "x11")]
+    [InlineData("--input x11 plays the walkthroughs; it needs --autoplay or --autoplay-hints.", "--input", "x11")]
+    public void X11Input_WhereItCannotPlay_IsAUsageError_InOneLine(string expected, params string[] args)
+    {
+        var errors = new StringWriter();
+
+        var code = GameProgram.Run(args, TextWriter.Null, errors);
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        Assert.Equal(expected, errors.ToString().TrimEnd('\n'));
     }
 
     [Fact]

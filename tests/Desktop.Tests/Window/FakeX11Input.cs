@@ -1,4 +1,5 @@
-using System.Runtime.InteropServices;
+using Keyhollow.Engine.Desktop;
+using Keyhollow.Engine.Input;
 using Xunit.Abstractions;
 
 namespace Keyhollow.Desktop.Tests.Window;
@@ -9,31 +10,9 @@ namespace Keyhollow.Desktop.Tests.Window;
 /// </summary>
 internal sealed class FakeX11Input : IDisposable
 {
-    private const uint LeftButton = 1;
-    private const ulong EscapeKeysym = 0xff1b;
+    private readonly X11TestInput _x;
 
-    private readonly IntPtr _display;
-
-    private FakeX11Input(IntPtr display) => _display = display;
-
-    /// <summary>Opens the display the tests run on; null when it or the test extension is missing.</summary>
-    private static FakeX11Input? TryOpen()
-    {
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return null;
-            if (XTestQueryExtension(display, out _, out _, out _, out _))
-                return new FakeX11Input(display);
-            XCloseDisplay(display);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    private FakeX11Input(X11TestInput x) => _x = x;
 
     /// <summary>
     /// The test input on the tests' display; null, with why written to the test's output, when there
@@ -43,60 +22,34 @@ internal sealed class FakeX11Input : IDisposable
     {
         if (display.Unavailable(output))
             return null;
-        var input = TryOpen();
-        if (input is null)
-            output.WriteLine("Skipped: no X test input on this display.");
-        return input;
+        if (X11TestInput.TryOpen(out var problem) is { } x)
+            return new FakeX11Input(x);
+        output.WriteLine($"Skipped: no X test input on this display ({problem}).");
+        return null;
     }
 
     /// <summary>Moves the pointer to a point of the screen, in pixels from its top-left corner.</summary>
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
-        XFlush(_display);
+        _x.MoveTo(x, y);
+        _x.Sync();
     }
 
     /// <summary>A press and a release of the left button, sent together.</summary>
     public void Click()
     {
-        XTestFakeButtonEvent(_display, LeftButton, 1, 0);
-        XTestFakeButtonEvent(_display, LeftButton, 0, 0);
-        XFlush(_display);
+        _x.LeftButton(true);
+        _x.LeftButton(false);
+        _x.Sync();
     }
 
     /// <summary>A press and a release of Esc, sent together.</summary>
     public void TapEscape()
     {
-        var code = XKeysymToKeycode(_display, EscapeKeysym);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XTestFakeKeyEvent(_display, code, 0, 0);
-        XFlush(_display);
+        _x.KeyEvent(Key.Escape, true);
+        _x.KeyEvent(Key.Escape, false);
+        _x.Sync();
     }
 
-    public void Dispose() => XCloseDisplay(_display);
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern uint XKeysymToKeycode(IntPtr display, ulong keysym);
-
-    [DllImport("libXtst.so.6")]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static extern bool XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, ulong delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, ulong delay);
+    public void Dispose() => _x.Dispose();
 }

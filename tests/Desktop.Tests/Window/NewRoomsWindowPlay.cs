@@ -111,16 +111,7 @@ public sealed class NewRoomsWindowPlay : IDisposable
         _errors.AddRange(logs.Entries.Where(entry => entry.Level >= LogLevel.Error).Select(entry => entry.Message));
     }
 
-    private PngImage Screenshot(DesktopHost host, string name)
-    {
-        var path = Path.Combine(_folder, $"{name}.png");
-        host.SaveScreenshot(path);
-        // Set to a folder to keep the pictures for a person to look at.
-        var keep = System.Environment.GetEnvironmentVariable("KEYHOLLOW_KEEP_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-            File.Copy(path, Path.Combine(keep, $"{name}.png"), overwrite: true);
-        return PngImage.Load(path);
-    }
+    private PngImage Screenshot(DesktopHost host, string name) => PngImage.Load(KeptScreenshot.Save(host, _folder, name));
 
     /// <summary>Where a world box shows in the screenshot (the part inside it).</summary>
     private static PixelRect OnScreen(World world, Bounds bounds, PngImage image)

@@ -124,7 +124,7 @@ public sealed class GraphicsManagerTests
     }
 
     [Fact]
-    public void ChangePreset_WithoutSetCamera_ReportsIt_AndUsesTheMainCamera()
+    public void ChangePreset_WithoutSetCamera_UsesTheMainCamera_AndSaysSoWithoutAnError()
     {
         using var scene = new Scene(withCamera: false);
         var main = new SceneObject(scene.Host.World, "Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -134,11 +134,12 @@ public sealed class GraphicsManagerTests
         scene.Manager.ChangePreset(GraphicsPresetsEnum.Preset_2);
 
         Assert.Equal(Background, main.BackgroundColor);
-        Assert.True(scene.Logs.Contains(LogLevel.Error, "Overriding camera settings failed: No camera specified for GraphicsManager"));
+        Assert.True(scene.Logs.Contains(LogLevel.Info, "No camera specified for GraphicsManager; using the world's main camera."));
+        Assert.DoesNotContain(scene.Logs.Entries, entry => entry.Level != LogLevel.Info);
     }
 
     [Fact]
-    public void ChangePreset_WithoutSetLight_ReportsIt_AndUsesTheWorldsLight()
+    public void ChangePreset_WithoutSetLight_UsesTheWorldsLight_AndSaysSoWithoutAnError()
     {
         using var scene = new Scene(withLight: false);
         var sun = new SceneObject(scene.Host.World, "Sun").AddComponent<Light>();
@@ -148,7 +149,8 @@ public sealed class GraphicsManagerTests
         scene.Manager.ChangePreset(GraphicsPresetsEnum.Preset_2);
 
         Assert.Equal(LightColor, sun.Color);
-        Assert.True(scene.Logs.Contains(LogLevel.Error, "Overriding directional light settings failed: No light source specified for GraphicsManager"));
+        Assert.True(scene.Logs.Contains(LogLevel.Info, "No light source specified for GraphicsManager; using the world's main light."));
+        Assert.DoesNotContain(scene.Logs.Entries, entry => entry.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using CopperFinch.Casual.Keyhollow;
+using Keyhollow.Engine.Input;
+
 namespace Keyhollow.Game.Tests.Rooms;
 
 public sealed class LockPanelControllerTests
@@ -110,5 +113,84 @@ public sealed class LockPanelControllerTests
         Assert.Equal(blink, keypad.Blink.Current());
         Assert.Equal(effectShown, keypad.Panel.EffectPOI!.ActiveSelf);
         Assert.DoesNotContain("2", keypad.Display);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit0)]
+    [InlineData(Key.Keypad0)]
+    public void NumberKeys_TypeOnTheKeypadInView_AndNowhereElse(Key zero)
+    {
+        using var keypad = new LockPanelFixture();
+        keypad.Tap(zero + 1);
+        Assert.Equal("", keypad.Display);
+
+        keypad.Panel.Activate();
+        foreach (var digit in LockPanelFixture.Code)
+            keypad.Tap(zero + (digit - '0'));
+        keypad.Seconds(1.1f);
+        Assert.Equal(["number", "number", "number", "number", "valid"], keypad.Log);
+
+        keypad.Panel.UnfocusePOI();
+        keypad.Tap(zero + 5);
+        Assert.Equal("OPEN", keypad.Display);
+    }
+
+    [Fact]
+    public void Backspace_TakesBackTheLastCharacter_SoTheFourthIsStillToCome()
+    {
+        using var keypad = new LockPanelFixture();
+        keypad.Panel.Activate();
+        keypad.Type("129");
+
+        keypad.Tap(Key.Backspace);
+        Assert.Equal("12", keypad.Display);
+        keypad.Tap(Key.Backspace);
+        keypad.Tap(Key.Backspace);
+        keypad.Tap(Key.Backspace);
+        Assert.Equal("", keypad.Display);
+        keypad.Type(LockPanelFixture.Code);
+        keypad.Seconds(1.1f);
+
+        Assert.Equal("valid", keypad.Log[^1]);
+        Assert.DoesNotContain("invalid", keypad.Log);
+    }
+
+    [Fact]
+    public void Backspace_AfterAWrongCode_ClearsIt()
+    {
+        using var keypad = new LockPanelFixture();
+        keypad.Panel.Activate();
+        keypad.Type("9999");
+        keypad.Tap(Key.Backspace);
+        Assert.Equal(5, keypad.Display.Length);
+        keypad.Seconds(1.1f);
+
+        keypad.Tap(Key.Backspace);
+
+        Assert.Equal("", keypad.Display);
+        keypad.Type(LockPanelFixture.Code);
+        keypad.Seconds(1.1f);
+        Assert.Equal("valid", keypad.Log[^1]);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.KeypadMultiply)]
+    [InlineData(Key.Delete)]
+    public void StarKey_ClearsTheEntry_InsteadOfTypingAStar(Key? key)
+    {
+        using var keypad = new LockPanelFixture();
+        keypad.Panel.Activate();
+        keypad.Type("129");
+
+        if (key is { } keyboard)
+            keypad.Tap(keyboard);
+        else
+            keypad.Press(LockPanelController.CLEAR_SYMBOL);
+
+        Assert.Equal("", keypad.Display);
+        keypad.Type(LockPanelFixture.Code);
+        keypad.Seconds(1.1f);
+        Assert.Equal("valid", keypad.Log[^1]);
     }
 }

@@ -2,13 +2,14 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Game.Tests.Rooms;
 
-/// <summary>A keypad with keys 0 to 9 in front of a plain main camera, in a started game; the room's code is "1234".</summary>
+/// <summary>A keypad with keys 0 to 9 and "*" in front of a plain main camera, in a started game; the room's code is "1234".</summary>
 internal sealed class LockPanelFixture : IDisposable
 {
     public const string Code = "1234";
@@ -36,13 +37,14 @@ internal sealed class LockPanelFixture : IDisposable
         Panel.OnValidInput.Bind(() => Log.Add("valid"));
         Panel.OnInvalidInput.Bind(() => Log.Add("invalid"));
 
-        for (var i = 0; i <= 9; i++)
+        const string symbols = "0123456789*";
+        for (var i = 0; i < symbols.Length; i++)
         {
-            var key = new SceneObject(world, $"Key{i}", Panel.Transform) { Layer = TestLayers.Click };
-            key.Transform.Position = new Vector3((i - 4.5f) * 0.5f, 0f, 6f);
+            var key = new SceneObject(world, $"Key{symbols[i]}", Panel.Transform) { Layer = TestLayers.Click };
+            key.Transform.Position = new Vector3((i - 5f) * 0.5f, 0f, 6f);
             key.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
             var data = key.AddComponent<LockPanelButtonData>();
-            data.Symbol = (char)('0' + i);
+            data.Symbol = symbols[i];
             Keys.Add(data);
         }
         Game.Host.Step();
@@ -59,7 +61,14 @@ internal sealed class LockPanelFixture : IDisposable
     public int Progress => Game.Manager.CurrentPlayerController!.CurrentProgressionPoints;
     public Animator Blink => Panel.BlinkAnimator!;
 
-    public void Press(char symbol) => Game.Host.Driver.TapObject(Keys[symbol - '0'].SceneObject);
+    public void Press(char symbol) => Game.Host.Driver.TapObject(Keys.Single(key => key.Symbol == symbol).SceneObject);
+
+    /// <summary>A key of the keyboard, down for a frame and up for the next.</summary>
+    public void Tap(Key key)
+    {
+        Game.Host.Driver.Input.TapKey(key);
+        Game.Host.Driver.Frames(2);
+    }
 
     public void Type(string symbols)
     {

@@ -83,4 +83,23 @@ public sealed class SimpleTriggerTests
         Assert.True(cup.Trigger.Triggered);
         Assert.Same(cup.Second, cup.Trigger.TriggeredObject);
     }
+
+    [Fact]
+    public void Trigger_WhoseHolderIsDestroyedInside_ReadsEmpty_AndTakesTheNextObject()
+    {
+        using var cup = new Receptacle();
+        cup.Move(cup.First, Inside);
+        cup.Move(cup.Second, Inside);
+
+        cup.First.Destroy();
+        cup.Host.Step(2);
+
+        Assert.False(cup.Trigger.Triggered);
+        Assert.Null(cup.Trigger.TriggeredObject);
+
+        cup.Move(cup.Second, Outside);
+        cup.Move(cup.Second, Inside);
+        Assert.True(cup.Trigger.Triggered);
+        Assert.Same(cup.Second, cup.Trigger.TriggeredObject);
+    }
 }

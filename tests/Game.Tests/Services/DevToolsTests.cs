@@ -198,6 +198,49 @@ public sealed class DevToolsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0, 1000, 4)]
+    [InlineData(-5, 1000, 4)]
+    [InlineData(1000, 0, 4)]
+    [InlineData(1000, 1000, 0)]
+    [InlineData(1000, 1000, -2)]
+    [InlineData(100000, 100000, 4)]
+    public void Screenshot_OfASizeThatCannotBe_IsRefusedOnce_AndTakenAtTheDefaults(int width, int height, int upScale)
+    {
+        var folder = Directory.CreateTempSubdirectory("keyhollow-shots-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = folder });
+            var log = new Keyhollow.Engine.Logging.MemoryLogSink();
+            host.World.Log.AddSink(log);
+            var cameraObject = new SceneObject(host.World, "Main Camera");
+            cameraObject.AddComponent<Camera>();
+            var renderer = new SizeRenderer();
+            Camera.UseRenderer(host.World, renderer);
+            var shot = cameraObject.AddComponent<CopperFinchAlphaScreenshot>();
+            (shot.Width, shot.Height, shot.UpScale) = (width, height, upScale);
+
+            shot.SaveScreenshot();
+            shot.SaveScreenshot();
+
+            Assert.Equal([(4000, 4000), (4000, 4000)], renderer.Sizes);
+            Assert.Equal((1000, 1000, 4), (shot.Width, shot.Height, shot.UpScale));
+            Assert.Single(log.Entries, e => e.Level == Keyhollow.Engine.Logging.LogLevel.Warning && e.Message.Contains("cannot be taken", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Notes the size of each target it is asked to draw, and draws nothing.</summary>
+    private sealed class SizeRenderer : ICameraRenderer
+    {
+        public List<(int, int)> Sizes { get; } = [];
+
+        public void Render(Camera camera) => Sizes.Add((camera.TargetTexture!.Width, camera.TargetTexture.Height));
+    }
+
     /// <summary>Fills the target with the camera's background, as a renderer clears it.</summary>
     private sealed class BackgroundRenderer : ICameraRenderer
     {

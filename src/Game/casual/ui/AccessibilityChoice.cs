@@ -1,3 +1,4 @@
+using System.Globalization;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
@@ -10,7 +11,12 @@ namespace CopperFinch.Casual.SDK;
 /// </summary>
 public sealed class AccessibilityChoice : Component
 {
+    public const string HELD_NOTE_KEY = "interface_scale_held";
+
     public Text? ScaleLabel;
+
+    /// <summary>Under the size, says how large windows are really drawn when the chosen size does not fit.</summary>
+    public Text? ScaleHeldNote;
     public Animator? ReducedMotionSwitch;
     public Animator? ColourBlindSwitch;
 
@@ -46,5 +52,18 @@ public sealed class AccessibilityChoice : Component
         ShowScale();
     }
 
-    private void ShowScale() => SettingsRow.ShowPercent(ScaleLabel, Settings.InterfaceScalePercent);
+    private void ShowScale()
+    {
+        SettingsRow.ShowPercent(ScaleLabel, Settings.InterfaceScalePercent);
+        if (!ScaleHeldNote.IsAlive())
+            return;
+        var applied = SceneObject.GetComponentInParent<Canvas>() is { } canvas
+            ? (int)MathF.Round(canvas.AppliedInterfaceScale * 100f)
+            : Settings.InterfaceScalePercent;
+        var held = applied < Settings.InterfaceScalePercent;
+        ScaleHeldNote.SceneObject.SetActive(held);
+        if (held)
+            ScaleHeldNote.Content = (CopperFinchLocalization.GetLocalizationText(HELD_NOTE_KEY) ?? "{0} % fits")
+                .Replace("{0}", applied.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
 }

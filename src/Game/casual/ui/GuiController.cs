@@ -2,6 +2,7 @@ using System.Globalization;
 using CopperFinch.KestrelSDK;
 using CopperFinch.KestrelSDK.Services;
 using CopperFinch.KestrelSDK.Services.Ads;
+using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
@@ -20,6 +21,7 @@ public sealed partial class GuiController : Component
     public const string HIDE_WINDOW_STATE = WindowProtocol.HIDE_WINDOW_STATE;
     public const string SWITCHER_IDLE_OFF_STATE = "SwitcherTurnOffIdle";
     public const string SWITCHER_IDLE_ON_STATE = "SwitcherTurnOnIdle";
+    public const string COINS_FOUND_KEY = "coins_found";
     public const string SWITCHER_TURN_OFF_STATE = "SwitcherTurnOff";
     public const string SWITCHER_TURN_ON_STATE = "SwitcherTurnOn";
     public const string REWARD_TEXT_FORMAT = "REWARD: {0}";
@@ -30,6 +32,10 @@ public sealed partial class GuiController : Component
 
     public ScoreController? _ScoreController;
     public Text? CoinsCount;
+
+    /// <summary>Beside the counter while a level runs: the coins found in it, which only a win banks.</summary>
+    public SceneObject? CoinsFoundBadge;
+    public Text? CoinsFoundText;
     public float DelayForWinWindow = 2f;
     public Animator? SoundAnimator;
     public Animator? MusicAnimator;
@@ -59,6 +65,7 @@ public sealed partial class GuiController : Component
     public CoinsCollectEffect? CoinsEffectController;
     public SceneObject? BannersBG;
     public SceneObject? WithdrawConsentButton;
+    public SceneObject? GiveConsentButton;
     public Animator? NoAdsFreeGold;
     public DailyWindowController? DailiesWindow;
     public Animator? DailiesAnimator;
@@ -132,9 +139,18 @@ public sealed partial class GuiController : Component
         if (activeConfig.CurrentAdsProvider != AdsProvider.NoAds && !SaveHelper.IsNoAds())
             SetActive(BannersBG, true);
         PrepareWinLoseWindows();
-        CopperFinchGDPR.RequestGdprApplicability(applies => SetActive(WithdrawConsentButton, applies));
+        RefreshConsentButtons();
         CopperFinchGDPR.CheckGDPR();
     }
+
+    // A player who said no thanks sees how to say yes, and one who agreed sees how to take it back.
+    private void RefreshConsentButtons() =>
+        CopperFinchGDPR.RequestGdprApplicability(applies =>
+        {
+            var consented = applies && CopperFinchGDPR.GetGDPRStatus();
+            SetActive(WithdrawConsentButton, consented);
+            SetActive(GiveConsentButton, applies && !consented);
+        });
 
     public void ShowHideMainScreen(bool show)
     {
@@ -169,6 +185,8 @@ public sealed partial class GuiController : Component
 
     public void OpenSettings(bool show)
     {
+        if (show)
+            RefreshConsentButtons();
         ShowHideSettings(show);
         _settingsOpenedAsScreen = show;
         ShowHideMainScreen(!show);
@@ -271,6 +289,15 @@ public sealed partial class GuiController : Component
         if (Manager is not { } manager || !CoinsCount.IsAlive())
             return;
         CoinsCount.Content = (manager.CoinsCount + manager.CurrentCoinsCollected).ToString(CultureInfo.InvariantCulture);
+        ShowCoinsFound(manager.CurrentCoinsCollected);
+    }
+
+    private void ShowCoinsFound(int found)
+    {
+        SetActive(CoinsFoundBadge, found > 0);
+        if (found > 0 && CoinsFoundText.IsAlive())
+            CoinsFoundText.Content = (CopperFinchLocalization.GetLocalizationText(COINS_FOUND_KEY) ?? "+{0} found")
+                .Replace("{0}", found.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     public void UpdateKeys()
@@ -352,7 +379,28 @@ public sealed partial class GuiController : Component
         ShowHideRateApp(false);
     }
 
-    public void WithdrawConsentClick_GUIAction() => CopperFinchGDPR.WithdrawConsent();
+    // The consent window takes the settings' place, so its answer is never hidden behind them.
+    public void WithdrawConsentClick_GUIAction()
+    {
+        CloseSettingsForConsent();
+        CopperFinchGDPR.WithdrawConsent();
+    }
+
+    public void GiveConsentClick_GUIAction()
+    {
+        CloseSettingsForConsent();
+        CopperFinchGDPR.ShowGDPR();
+    }
+
+    private void CloseSettingsForConsent()
+    {
+        if (!WindowProtocol.IsPopUpOpen(SettingsAnimator))
+            return;
+        if (_settingsOpenedAsScreen)
+            OpenSettings(false);
+        else
+            ShowHideSettings(false);
+    }
 
     /// <summary>Hands the rewards to the daily-rewards window, when the game has one; its countdown runs only while it is open.</summary>
     public void InitializeDailies(List<DailyRewardEntity> rewards)
@@ -395,6 +443,12 @@ public sealed partial class GuiController : Component
     /// </summary>
     private void Back()
     {
+        // A sample ad over everything closes itself on the key.
+        if (SampleAdOverlay.Current is not null)
+        {
+            _backTakenFrame = Time.FrameCount;
+            return;
+        }
         // The reward windows are choices too, but Esc may take the way out they show.
         if (PrizeMachine is { IsWindowOpen: true } machine)
         {

@@ -15,8 +15,15 @@ public static class KestrelLogger
 
     public static void Info(string log)
     {
-        if (World.HasCurrent && EnabledLogs)
-            World.Current.Log.Info($"[CFS] {log}");
+        if (World.HasCurrent)
+            Info(World.Current, log);
+    }
+
+    /// <summary>For a thread that works for <paramref name="world"/> without it being current there.</summary>
+    public static void Info(World world, string log)
+    {
+        if (Switch.For(world).Enabled)
+            world.Log.Info($"[CFS] {log}");
     }
 
     /// <summary>Written at warning level, though the text carries the error tag.</summary>

@@ -17,14 +17,17 @@ public abstract class SimpleSingletone<T> where T : class, new()
     {
         get
         {
-            var box = BoxOfThisWorld();
+            var world = World.CurrentOrInherited
+                ?? throw new InvalidOperationException("No world is running on this thread, nor on the thread that started it.");
+            var box = Boxes.GetValue(world, _ => new InstanceBox());
             if (Volatile.Read(ref box.Value) is { } existing)
                 return existing;
             lock (_syncobj)
             {
                 if (Volatile.Read(ref box.Value) is null)
                 {
-                    KestrelLogger.Info("SimpleSingletone: new instance created. type=" + typeof(T).Name);
+                    // A worker thread has no current world of its own, so the line goes to the world it belongs to.
+                    KestrelLogger.Info(world, "SimpleSingletone: new instance created. type=" + typeof(T).Name);
                     Volatile.Write(ref box.Value, new T());
                 }
                 return box.Value!;
@@ -32,11 +35,9 @@ public abstract class SimpleSingletone<T> where T : class, new()
         }
     }
 
-    public static bool InstanceExist() => Volatile.Read(ref BoxOfThisWorld().Value) is not null;
-
-    private static InstanceBox BoxOfThisWorld() =>
-        Boxes.GetValue(World.CurrentOrInherited ?? throw new InvalidOperationException("No world is running on this thread, nor on the thread that started it."),
-            _ => new InstanceBox());
+    /// <summary>False on a thread that belongs to no world: nothing can have been made there.</summary>
+    public static bool InstanceExist() =>
+        World.CurrentOrInherited is { } world && Boxes.TryGetValue(world, out var box) && Volatile.Read(ref box.Value) is not null;
 
     private sealed class InstanceBox
     {

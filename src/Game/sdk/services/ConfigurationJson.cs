@@ -21,35 +21,40 @@ public static class ConfigurationJson
         AllowTrailingCommas = true,
     };
 
-    // Assets registered with the generated context read without reflection; any other type still reads.
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(ConfigurationJsonContext.Default, new DefaultJsonTypeInfoResolver()),
-    };
+    // Read code is generated at build time, so the game compiled ahead of time reads without reflection.
+    private static JsonSerializerOptions Options => ConfigurationJsonContext.Default.Options;
 
     /// <summary>
     /// The asset in the file. Fields the file does not give, or gives in a form that cannot be read,
     /// keep their value in <paramref name="defaults"/> (or the type's own defaults). Null, with an
     /// error line naming the file, when the file is missing or nothing in it can be read.
     /// </summary>
-    public static T? Read<T>(World world, string path, T? defaults = null) where T : class
+    public static T? Read<T>(World world, string path, T? defaults = null) where T : class =>
+        Read(world, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)), path, defaults);
+
+    /// <summary>
+    /// The asset in the file, read through <paramref name="type"/>: the read code of an assembly's own
+    /// generated context, made with the same options (fields included, comments and trailing commas
+    /// allowed, enumerations by name).
+    /// </summary>
+    public static T? Read<T>(World world, JsonTypeInfo<T> type, string path, T? defaults = null) where T : class
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(type);
         var text = world.Content.LoadText(path);
         if (text is null)
         {
             world.Log.Error($"Configuration file {LogText.Quote(path)} is missing.");
             return null;
         }
-        return Parse(text, world.Content.FileNameOf(path), world.Log, defaults);
+        return Parse(text, world.Content.FileNameOf(path), world.Log, type, defaults);
     }
 
     /// <summary>Reads the asset from JSON text, reporting what cannot be read under the given file name.</summary>
-    public static T? Parse<T>(string text, string path, Log log, T? defaults = null) where T : class
+    public static T? Parse<T>(string text, string path, Log log, T? defaults = null) where T : class =>
+        Parse(text, path, log, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)), defaults);
+
+    private static T? Parse<T>(string text, string path, Log log, JsonTypeInfo<T> type, T? defaults) where T : class
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(log);
@@ -77,7 +82,6 @@ public static class ConfigurationJson
             log.Error($"Configuration file {LogText.Quote(path)} is not valid JSON ({LogText.Inline(fault)}); the fields before the fault are kept.");
         }
 
-        var type = (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
         JsonFieldCheck.RemoveUnreadable(fields, type, (field, found, range) => log.Warning(range is null
             ? $"Configuration file {LogText.Quote(path)}: field {LogText.Quote(field)} cannot be read from {LogText.Inline(found)}; it keeps its default."
             : $"Configuration file {LogText.Quote(path)}: field {LogText.Quote(field)} is {LogText.Inline(found)}, outside its range {range}; it keeps its default."));

@@ -16,6 +16,9 @@ public static class CopperFinchGDPR
     public const string GDPR_TARGET_KEY = "gdpr_target";
     public const string GDPR_CANVAS_PREFAB = "CopperFinchGDPRCanvas";
 
+    /// <summary>The consent version the player said no to; they are not asked again until it rises.</summary>
+    public const string GDPR_DECLINED_KEY = "gdpr_declined";
+
     private static readonly WorldLocal<ConsentState> State = new(() => new ConsentState());
 
     public static bool GDPREnabled
@@ -100,6 +103,29 @@ public static class CopperFinchGDPR
             CopperFinchAdsManager.ShowBanner();
     }
 
+    /// <summary>True when the player said no to the version in force, so the game plays on without asking.</summary>
+    public static bool HasDeclined() =>
+        StoredValues.ReadInt(World.Current.Store, World.Current.Log, GDPR_DECLINED_KEY, 0, min: 0) >= State.Value.TargetVersion;
+
+    /// <summary>
+    /// The player plays on without sharing: the answer is kept, so the window does not come back
+    /// at every start, and every vendor is told no.
+    /// </summary>
+    public static void DeclineConsent()
+    {
+        var state = State.Value;
+        World.Current.Store.SetInt(GDPR_DECLINED_KEY, state.TargetVersion);
+        state.Status = false;
+        KeepDeclined();
+    }
+
+    /// <summary>Tells every vendor no, as a start after an earlier "no thanks" must before they begin.</summary>
+    public static void KeepDeclined()
+    {
+        KestrelLogger.Info("Consent declined: analytics stay off");
+        CopperFinchAnalytics.WithdrawGDPR();
+    }
+
     public static void WithdrawConsent()
     {
         CopperFinchAdsManager.HideBanner();
@@ -120,7 +146,8 @@ public static class CopperFinchGDPR
     {
     }
 
-    public static void OpenPrivacyUrl() => World.Current.App.OpenUrl(State.Value.PrivacyUrl);
+    /// <returns>True when the link was handed to the system's browser.</returns>
+    public static bool OpenPrivacyUrl() => World.Current.App.OpenUrl(State.Value.PrivacyUrl);
 
     public static void SetupTargetGDPRVersion(int targetVersion)
     {

@@ -8,7 +8,8 @@ namespace CopperFinch.KestrelSDK;
 
 /// <summary>
 /// The consent window: a title and text naming the game and its maker, an accept toggle, an OK
-/// button that works only once the toggle is on, and the privacy-policy link.
+/// button that works only once the toggle is on, a "no thanks" that plays on without sharing, and
+/// the privacy-policy link, which also shows its address in case no browser opens.
 /// </summary>
 public sealed class CopperFinchGDPRCanvas : Component
 {
@@ -17,6 +18,8 @@ public sealed class CopperFinchGDPRCanvas : Component
     public const string SHOW_WINDOW_STATE = "ShowWindow";
     public const string IDLE_WINDOW_STATE = "IdleWindow";
     public const string HIDE_WINDOW_STATE = "HideWindow";
+    public const string LINK_OPENED_KEY = "gdpr_link_opened";
+    public const string LINK_FAILED_KEY = "gdpr_link_failed";
 
     public Animator? _animator;
     public SceneObject? _acceptedState;
@@ -27,6 +30,8 @@ public sealed class CopperFinchGDPRCanvas : Component
     public Text? _gdprTitleText;
     public Text? _gdprUpperText;
     public bool _isAccepted;
+    public Button? _noThanksBtn;
+    public Text? _linkAddressText;
 
     public bool IsAccepted => _isAccepted;
 
@@ -50,6 +55,9 @@ public sealed class CopperFinchGDPRCanvas : Component
                 _gdprTitleText.Content = Format(TITLE_KEY, CopperFinchGDPR.ProjectName);
             if (_gdprUpperText.IsAlive())
                 _gdprUpperText.Content = Format(UPPER_TEXT_KEY, CopperFinchGDPR.CompanyName);
+            if (_noThanksBtn.IsAlive())
+                _noThanksBtn.Interactable = true;
+            _linkAddressText?.SceneObject.SetActive(false);
             if (_animator.IsAlive())
             {
                 var state = _animator.GetCurrentState(0);
@@ -87,7 +95,24 @@ public sealed class CopperFinchGDPRCanvas : Component
         ServicesInitializer.Instance.GDPRAccepted();
     }
 
-    public void OpenUrl_GUIAction() => CopperFinchGDPR.OpenPrivacyUrl();
+    public void NoThanksClick_GUIAction()
+    {
+        if (_noThanksBtn.IsAlive())
+            _noThanksBtn.Interactable = false;
+        ShowHide(false);
+        CopperFinchGDPR.DeclineConsent();
+        ServicesInitializer.Instance.GDPRDeclined();
+    }
+
+    // The address stays on screen either way: a browser may open behind the game, or not at all.
+    public void OpenUrl_GUIAction()
+    {
+        var opened = CopperFinchGDPR.OpenPrivacyUrl();
+        if (!_linkAddressText.IsAlive())
+            return;
+        _linkAddressText.Content = Format(opened ? LINK_OPENED_KEY : LINK_FAILED_KEY, CopperFinchGDPR.PrivacyURL);
+        _linkAddressText.SceneObject.SetActive(true);
+    }
 
     // Built on its own, as in the content browser, the window shows as the consent service would show it.
     protected override void OnStart()

@@ -28,7 +28,12 @@ public sealed class ServicesInitializer : DontDestroyOnLoadSingleton<ServicesIni
     public static bool IsLoaderScene() => World.Current.Scenes.ActiveScene.Name == LOADING_SCENE;
 
     /// <summary>The player confirmed consent: start the services unless they already began.</summary>
-    public void GDPRAccepted()
+    public void GDPRAccepted() => StartServicesOnce();
+
+    /// <summary>The player said no thanks: the game starts all the same, with analytics off.</summary>
+    public void GDPRDeclined() => StartServicesOnce();
+
+    private void StartServicesOnce()
     {
         if (!_servicesIsInitialized)
             InitializeServices();
@@ -61,9 +66,18 @@ public sealed class ServicesInitializer : DontDestroyOnLoadSingleton<ServicesIni
     {
         CopperFinchGDPR.Initialize();
         if (CopperFinchGDPR.GetGDPRStatus())
+        {
             InitializeServices();
+        }
+        else if (CopperFinchGDPR.HasDeclined())
+        {
+            CopperFinchGDPR.KeepDeclined();
+            InitializeServices();
+        }
         else
+        {
             CopperFinchGDPR.ShowGDPR();
+        }
     }
 
     private void InitializeServices()

@@ -12,10 +12,13 @@ namespace CopperFinch.KestrelSDK.Dev;
 public sealed class CopperFinchAlphaScreenshot : Component
 {
     public const string FOLDER = "Screenshots";
+    public const int DEFAULT_WIDTH = 1000;
+    public const int DEFAULT_HEIGHT = 1000;
+    public const int DEFAULT_UP_SCALE = 4;
 
-    public int Width = 1000;
-    public int Height = 1000;
-    public int UpScale = 4;
+    public int Width = DEFAULT_WIDTH;
+    public int Height = DEFAULT_HEIGHT;
+    public int UpScale = DEFAULT_UP_SCALE;
     public bool AlphaBackground = true;
 
     /// <summary>The local time the file is named after.</summary>
@@ -55,6 +58,7 @@ public sealed class CopperFinchAlphaScreenshot : Component
             Log.Warning($"{SceneObject} carries no camera to take a screenshot with.");
             return null;
         }
+        KeepSizeUsable();
         var target = new RenderTexture("AlphaScreenshot", UpScale * Width, UpScale * Height);
         var previousTarget = camera.TargetTexture;
         var previousBackground = camera.BackgroundColor;
@@ -76,5 +80,15 @@ public sealed class CopperFinchAlphaScreenshot : Component
             camera.TargetTexture = previousTarget;
             camera.BackgroundColor = previousBackground;
         }
+    }
+
+    // A size set to nothing (or one whose picture no int can count) is refused once; the defaults take its place.
+    private void KeepSizeUsable()
+    {
+        if (Width > 0 && Height > 0 && UpScale > 0 && (long)UpScale * Width * UpScale * Height <= int.MaxValue)
+            return;
+        Log.Warning($"A screenshot of {Width} × {Height} scaled {UpScale} times cannot be taken;"
+            + $" it is {DEFAULT_WIDTH} × {DEFAULT_HEIGHT} scaled {DEFAULT_UP_SCALE} times instead.");
+        (Width, Height, UpScale) = (DEFAULT_WIDTH, DEFAULT_HEIGHT, DEFAULT_UP_SCALE);
     }
 }

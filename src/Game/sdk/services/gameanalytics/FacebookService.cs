@@ -42,7 +42,9 @@ public static class FacebookService
 
     private static void Activate()
     {
-        FacebookSdk.ActivateApp();
+        // A player who said no thanks is not reported, not even as an activation.
+        if (!CopperFinchGDPR.GDPREnabled || CopperFinchGDPR.GetGDPRStatus())
+            FacebookSdk.ActivateApp();
         State.Value.Initialized = true;
         KestrelLogger.Info("Activate app the Facebook SDK");
     }

@@ -111,12 +111,47 @@ public sealed class AnalyticsJournal : IDisposable
             foreach (var (key, value) in parameters)
             {
                 json.WritePropertyName(key);
-                JsonSerializer.Serialize(json, value);
+                WriteValue(json, value);
             }
             json.WriteEndObject();
             json.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    // Written by hand rather than through the serializer, so the game compiled ahead of time needs no reflection here.
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case string text:
+                json.WriteStringValue(text);
+                break;
+            case bool flag:
+                json.WriteBooleanValue(flag);
+                break;
+            case int or long or short or byte or sbyte or ushort or uint or Enum:
+                json.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case ulong big:
+                json.WriteNumberValue(big);
+                break;
+            case float single:
+                json.WriteNumberValue(single);
+                break;
+            case double number:
+                json.WriteNumberValue(number);
+                break;
+            case decimal exact:
+                json.WriteNumberValue(exact);
+                break;
+            default:
+                json.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+        }
     }
 }

@@ -7,7 +7,8 @@ namespace CopperFinch.KestrelSDK.Services.Ads.Network;
 /// <summary>
 /// A full-screen sample ad of the simulated network. A rewarded sample counts down in real time,
 /// as a video plays; the close button is there from the first frame, and closing early still
-/// counts as closed. Closing raises <see cref="Closed"/> once and removes the overlay.
+/// counts as closed. Closing raises <see cref="Closed"/> once and removes the overlay. The back key
+/// (Esc) closes the sample on top as its close button does.
 /// </summary>
 public sealed class SampleAdOverlay : Component
 {
@@ -62,9 +63,23 @@ public sealed class SampleAdOverlay : Component
         Closed.Invoke();
     }
 
-    protected override void OnEnable() => Showing.For(World).Add(this);
+    protected override void OnEnable()
+    {
+        Showing.For(World).Add(this);
+        World.App.BackRequested += CloseIfOnTop;
+    }
 
-    protected override void OnDisable() => Showing.For(World).Remove(this);
+    protected override void OnDisable()
+    {
+        World.App.BackRequested -= CloseIfOnTop;
+        Showing.For(World).Remove(this);
+    }
+
+    private void CloseIfOnTop()
+    {
+        if (Current == this)
+            Close_GUIAction();
+    }
 
     // Shown on its own, as in the content browser, it plays as if the network had shown it.
     protected override void OnStart()
