@@ -90,11 +90,8 @@ public static class JsonFieldCheck
             : $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
     }
 
-    private static RangeAttribute? RangeOf(JsonPropertyInfo field)
-    {
-        var member = field.AttributeProvider ?? field.DeclaringType.GetMember(field.Name).FirstOrDefault();
-        return member?.GetCustomAttributes(typeof(RangeAttribute), inherit: true).FirstOrDefault() as RangeAttribute;
-    }
+    private static RangeAttribute? RangeOf(JsonPropertyInfo field) =>
+        field.AttributeProvider?.GetCustomAttributes(typeof(RangeAttribute), inherit: true).FirstOrDefault() as RangeAttribute;
 
     private static JsonPropertyInfo? FindField(JsonTypeInfo type, string name)
     {
