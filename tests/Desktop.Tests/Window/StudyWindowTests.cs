@@ -122,7 +122,8 @@ public sealed class StudyWindowTests(VirtualDisplay display, StudyWindowPlay pla
         {
             var before = cell.Count(run.SafeClosed.Image, BrightAmber);
             var after = cell.Count(run.SafeOpen.Image, BrightAmber);
-            Assert.True(after > before + 100, $"the cell {cell} shows {after} digit pixels after the reveal, {before} before");
+            // A thin digit such as 1 or 7 lights only about a hundred pixels more than the empty cell.
+            Assert.True(after > before + 60, $"the cell {cell} shows {after} digit pixels after the reveal, {before} before");
         }
     }
 
