@@ -48,9 +48,9 @@ public static class CellarWalkthroughs
     public static void CollectFromBench(Player player)
     {
         player.TurnTowards(CellarRoom.TOOL_BENCH);
-        player.Tap("ToolBench/CoinByVice");
-        player.Tap("ToolBench/CoinOnToolbox");
-        player.Tap(CellarRoom.KEY);
+        player.TapIfShown("ToolBench/CoinByVice");
+        player.TapIfShown("ToolBench/CoinOnToolbox");
+        player.TapIfShown(CellarRoom.KEY);
     }
 
     /// <summary>Done when the water runs clear: each tap held until its lever stands in the middle of its band.</summary>

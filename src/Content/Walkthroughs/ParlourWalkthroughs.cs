@@ -14,8 +14,8 @@ public static class ParlourWalkthroughs
     public static Walkthrough Win { get; } = new(ParlourRoom.NAME, "win", player =>
     {
         player.TurnTowards(ParlourRoom.FIREPLACE);
-        player.Tap("Fireplace/CoinOnMantel");
-        player.Tap("Fireplace/Key");
+        player.TapIfShown("Fireplace/CoinOnMantel");
+        player.TapIfShown("Fireplace/Key");
         PeelWallpaper(player);
         LightLamp(player, firstTryWrong: true);
         ShowPrint(player);

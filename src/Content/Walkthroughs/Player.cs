@@ -45,6 +45,16 @@ public sealed partial class Player(StepDriver driver)
     public SceneObject Find(string path) =>
         Level.Transform.Find(path)?.SceneObject ?? throw new WalkthroughFailedException($"{Level} has nothing at \"{path}\".");
 
+    /// <summary>Whether the level still shows something at a path of names under its root.</summary>
+    public bool Shows(string path) => Level.Transform.Find(path)?.SceneObject is { ActiveInHierarchy: true };
+
+    /// <summary>Taps a pickup, unless a hand that passed over it took it already.</summary>
+    public void TapIfShown(string path)
+    {
+        if (Shows(path))
+            Tap(path);
+    }
+
     /// <summary>Runs frames until the condition holds, failing after the given game time.</summary>
     public void WaitUntil(Func<bool> condition, string what, float patienceSeconds = DefaultPatienceSeconds)
     {
@@ -369,20 +379,39 @@ public sealed partial class Player(StepDriver driver)
             return;
         var target = room.POI[poi];
         var marker = RoomKit.MarkerSpot(target);
+        // With the room's own feel for a drag, no turn from the rest aim crosses another point, and
+        // one that does is a fault of the room's layout. A player who made the look faster or
+        // flipped an axis may overshoot onto another point: BACK, and try again.
+        var look = LookSettings.For(World);
+        var ownFeel = look.SensitivityPercent == LookSettings.DEFAULT_SENSITIVITY_PERCENT && !look.InvertX && !look.InvertY;
+        var stepPixels = DragStepPixels;
         WaitUntil(() =>
         {
             if (room.CurrentIdPOI == poi)
                 return true;
             if (room.CurrentIdPOI != 0)
-                throw new WalkthroughFailedException($"The turn towards point {poi} ({target.SceneObject.Name}) crossed point {room.CurrentIdPOI} on the way.");
+            {
+                if (ownFeel)
+                    throw new WalkthroughFailedException($"The turn towards point {poi} ({target.SceneObject.Name}) crossed point {room.CurrentIdPOI} on the way.");
+                ReturnToRoomView();
+                // Shorter steps keep the next turn closer to the straight line between the aims.
+                stepPixels = MathF.Max(4f, stepPixels / 2f);
+                return false;
+            }
             var frame = World.Time.FrameCount;
-            Driver.DragToCentre(marker, DragFramesPerTry, grip: FreeGrip);
+            Driver.DragToCentre(marker, DragFramesPerTry, maxStepPixels: stepPixels, grip: FreeGrip);
             if (World.Time.FrameCount == frame)
                 Driver.Frames();
             return room.CurrentIdPOI == poi;
         }, $"the view to reach point {poi} ({target.SceneObject.Name})", patienceSeconds);
         WaitForViewToSettle();
     }
+
+    // Frames a press of BACK is given to start the way back before it is pressed again.
+    private const int ReturnPressFrames = 30;
+
+    // How far the hand moves in a frame while turning, as a player's drag does.
+    private const float DragStepPixels = 24f;
 
     private static readonly Vector2[] GripOffsets = [Vector2.Zero, new(-0.2f, 0f), new(0.2f, 0f), new(0f, -0.2f), new(0f, 0.2f), new(-0.2f, -0.2f), new(0.2f, 0.2f)];
 
@@ -412,8 +441,15 @@ public sealed partial class Player(StepDriver driver)
         {
             var button = GameGUI.Instance?.NextBtnTween?.SceneObject.GetComponent<RectTransform>()
                 ?? throw new WalkthroughFailedException("The HUD has no return button.");
-            Driver.Tap(button.GetScreenRect().Center);
-            WaitUntil(() => room.CurrentIdPOI == 0, "the return button to bring back the room view");
+            // A point the view only just reached may take BACK once its blend ends: press again.
+            WaitUntil(() =>
+            {
+                if (room.CurrentIdPOI == 0)
+                    return true;
+                Driver.Tap(button.GetScreenRect().Center);
+                Driver.Frames(ReturnPressFrames);
+                return room.CurrentIdPOI == 0;
+            }, "the return button to bring back the room view");
         }
         WaitForViewToSettle();
     }

@@ -99,14 +99,17 @@ public static class StudyWalkthroughs
     public static StudyVariant Variant(SceneObject level) =>
         RoomVariantData.Of<StudyVariant>(level) ?? throw new WalkthroughFailedException("The Study carries no variant.");
 
-    /// <summary>Done when the coins and the key seen from the point of interest are gone: taps each where it hides.</summary>
+    /// <summary>
+    /// Done when the coins and the key seen from the point of interest are gone: taps each where it
+    /// hides, unless a hand that passed over it took it already.
+    /// </summary>
     public static void CollectAt(Player player, int poi, StudyVariant variant)
     {
         player.TurnTowards(poi);
         foreach (var spot in variant.Coins.Where(spot => StudyRoom.SpotPoi(spot) == poi))
-            player.Tap(StudyRoom.CoinPath(spot));
+            player.TapIfShown(StudyRoom.CoinPath(spot));
         if (StudyRoom.SpotPoi(variant.Key) == poi)
-            player.Tap(StudyRoom.KeyPath(variant.Key));
+            player.TapIfShown(StudyRoom.KeyPath(variant.Key));
     }
 
     /// <summary>Carries each sphere to a cup, waiting after each drop until the puzzle takes a hand again.</summary>

@@ -22,10 +22,10 @@ public sealed class AutoplayWindowTests(VirtualDisplay display, ITestOutputHelpe
 
         Assert.True(firstCode == 0, $"exit code {firstCode}: {firstErr}");
         var image = PngImage.Load(shot);
-        // The title in amber over the window's panel, the unticked box in light ink, OK greyed.
-        Assert.True(new PixelRect(400, 165, 880, 205).Count(image, p => p.R > 180 && p.G is > 120 and < 200 && p.B < 110) > 200, "no amber title");
-        Assert.True(PixelRect.Brightness(image[386, 435]) > 200, "no accept box");
-        var ok = new PixelRect(560, 520, 580, 550).MeanColour(image);
+        // The title in amber over the window's panel, the unticked box in light ink, OK greyed beside NO THANKS.
+        Assert.True(new PixelRect(400, 140, 880, 180).Count(image, p => p.R > 180 && p.G is > 120 and < 200 && p.B < 110) > 200, "no amber title");
+        Assert.True(PixelRect.Brightness(image[386, 445]) > 200, "no accept box");
+        var ok = new PixelRect(700, 545, 720, 575).MeanColour(image);
         Assert.True(Math.Abs(ok.R - ok.B) < 20 && ok.R is > 90 and < 140, $"OK is not greyed: {ok}");
         Assert.False(Directory.Exists(Path.Combine(_dataDir, "analytics")) && Directory.GetFiles(Path.Combine(_dataDir, "analytics")).Length > 0,
             "analytics were written before consent");
