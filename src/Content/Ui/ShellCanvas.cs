@@ -111,7 +111,10 @@ public static class ShellCanvas
     private static void BannerBackdrop(World world, GuiController gui, Transform canvas)
     {
         var strip = UiKit.Rect(world, "BannersBG", canvas, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 40), new Vector2(0, 80));
-        strip.SceneObject.AddComponent<Image>().Color = UiKit.Backdrop;
+        var backdrop = strip.SceneObject.AddComponent<Image>();
+        backdrop.Color = UiKit.Backdrop;
+        // Only a backdrop: a click on it goes on to whatever window reaches down behind it.
+        backdrop.RaycastTarget = false;
         gui.BannersBG = strip.SceneObject;
         strip.SceneObject.SetActive(false);
     }
