@@ -38,11 +38,8 @@ public sealed class DailyWindowTests(VirtualDisplay display, ITestOutputHelper o
         var frames = WindowedGame.Driver(world, host, new ScriptedInput());
         void Click(Component target)
         {
-            var centre = target.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
-            fake.MoveTo((int)centre.X, world.Screen.Height - (int)centre.Y);
-            host.Run(2);
-            fake.Click();
-            host.Run(8);
+            fake.ClickOn(host, world, target.SceneObject);
+            host.Run(6);
         }
 
         frames.Until(() => CopperFinchGDPR.Window is { IsShown: true }, "the consent window", Patience);
