@@ -39,6 +39,8 @@ public static class CommandLine
             (o, v) => o with { Cohort = v }),
         new("--screenshot", "FILE", "save the last frame as a PNG on exit (FILE ends in .png)", (o, v) => o with { Screenshot = PngFile("--screenshot", v!) }),
         new("--scene", "PATH", "open one template (a room or a window) on its own", (o, v) => o with { Scene = v }),
+        new("--view", "N", "with --scene and a room: look from its point of interest N (0 is the room view)",
+            (o, v) => o with { View = NaturalInt("--view", v!) }),
         new("--level-info", "N", "print level N's room and how its puzzles are solved (with --seed), then stop",
             (o, v) => o with { LevelInfo = PositiveInt("--level-info", v!) }),
         new("--stats", "FILE", "write frame times, level builds and memory as JSON on exit", (o, v) => o with { Stats = FileName("--stats", v!) }),
@@ -94,6 +96,8 @@ public static class CommandLine
             return "--input x11 plays in the window; it cannot go with --headless.";
         if (options.X11Input && !options.Autoplay)
             return "--input x11 plays the walkthroughs; it needs --autoplay or --autoplay-hints.";
+        if (options.View is not null && options.Scene is null)
+            return "--view looks from a point of a room opened on its own; it needs --scene, such as --scene levels/room_1.";
         return null;
     }
 
@@ -145,6 +149,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new FormatException($"{option} takes a whole number above zero, not {LogText.Quote(text)}.");
+
+    private static int NaturalInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0
+            ? value
+            : throw new FormatException($"{option} takes a whole number from 0, not {LogText.Quote(text)}.");
 
     private static int AnyInt(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

@@ -124,7 +124,7 @@ public static class GameProgram
             played.App.DeviceLanguage = language;
             if (options.Cohort is { } cohort)
                 played.Content.Register(ForcedCohort.ASSET_PATH, new ForcedCohort(cohort));
-            return GameContent.Start(played, scene, settings);
+            return GameContent.Start(played, scene, settings, options.View);
         }
         bool StartGame()
         {

@@ -24,6 +24,8 @@ public sealed record LaunchOptions
     public string? Cohort { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
+    /// <summary>With a room scene: the point of interest to look from once the room has opened (0 is the room view).</summary>
+    public int? View { get; init; }
     /// <summary>Where to write the run's frame statistics as JSON on exit.</summary>
     public string? Stats { get; init; }
     /// <summary>A developer option: every start plays this level of the levels list (1-based).</summary>

@@ -42,4 +42,26 @@ public sealed class ContentBrowserTests
         using var game = new ContentFixture();
         Assert.False(ContentBrowser.Open(game.World, "levels/nowhere"));
     }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(0, 0)]
+    [InlineData(40, 0)]
+    public void Room_OpenedAtAView_LooksFromThatPointOnceItHasOpened(int view, int expected)
+    {
+        using var game = new ContentFixture();
+
+        Assert.True(ContentBrowser.Open(game.World, StudyRoom.PATH, view));
+        var room = game.World.FindObjectOfType<RoomController>();
+        for (var frame = 0; frame < 600 && (room is null || room.CurrentIdPOI != expected || !room.TakesInput); frame++)
+        {
+            game.Host.Step(1);
+            room ??= game.World.FindObjectOfType<RoomController>();
+        }
+        game.Host.Step(30);
+
+        Assert.Equal(expected, room!.CurrentIdPOI);
+        Assert.True(room.TakesInput);
+        Assert.Equal(view >= room.POI.Count, game.Logs.Entries.Any(entry => entry.Message.Contains("there is no point 40", StringComparison.Ordinal)));
+    }
 }

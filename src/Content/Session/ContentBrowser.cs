@@ -16,13 +16,16 @@ public static class ContentBrowser
     public const string SceneName = "content_browser";
 
     /// <summary>Loads the browser scene with the template; false when the path names no template.</summary>
-    public static bool Open(World world, string templatePath)
+    /// <param name="view">With a room: the point of interest to look from once the room has opened.</param>
+    public static bool Open(World world, string templatePath, int? view = null)
     {
         if (world.Content.FindTemplate(templatePath) is not { } template)
             return false;
         world.Scenes.Register(SceneName, _ =>
         {
             var shown = world.Instantiate(template);
+            if (view is { } index)
+                shown.AddComponent<OpenAtView>().View = index;
             if (shown.GetComponentInChildren<Camera>(includeInactive: true) is null)
                 MainScene.Stage(world);
             if (shown.GetComponentInChildren<Light>(includeInactive: true) is null)
