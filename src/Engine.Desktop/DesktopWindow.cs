@@ -32,6 +32,8 @@ public sealed class DesktopWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("No display to open the window on (DISPLAY is not set). Run under a desktop session or xvfb-run, or pass --headless.");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && X11Display.Unreachable() is { } unreachable)
+            throw new NoDisplayException(unreachable);
 
         Raylib.SetTraceLogLevel(RaylibTrace.Usual);
         var font = FontAtlas.BeginLoading(Path.Combine(contentFolder, DesktopHost.FontFile));

@@ -33,13 +33,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11Display.Open(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return null;
             int major = 2, minor = 0;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                X11Display.Close(display);
                 return null;
             }
             var bits = stackalloc byte[4];
@@ -79,7 +79,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        X11Display.Close(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -90,12 +90,6 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XDefaultRootWindow(IntPtr display);

@@ -28,7 +28,7 @@ internal sealed partial class X11TestInput : IDisposable
         }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11Display.Open(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 problem = $"the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be opened";
@@ -36,7 +36,7 @@ internal sealed partial class X11TestInput : IDisposable
             }
             if (XTestQueryExtension(display, out _, out _, out _, out _))
                 return new X11TestInput(display);
-            XCloseDisplay(display);
+            X11Display.Close(display);
             problem = "the X server has no XTEST extension";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -63,7 +63,7 @@ internal sealed partial class X11TestInput : IDisposable
     /// <summary>Sends what was made up and waits until the server has handed it on.</summary>
     public void Sync() => XSync(_display, false);
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => X11Display.Close(_display);
 
     // The X key symbols of the engine's keys (X11/keysymdef.h).
     private static nuint? KeySymbol(Key key) => key switch
@@ -93,12 +93,6 @@ internal sealed partial class X11TestInput : IDisposable
         Key.Delete => 0xffff,
         _ => null,
     };
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);

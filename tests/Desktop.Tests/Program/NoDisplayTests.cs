@@ -8,8 +8,10 @@ public sealed class NoDisplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    [Fact]
-    public async Task WindowedRun_WithNoDisplay_ExitsWithItsOwnCode_AndSaysWhy()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":197", "The display \":197\" that DISPLAY names cannot be reached")]
+    public async Task WindowedRun_WithNoDisplay_ExitsWithItsOwnCode_AndSaysWhy(string? display, string why)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +23,8 @@ public sealed class NoDisplayTests : IDisposable
         foreach (var arg in new[] { "--frames", "5", "--data-dir", _dataDir })
             start.ArgumentList.Add(arg);
         start.Environment.Remove("DISPLAY");
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
 
         using var process = Process.Start(start)!;
@@ -31,6 +35,7 @@ public sealed class NoDisplayTests : IDisposable
 
         Assert.Equal(ExitCodes.NoDisplay, process.ExitCode);
         Assert.Contains("needs a display", await errors);
+        Assert.Contains(why, await errors);
         Assert.Contains("--headless", await errors);
     }
 }
