@@ -103,8 +103,8 @@ public sealed class KeyboardNavigator : IFrameSystem
         input.GamepadPointerFree = !WindowOpen && !ShowsFocus;
     }
 
-    /// <summary>Paints the ring round the focused widget, over everything else.</summary>
-    public void PaintRing(IUiPainter painter)
+    /// <summary>Paints the ring round the focused widget, over everything else; with the gamepad in use, A on its corner.</summary>
+    public void PaintRing(World world, IUiPainter painter)
     {
         if (!ShowsFocus || !_focused.IsAlive() || _focused!.SceneObject.GetComponent<RectTransform>() is not { } rect)
             return;
@@ -118,6 +118,11 @@ public sealed class KeyboardNavigator : IFrameSystem
         painter.StrokeRect(Grow(ring, halo), HaloColor, radius + gap + width + halo, halo);
         painter.StrokeRect(ring, RingColor, radius + gap + width, width);
         painter.StrokeRect(Grow(bounds, gap), HaloColor, radius + gap, MathF.Min(halo, gap));
+        if (world.Input.LastDevice == InputDevice.Gamepad)
+        {
+            var glyph = MathF.Max(8f, 13f * unit);
+            GamepadGlyph.PaintDisc(world, painter, new Vector2(ring.X + ring.Width, ring.Y + ring.Height), glyph, "A", GamepadGlyph.ColorOf(GamepadButton.A));
+        }
     }
 
     private bool PointerUsed(World world, InputState input)

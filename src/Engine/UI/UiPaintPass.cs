@@ -17,7 +17,7 @@ public static class UiPaintPass
             if (canvas.IsActiveAndEnabled && canvas.IsRoot)
                 PaintBranch(canvas.SceneObject, GroupState.Open, painter);
         }
-        KeyboardNavigator.For(world).PaintRing(painter);
+        KeyboardNavigator.For(world).PaintRing(world, painter);
         GamepadCursor.Paint(world, painter);
     }
 
