@@ -48,6 +48,30 @@ public sealed class GamepadWindowsTests : IDisposable
         Assert.False(_game.World.Input.GamepadPointerShown && IsPopUpOpen(Gui.SettingsAnimator));
     }
 
+    [Theory]
+    [InlineData(GamepadButton.B)]
+    [InlineData(GamepadButton.A)]
+    public void Start_InARoom_OpensTheSettingsOverIt_AndClosingThemGoesBackToTheRoom(GamepadButton close)
+    {
+        _game.Player.PressStart();
+        var level = _game.Manager.CurrentLevelGO;
+
+        Press(GamepadButton.Start);
+        _game.Player.WaitUntil(() => IsPopUpOpen(Gui.SettingsAnimator) && Navigator.ShowsFocus, "the settings over the room");
+        var pointerShown = _game.World.Input.GamepadPointerShown;
+        if (close == GamepadButton.A)
+            DpadTo("CloseButton");
+        Press(close);
+        _game.Player.WaitUntil(() => !IsPopUpOpen(Gui.SettingsAnimator), "the settings to close");
+        _game.Player.Wait(1f);
+
+        Assert.False(pointerShown, "the free pointer showed over the settings");
+        Assert.False(_game.Manager.GameOver);
+        Assert.Same(level, _game.Manager.CurrentLevelGO);
+        Assert.False(Gui.GameStartHelper!.ActiveInHierarchy);
+        Assert.True(_game.World.Input.GamepadPointerShown);
+    }
+
     [Fact]
     public void TheWinWindow_IsAnsweredByTheDpadAndA()
     {

@@ -38,6 +38,7 @@ public sealed class KeyboardNavigator : IFrameSystem
     private double _seekUntil = double.NegativeInfinity;
     private bool _registered;
     private Vector2 _heldDirection;
+    private bool _windowWasOpen;
     private double _repeatAt;
 
     /// <summary>The navigator of a world, registered with it on first use.</summary>
@@ -91,9 +92,12 @@ public sealed class KeyboardNavigator : IFrameSystem
             Keep(world);
         else if (WindowOpen && input.LastDevice == InputDevice.Gamepad)
             Move(world, backwards: false);
-        // Outside a window the left stick takes the free pointer back from the ring.
-        if (!WindowOpen && ShowsFocus && input.Gamepad.LeftStick.Length() >= InputState.StickUseThreshold)
+        // Outside a window the left stick takes the free pointer back from the ring; so does the
+        // window's closing, for a gamepad player.
+        var windowClosed = _windowWasOpen && !WindowOpen && input.LastDevice == InputDevice.Gamepad;
+        if (!WindowOpen && ShowsFocus && (windowClosed || input.Gamepad.LeftStick.Length() >= InputState.StickUseThreshold))
             Hide();
+        _windowWasOpen = WindowOpen;
 
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         var pressed = (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
