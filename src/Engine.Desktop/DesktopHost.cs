@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput _input;
     private bool? _hadFocus;
     private MouseCursor _cursor = MouseCursor.Default;
+    private bool _cursorHidden;
     private int _targetFrameRate = -1;
     private bool _disposed;
 
@@ -186,9 +187,18 @@ public sealed class DesktopHost : IDisposable
         World.DrawOverlays(_overlay);
     }
 
-    /// <summary>A pointing hand over what can be tapped or dragged, the arrow elsewhere.</summary>
+    /// <summary>A pointing hand over what can be tapped or dragged, the arrow elsewhere; none while the gamepad draws its own.</summary>
     private void ShowPointerShape()
     {
+        var hidden = World.Input.LastDevice == InputDevice.Gamepad;
+        if (hidden != _cursorHidden)
+        {
+            _cursorHidden = hidden;
+            if (hidden)
+                Raylib.HideCursor();
+            else
+                Raylib.ShowCursor();
+        }
         var wanted = HoverHighlight.For(World).Hovered is null ? MouseCursor.Default : MouseCursor.PointingHand;
         if (wanted == _cursor)
             return;

@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Keyhollow.Engine.Desktop;
 
 /// <summary>
-/// The window's mouse and keyboard as the engine's input, in screen pixels with the origin
+/// The window's mouse, keyboard and first gamepad as the engine's input, in screen pixels with the origin
 /// bottom-left. <see cref="Poll"/> runs once at the start of every frame and reads what came
 /// since the last one, quick taps included; <see cref="Sample"/> hands that frame to the world.
 /// </summary>
 internal sealed class DesktopInput : IInputSource, IDisposable
 {
     private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private readonly GamepadReader _gamepad = new(new RaylibGamepads());
     private readonly TapKeeper[] _keys = new TapKeeper[KeyMap.Pairs.Length];
     private readonly bool[] _keysShown = new bool[KeyMap.Pairs.Length];
     private readonly bool[] _keysPressed = new bool[KeyMap.Pairs.Length];
@@ -59,6 +60,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         var lost = LostPress();
         _tapShownForLostPress = lost && !down;
         _buttonShown = _button.Next(down, pressed || lost);
+        _gamepad.Poll();
     }
 
     public void Sample(InputSample sample)
@@ -70,6 +72,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         for (var i = 0; i < KeyMap.Pairs.Length; i++)
             if (_keysShown[i])
                 sample.SetKey(KeyMap.Pairs[i].Key, true);
+        _gamepad.Fill(sample.Gamepad);
     }
 
     /// <summary>Forgets what is held, as when the window loses focus.</summary>
@@ -82,6 +85,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         _pressesShownAhead = 0;
         Array.Clear(_keys);
         Array.Clear(_keysShown);
+        _gamepad.Reset();
     }
 
     public void Dispose() => _raw?.Dispose();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keyhollow.Engine.Diagnostics;
 using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Logging;
@@ -130,7 +131,10 @@ public sealed class World : IDisposable
         MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
         FrameStatistics.BeginFrame(Time.FrameCount);
-        Input.BeginFrame(InputSource ?? _noInput);
+        Input.BeginFrame(InputSource ?? _noInput, Time.UnscaledDeltaTime, new Vector2(Screen.Width, Screen.Height));
+        // B is the gamepad's back, as Esc is the keyboard's.
+        if (Input.Gamepad.GetButtonDown(GamepadButton.B))
+            App.RequestBack();
         RunSystems(FramePhase.AfterInput);
 
         _fixedAccumulator += Time.DeltaTime;

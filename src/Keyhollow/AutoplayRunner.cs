@@ -31,11 +31,12 @@ public static class AutoplayRunner
             var scripted = given ?? new ScriptedInput();
             if (given is null)
                 played.InputSource = scripted;
-            return new StepDriver(played, scripted, () =>
+            var driver = new StepDriver(played, scripted, () =>
             {
                 stepFrame(played);
                 frames++;
             }) { Stopped = () => stopped() || OutOfFrames() };
+            return options.GamepadInput ? driver.ByGamepad() : driver;
         }
         var driver = DriverFor(world, input);
         var levels = options.Levels ?? DefaultLevels;

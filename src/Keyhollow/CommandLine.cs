@@ -33,8 +33,8 @@ public static class CommandLine
         new("--autoplay-random", null, "play the levels as a restless player: every button, offer, loss and restart, by --seed",
             (o, _) => o with { Autoplay = true, RandomPlayer = true }),
         new("--levels", "N", "with --autoplay, stop after N levels", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
-        new("--input", "NAME", "with --autoplay in the window: x11 plays through the X server,\nas a mouse and keyboard do (default: scripted, straight to the game)",
-            (o, v) => o with { X11Input = InputName(v!) }),
+        new("--input", "NAME", "with --autoplay in the window: x11 plays through the X server,\nas a mouse and keyboard do; gamepad plays with a gamepad alone\n(default: scripted, straight to the game)",
+            (o, v) => InputName(o, v!)),
         new("--cohort", "NAME", "play this run in the cohort NAME; the player's own is kept",
             (o, v) => o with { Cohort = v }),
         new("--screenshot", "FILE", "save the last frame as a PNG on exit (FILE ends in .png)", (o, v) => o with { Screenshot = PngFile("--screenshot", v!) }),
@@ -98,6 +98,8 @@ public static class CommandLine
             return "--input x11 plays the walkthroughs; it needs --autoplay or --autoplay-hints.";
         if (options.View is not null && options.Scene is null)
             return "--view looks from a point of a room opened on its own; it needs --scene, such as --scene levels/room_1.";
+        if (options.GamepadInput && (!options.Autoplay || options.RandomPlayer))
+            return "--input gamepad plays the walkthroughs; it needs --autoplay or --autoplay-hints.";
         return null;
     }
 
@@ -122,11 +124,12 @@ public static class CommandLine
         }
     }
 
-    private static bool InputName(string text) => text switch
+    private static LaunchOptions InputName(LaunchOptions options, string text) => text switch
     {
-        "x11" => true,
-        "scripted" => false,
-        _ => throw new FormatException($"--input takes x11 or scripted, not {LogText.Quote(text)}."),
+        "x11" => options with { X11Input = true, GamepadInput = false },
+        "gamepad" => options with { X11Input = false, GamepadInput = true },
+        "scripted" => options with { X11Input = false, GamepadInput = false },
+        _ => throw new FormatException($"--input takes x11, gamepad or scripted, not {LogText.Quote(text)}."),
     };
 
     private static string Folder(string option, string text) =>

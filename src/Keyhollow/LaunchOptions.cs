@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public int? Levels { get; init; }
     /// <summary>Autoplay's pointer and keys go through the X server to the window, not straight to the game.</summary>
     public bool X11Input { get; init; }
+    /// <summary>Autoplay plays with a scripted gamepad alone, no pointer or keys.</summary>
+    public bool GamepadInput { get; init; }
     /// <summary>The most frames a second the window draws.</summary>
     public int? MaxFps { get; init; }
     /// <summary>The cohort this run plays in, whatever the player's own.</summary>

@@ -3,6 +3,7 @@ using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
 
@@ -70,6 +71,7 @@ public static class GameHud
     {
         var image = UiKit.Panel(world, "ReturnButton", parent, TopLeft, new Vector2(96, -64), new Vector2(136, 64), UiKit.Amber, 22f);
         UiKit.Label(world, "Label", image.Transform, "BACK", 28f).Localized(localization, "back").Color = UiKit.PanelColor;
+        UiKit.Glyph(world, image.Transform, GamepadButton.B, new Vector2(1f, 0.5f), new Vector2(24, 0));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.HighlightedColor = new Color(1f, 0.9f, 0.75f);
@@ -123,6 +125,7 @@ public static class GameHud
     {
         var image = UiKit.Panel(world, "HintButton", parent, TopRight, new Vector2(-122, -204), new Vector2(200, 64), UiKit.Amber, 22f);
         UiKit.Label(world, "Label", image.Transform, "HINT", 28f).Localized(localization, "hint_button").Color = UiKit.PanelColor;
+        UiKit.Glyph(world, image.Transform, GamepadButton.Y, new Vector2(0f, 0.5f), new Vector2(-24, 0));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.HighlightedColor = new Color(1f, 0.9f, 0.75f);

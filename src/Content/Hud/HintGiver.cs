@@ -103,7 +103,7 @@ public sealed class HintGiver : Component
         }
         FollowProgress();
         WatchTheOutline();
-        if (Input.GetKeyDown(Key.H) && GameManager.Instance?.Gui is not { TakesBack: true })
+        if ((Input.GetKeyDown(Key.H) || Input.Gamepad.GetButtonDown(GamepadButton.Y)) && GameManager.Instance?.Gui is not { TakesBack: true })
             Ask();
         if (Waiting && _room!.TakesInput && !Input.PointerHeld)
             Give();

@@ -31,7 +31,7 @@ public static class SettingsWindow
         gui.SettingsAnimator = window;
         var panel = parts.Dialog(window, PanelSize);
         parts.Title(panel.Transform, "settings", "SETTINGS", -50);
-        parts.CloseButton(panel.Transform, () => gui.OpenSettings(false));
+        parts.CloseButton(panel.Transform, gui.CloseSettings);
 
         (gui.SoundsSettingsSwitcher, gui.SoundAnimator) = Row(parts, panel.Transform, "Sounds", "sounds", "SOUNDS", At(Left, 0), gui.SwitchSounds);
         (gui.MusicSettingsSwitcher, gui.MusicAnimator) = Row(parts, panel.Transform, "Music", "music", "MUSIC", At(Left, 1), gui.SwitchMusic);

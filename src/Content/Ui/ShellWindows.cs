@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.UI;
 
@@ -39,6 +40,7 @@ public sealed record ShellParts(World World, GuiController Gui, LocalizationCont
     {
         var button = UiKit.Button(World, "CloseButton", panel, UiKit.TopRight, new Vector2(-38, -38), new Vector2(52, 52), new Color(0.26f, 0.22f, 0.24f));
         UiKit.Icon(World, "Cross", button.Transform, UiKit.Centre, Vector2.Zero, new Vector2(30, 30), "close", UiKit.Ink);
+        UiKit.Glyph(World, button.Transform, GamepadButton.B, new Vector2(0f, 0.5f), new Vector2(-30, 0), 26f);
         button.OnClick.Bind(close);
         return button;
     }

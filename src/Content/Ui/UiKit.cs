@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.UI;
 
 namespace Keyhollow.Content.Ui;
@@ -125,6 +126,16 @@ public static class UiKit
         image.Color = color;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>The gamepad button that works a widget, beside it, shown while the gamepad is in use.</summary>
+    public static GamepadGlyph Glyph(World world, Transform widget, GamepadButton button, Vector2 anchor, Vector2 position, float size = 30f)
+    {
+        var rect = Rect(world, "GamepadGlyph", widget, anchor, anchor, position, new Vector2(size, size));
+        var glyph = rect.SceneObject.AddComponent<GamepadGlyph>();
+        glyph.Letter = button.ToString();
+        glyph.Color = GamepadGlyph.ColorOf(button);
+        return glyph;
     }
 
     /// <summary>Lets the text follow the player's language.</summary>

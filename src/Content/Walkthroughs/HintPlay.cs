@@ -49,8 +49,11 @@ public static class HintPlay
         {
             if (press == MaxPressesPerShow)
                 throw new WalkthroughFailedException($"{MaxPressesPerShow} presses of H gave no show for \"{hints.Step}\".");
-            // Down for a frame and up for one, so the next press is a fresh one.
-            player.Driver.Input.TapKey(Key.H);
+            // Down for a frame and up for one, so the next press is a fresh one; Y on a gamepad.
+            if (player.Driver.PlaysByGamepad)
+                player.Driver.Input.TapGamepadButton(GamepadButton.Y);
+            else
+                player.Driver.Input.TapKey(Key.H);
             player.Driver.Frames(2);
             player.WaitUntil(() => !hints.Waiting, "the hint to stop waiting for the room");
         }

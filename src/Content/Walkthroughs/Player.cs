@@ -433,7 +433,7 @@ public sealed partial class Player(StepDriver driver)
         return Driver.ScreenCentre;
     }
 
-    /// <summary>Presses the return button and waits for the whole room in view.</summary>
+    /// <summary>Presses the return button (B on a gamepad) and waits for the whole room in view.</summary>
     public void ReturnToRoomView()
     {
         var room = Room;
@@ -446,7 +446,10 @@ public sealed partial class Player(StepDriver driver)
             {
                 if (room.CurrentIdPOI == 0)
                     return true;
-                Driver.Tap(button.GetScreenRect().Center);
+                if (Driver.PlaysByGamepad)
+                    Driver.Input.TapGamepadButton(GamepadButton.B);
+                else
+                    Driver.Tap(button.GetScreenRect().Center);
                 Driver.Frames(ReturnPressFrames);
                 return room.CurrentIdPOI == 0;
             }, "the return button to bring back the room view");
@@ -521,8 +524,7 @@ public sealed partial class Player(StepDriver driver)
                 // Once the job is done the hand stops: moving on would turn the view.
                 if (stopWhen?.Invoke() == true)
                     break;
-                Driver.Input.PointerMoveTo(Vector2.Lerp(from, new Vector2(screen.X, screen.Y), (float)frame / framesPerPoint));
-                Driver.Frames();
+                Driver.StepPointerTowards(Vector2.Lerp(from, new Vector2(screen.X, screen.Y), (float)frame / framesPerPoint));
             }
         }
         Driver.Frames(2);

@@ -39,10 +39,15 @@ public static class SafeAndKeypadSteps
 
     /// <summary>
     /// Types the code with the keyboard's number keys, as a player at the keypad may: a slip first,
-    /// taken back with Backspace.
+    /// taken back with Backspace. A player with a gamepad taps the keypad's keys instead.
     /// </summary>
     public static void TypeCodeWithKeys(Player player, int poi)
     {
+        if (player.Driver.PlaysByGamepad)
+        {
+            TypeCodeOnKeypad(player, poi);
+            return;
+        }
         var code = player.Room.Code;
         player.TurnTowards(poi);
         var keys = new List<Key> { code[0] == '9' ? Key.Digit1 : Key.Digit9, Key.Backspace };

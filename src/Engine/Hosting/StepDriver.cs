@@ -7,12 +7,30 @@ namespace Keyhollow.Engine.Hosting;
 
 /// <summary>
 /// Plays a world frame by frame the way a player would: press, drag and release the pointer, wait
-/// for things to happen. Tests and autoplay use it alike; the frame step is the host's.
+/// for things to happen. Tests and autoplay use it alike; the frame step is the host's. A driver
+/// made by <see cref="ByGamepad"/> does all of it with the gamepad alone.
 /// </summary>
 public sealed class StepDriver(World world, ScriptedInput input, Action stepFrame)
 {
+    private GamepadHand? _gamepad;
+
     public World World { get; } = world;
     public ScriptedInput Input { get; } = input;
+
+    /// <summary>True when this driver's hand is the gamepad.</summary>
+    public bool PlaysByGamepad => _gamepad is not null;
+
+    /// <summary>
+    /// A driver of the same world that presses, drags and turns with the gamepad alone: the left
+    /// stick steers the free pointer and A presses, the D-pad and A work the windows, and the right
+    /// stick turns the view.
+    /// </summary>
+    public StepDriver ByGamepad()
+    {
+        var driver = new StepDriver(World, Input, stepFrame) { Stopped = Stopped };
+        driver._gamepad = new GamepadHand(driver);
+        return driver;
+    }
 
     /// <summary>Set when the host can no longer run frames (the window closed).</summary>
     public Func<bool> Stopped { get; init; } = static () => false;
@@ -60,6 +78,11 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// <summary>Puts the pointer down at a screen point and runs the frame that sees it.</summary>
     public void Press(Vector2 screenPoint)
     {
+        if (_gamepad is not null)
+        {
+            _gamepad.Press(screenPoint);
+            return;
+        }
         Input.PointerDown(screenPoint);
         Frames();
     }
@@ -67,6 +90,11 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// <summary>Moves the held pointer in equal steps, one frame each.</summary>
     public void MoveTo(Vector2 screenPoint, int frames = 1)
     {
+        if (_gamepad is not null)
+        {
+            _gamepad.MoveTo(screenPoint, frames);
+            return;
+        }
         var from = World.Input.PointerPosition;
         frames = Math.Max(1, frames);
         for (var i = 1; i <= frames; i++)
@@ -76,8 +104,25 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
         }
     }
 
+    /// <summary>Moves the pointer towards a point for one frame: there at once, or as far as the gamepad's stick goes in a frame.</summary>
+    public void StepPointerTowards(Vector2 screenPoint)
+    {
+        if (_gamepad is not null)
+        {
+            _gamepad.StepTowards(screenPoint);
+            return;
+        }
+        Input.PointerMoveTo(screenPoint);
+        Frames();
+    }
+
     public void Release()
     {
+        if (_gamepad is not null)
+        {
+            _gamepad.Release();
+            return;
+        }
         Input.PointerUp();
         Frames();
     }
@@ -85,6 +130,11 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// <summary>Press and release at a point, holding for the given number of frames.</summary>
     public void Tap(Vector2 screenPoint, int holdFrames = 1)
     {
+        if (_gamepad is not null)
+        {
+            _gamepad.Tap(screenPoint, holdFrames);
+            return;
+        }
         Press(screenPoint);
         if (holdFrames > 1)
             Frames(holdFrames - 1);
@@ -148,6 +198,8 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// <summary>As <see cref="DragToCentre(SceneObject, int, float, float, Func{Vector2})"/>, for a point of the world.</summary>
     public bool DragToCentre(Vector3 target, int maxFrames = 240, float tolerancePixels = 2f, float maxStepPixels = 24f, Func<Vector2>? grip = null)
     {
+        if (_gamepad is not null)
+            return _gamepad.TurnToCentre(target, maxFrames, tolerancePixels, maxStepPixels);
         var response = Vector2.One;
         var frames = 0;
         // A grip costs a frame to bring the hand over, a press and a release frame around its
@@ -193,7 +245,7 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
         return point;
     }
 
-    private bool IsCentred(Vector3 target, float tolerancePixels)
+    internal bool IsCentred(Vector3 target, float tolerancePixels)
     {
         var camera = MainCamera();
         var point = camera.WorldToScreenPoint(target);
@@ -205,7 +257,7 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     /// screen centre. Near the centre it matches the on-screen offset; unlike it, it stays smooth all
     /// the way round, so objects behind the camera or off screen are found too.
     /// </summary>
-    private Vector2 AimOffset(Vector3 target)
+    internal Vector2 AimOffset(Vector3 target)
     {
         var camera = MainCamera();
         var local = camera.Transform.InverseTransformDirection(target - camera.Transform.Position);
@@ -215,7 +267,7 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     }
 
     // The yaw part wraps at the turn straight behind; take the short way round.
-    private Vector2 AimChange(Vector2 before, Vector2 after)
+    internal Vector2 AimChange(Vector2 before, Vector2 after)
     {
         var fullTurn = 2f * MathF.PI * PixelsPerRadian(MainCamera());
         var change = after - before;

@@ -21,6 +21,9 @@ public sealed class InputSample
     /// <summary>Fingers on a real touch screen; empty on a desktop without one.</summary>
     public IReadOnlyList<RawContact> Contacts => _contacts;
 
+    /// <summary>The first gamepad connected, or one at rest reading not connected.</summary>
+    public GamepadSample Gamepad { get; } = new();
+
     public void AddContact(int id, Vector2 position) => _contacts.Add(new RawContact(id, position));
 
     public bool IsKeyDown(Key key) => KeyTable.IsValid(key) && _keysDown[(int)key];
@@ -40,5 +43,6 @@ public sealed class InputSample
         ScrollDelta = Vector2.Zero;
         _contacts.Clear();
         Array.Clear(_keysDown);
+        Gamepad.Clear();
     }
 }

@@ -5,7 +5,9 @@ namespace Keyhollow.Engine.Input;
 /// <summary>
 /// The input of the current frame, derived from one raw sample per frame: touches with phases and
 /// deltas, the primary pointer, keys with their edges, and scrolling. Without a touch screen the
-/// left mouse button acts as touch 0, so a mouse drag reads like a finger drag.
+/// left mouse button acts as touch 0, so a mouse drag reads like a finger drag. Once the gamepad
+/// is used, its free pointer is the pointer: the left stick moves it and A holds it down, until the
+/// mouse or a key is used again.
 /// </summary>
 public sealed class InputState
 {
@@ -18,6 +20,34 @@ public sealed class InputState
     private List<Touch> _touchesBefore = new(10);
     private bool _pointerWasDown;
     private bool _pointerFromTouchScreen;
+    private Vector2 _mouseBefore;
+    private bool _mouseButtonBefore;
+    private bool _padPressesPointer;
+    private Vector2 _handPosition;
+    private bool _handDown;
+
+    /// <summary>How far the free pointer goes in a second at full tilt, in screen heights.</summary>
+    public const float GamepadPointerSpeed = 1.1f;
+
+    /// <summary>A stick pushed at least this far counts as using the gamepad.</summary>
+    public const float StickUseThreshold = 0.3f;
+
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>Where the last input came from; a gamepad pulled out hands back to the mouse.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>
+    /// True while the left stick moves the gamepad's free pointer and A presses with it; false while
+    /// the focus ring has them, and the pointer then waits where it is.
+    /// </summary>
+    public bool GamepadPointerFree { get; set; } = true;
+
+    /// <summary>Where the gamepad's free pointer stands, in screen pixels.</summary>
+    public Vector2 GamepadPointer { get; private set; }
+
+    /// <summary>True while the gamepad's free pointer is the pointer, to be drawn as a cursor.</summary>
+    public bool GamepadPointerShown => LastDevice == InputDevice.Gamepad && GamepadPointerFree;
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -52,12 +82,19 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => KeyTable.IsValid(key) && !_keysDown[(int)key] && _keysDownBefore[(int)key];
 
-    public void BeginFrame(IInputSource source)
+    public void BeginFrame(IInputSource source) => BeginFrame(source, 0f, Vector2.Zero);
+
+    /// <param name="seconds">Real time since the last frame, which the free pointer moves by.</param>
+    /// <param name="screenSize">The screen in pixels, which the free pointer's speed follows and it stays inside.</param>
+    public void BeginFrame(IInputSource source, float seconds, Vector2 screenSize)
     {
         ArgumentNullException.ThrowIfNull(source);
         _sample.Clear();
         source.Sample(_sample);
 
+        Gamepad.Update(_sample.Gamepad);
+        UpdateDevice();
+        UpdateHand(seconds, screenSize);
         UpdateTouches();
         UpdatePointer();
         UpdateKeys();
@@ -89,6 +126,8 @@ public sealed class InputState
         Array.Clear(_keysDown);
         Array.Clear(_keysDownBefore);
         ScrollDelta = Vector2.Zero;
+        Gamepad.Reset();
+        _padPressesPointer = false;
     }
 
     /// <summary>
@@ -101,6 +140,57 @@ public sealed class InputState
         PointerHeld = false;
         PointerReleased = false;
         _touches.Clear();
+    }
+
+    private void UpdateDevice()
+    {
+        var mouseUsed = _sample.PointerPosition != _mouseBefore || (_sample.LeftButtonDown && !_mouseButtonBefore)
+            || _sample.ScrollDelta != Vector2.Zero || _sample.Contacts.Count > 0;
+        _mouseBefore = _sample.PointerPosition;
+        _mouseButtonBefore = _sample.LeftButtonDown;
+        var wasGamepad = LastDevice == InputDevice.Gamepad;
+        if (mouseUsed)
+            LastDevice = InputDevice.Mouse;
+        else if (KeyWentDown())
+            LastDevice = InputDevice.Keyboard;
+        if (Gamepad.AnyButtonDown() || Gamepad.LeftStick.Length() >= StickUseThreshold || Gamepad.RightStick.Length() >= StickUseThreshold)
+            LastDevice = InputDevice.Gamepad;
+        else if (!Gamepad.Connected && LastDevice == InputDevice.Gamepad)
+            LastDevice = InputDevice.Mouse;
+        // The free pointer sets out from wherever the pointer was.
+        if (LastDevice == InputDevice.Gamepad && !wasGamepad)
+            GamepadPointer = PointerPosition;
+    }
+
+    private bool KeyWentDown()
+    {
+        for (var i = 0; i < _keysDown.Length; i++)
+            if (!_keysDown[i] && _sample.IsKeyDown((Key)i))
+                return true;
+        return false;
+    }
+
+    // The mouse, or the gamepad's free pointer: a slow push creeps for aiming, a full one crosses the screen.
+    private void UpdateHand(float seconds, Vector2 screenSize)
+    {
+        if (Gamepad.GetButtonDown(GamepadButton.A))
+            _padPressesPointer = GamepadPointerFree;
+        else if (!Gamepad.GetButton(GamepadButton.A))
+            _padPressesPointer = false;
+        if (LastDevice != InputDevice.Gamepad)
+        {
+            _handPosition = _sample.PointerPosition;
+            _handDown = _sample.LeftButtonDown;
+            return;
+        }
+        if (GamepadPointerFree)
+        {
+            var stick = Gamepad.LeftStick;
+            var moved = GamepadPointer + stick * stick.Length() * (GamepadPointerSpeed * screenSize.Y * seconds);
+            GamepadPointer = screenSize == Vector2.Zero ? moved : Vector2.Clamp(moved, Vector2.Zero, screenSize - Vector2.One);
+        }
+        _handPosition = GamepadPointer;
+        _handDown = _padPressesPointer && GamepadPointerFree;
     }
 
     private void UpdateTouches()
@@ -155,14 +245,14 @@ public sealed class InputState
                 PreviousPointerPosition = PointerPosition;
             _pointerFromTouchScreen = true;
         }
-        else if (_pointerFromTouchScreen && !_sample.LeftButtonDown)
+        else if (_pointerFromTouchScreen && !_handDown)
         {
             // The finger just lifted: keep where it was, so a release lands where the drag ended.
             _pointerFromTouchScreen = false;
         }
         else
         {
-            PointerPosition = _sample.PointerPosition;
+            PointerPosition = _handPosition;
             _pointerFromTouchScreen = false;
         }
     }
@@ -176,14 +266,14 @@ public sealed class InputState
         }
     }
 
-    // Real touch contacts win; without any, a held left button is one contact.
+    // Real touch contacts win; without any, a held left button (or A) is one contact.
     private int ContactCount =>
-        _sample.Contacts.Count > 0 ? _sample.Contacts.Count : _sample.LeftButtonDown ? 1 : 0;
+        _sample.Contacts.Count > 0 ? _sample.Contacts.Count : _handDown ? 1 : 0;
 
     private RawContact GetContact(int index) =>
         _sample.Contacts.Count > 0
             ? _sample.Contacts[index]
-            : new RawContact(MouseFingerId, _sample.PointerPosition);
+            : new RawContact(MouseFingerId, _handPosition);
 
     private bool TryFindContact(int id, out Vector2 position)
     {

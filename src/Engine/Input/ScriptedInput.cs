@@ -14,6 +14,42 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _pointerPosition;
     private bool _pointerDown;
     private Vector2 _pendingScroll;
+    private readonly bool[] _padButtons = new bool[GamepadSample.ButtonCount];
+    private readonly bool[] _padReleaseAfterSample = new bool[GamepadSample.ButtonCount];
+    private bool _padConnected;
+    private Vector2 _leftStick;
+    private Vector2 _rightStick;
+
+    /// <summary>Plugs a gamepad in or pulls it out; pulling it out lets go of its sticks and buttons.</summary>
+    public void GamepadConnected(bool connected)
+    {
+        _padConnected = connected;
+        if (connected)
+            return;
+        _leftStick = _rightStick = Vector2.Zero;
+        Array.Clear(_padButtons);
+        Array.Clear(_padReleaseAfterSample);
+    }
+
+    /// <summary>Holds the left stick at a tilt (-1..1 each way, +Y up); connects the gamepad.</summary>
+    public void LeftStick(Vector2 tilt)
+    {
+        _padConnected = true;
+        _leftStick = tilt;
+    }
+
+    public void RightStick(Vector2 tilt)
+    {
+        _padConnected = true;
+        _rightStick = tilt;
+    }
+
+    public void GamepadButtonDown(GamepadButton button) => SetPadButton(button, down: true, tap: false);
+
+    public void GamepadButtonUp(GamepadButton button) => SetPadButton(button, down: false, tap: false);
+
+    /// <summary>Down for the next sample, up for the one after.</summary>
+    public void TapGamepadButton(GamepadButton button) => SetPadButton(button, down: true, tap: true);
 
     public void PointerDown(Vector2 position)
     {
@@ -80,6 +116,26 @@ public sealed class ScriptedInput : IInputSource
                 _releaseAfterSample[i] = false;
             }
         }
+
+        var pad = sample.Gamepad;
+        pad.Connected = _padConnected;
+        pad.LeftStick = _leftStick;
+        pad.RightStick = _rightStick;
+        for (var i = 0; i < _padButtons.Length; i++)
+        {
+            pad.SetButton((GamepadButton)i, _padButtons[i]);
+            if (_padReleaseAfterSample[i])
+                _padButtons[i] = _padReleaseAfterSample[i] = false;
+        }
+    }
+
+    private void SetPadButton(GamepadButton button, bool down, bool tap)
+    {
+        if (!GamepadSample.IsValid(button))
+            return;
+        _padConnected = true;
+        _padButtons[(int)button] = down;
+        _padReleaseAfterSample[(int)button] = tap;
     }
 
     private void SetKey(Key key, bool down, bool tap)

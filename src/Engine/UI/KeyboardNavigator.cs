@@ -12,7 +12,9 @@ namespace Keyhollow.Engine.UI;
 /// shows from the first Tab until the pointer is used again. When the focused widget goes out of
 /// reach (its window closed, another opened over it) the ring moves to the widget it last left
 /// that is in reach again, as when a window closes over the button that opened it, or else to the
-/// first widget in reach.
+/// first widget in reach. The gamepad's D-pad moves the ring to the nearest widget that way, as does
+/// the left stick while a window is open, and A presses the focused widget; while the ring has
+/// them, the gamepad's free pointer waits.
 /// </summary>
 public sealed class KeyboardNavigator : IFrameSystem
 {
@@ -20,6 +22,11 @@ public sealed class KeyboardNavigator : IFrameSystem
     // long enough for a window to ease in.
     private const float SeekSeconds = 1.5f;
     private const int MostRemembered = 8;
+
+    // A direction held on the D-pad or the stick moves again after a pause, then steadily, in real seconds.
+    private const float RepeatDelaySeconds = 0.45f;
+    private const float RepeatSeconds = 0.18f;
+    private const float StickMoveTilt = 0.5f;
 
     private static readonly WorldLocal<KeyboardNavigator> Navigators = new(() => new KeyboardNavigator());
 
@@ -30,6 +37,9 @@ public sealed class KeyboardNavigator : IFrameSystem
     private Vector2 _lastPointer;
     private double _seekUntil = double.NegativeInfinity;
     private bool _registered;
+    private Vector2 _heldDirection;
+    private bool _windowWasOpen;
+    private double _repeatAt;
 
     /// <summary>The navigator of a world, registered with it on first use.</summary>
     public static KeyboardNavigator For(World world)
@@ -59,25 +69,46 @@ public sealed class KeyboardNavigator : IFrameSystem
 
     public float RingWidth { get; set; } = 3f;
 
+    /// <summary>
+    /// Set by the game while one of its windows is open: the gamepad then works the window through
+    /// the ring alone, its left stick moving the ring instead of the free pointer.
+    /// </summary>
+    public bool WindowOpen { get; set; }
+
     public void Tick(World world)
     {
         var input = world.Input;
         if (PointerUsed(world, input))
             Hide();
+        var padPressesRing = !input.GamepadPointerFree;
 
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var direction = PadDirection(world, input);
         if (input.GetKeyDown(Key.Tab))
             Move(world, backwards: shift);
+        else if (direction != Vector2.Zero)
+            MoveToward(world, direction);
         else if (ShowsFocus)
             Keep(world);
+        else if (WindowOpen && input.LastDevice == InputDevice.Gamepad)
+            Move(world, backwards: false);
+        // Outside a window the left stick takes the free pointer back from the ring; so does the
+        // window's closing, for a gamepad player.
+        var windowClosed = _windowWasOpen && !WindowOpen && input.LastDevice == InputDevice.Gamepad;
+        if (!WindowOpen && ShowsFocus && (windowClosed || input.Gamepad.LeftStick.Length() >= InputState.StickUseThreshold))
+            Hide();
+        _windowWasOpen = WindowOpen;
 
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (ShowsFocus && _focused is not null && !alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+        var pressed = (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+            || (padPressesRing && input.Gamepad.GetButtonDown(GamepadButton.A));
+        if (ShowsFocus && _focused is not null && pressed)
             Submit(world, _focused);
+        input.GamepadPointerFree = !WindowOpen && !ShowsFocus;
     }
 
-    /// <summary>Paints the ring round the focused widget, over everything else.</summary>
-    public void PaintRing(IUiPainter painter)
+    /// <summary>Paints the ring round the focused widget, over everything else; with the gamepad in use, A on its corner.</summary>
+    public void PaintRing(World world, IUiPainter painter)
     {
         if (!ShowsFocus || !_focused.IsAlive() || _focused!.SceneObject.GetComponent<RectTransform>() is not { } rect)
             return;
@@ -91,6 +122,11 @@ public sealed class KeyboardNavigator : IFrameSystem
         painter.StrokeRect(Grow(ring, halo), HaloColor, radius + gap + width + halo, halo);
         painter.StrokeRect(ring, RingColor, radius + gap + width, width);
         painter.StrokeRect(Grow(bounds, gap), HaloColor, radius + gap, MathF.Min(halo, gap));
+        if (world.Input.LastDevice == InputDevice.Gamepad)
+        {
+            var glyph = MathF.Max(8f, 13f * unit);
+            GamepadGlyph.PaintDisc(world, painter, new Vector2(ring.X + ring.Width, ring.Y + ring.Height), glyph, "A", GamepadGlyph.ColorOf(GamepadButton.A));
+        }
     }
 
     private bool PointerUsed(World world, InputState input)
@@ -119,6 +155,74 @@ public sealed class KeyboardNavigator : IFrameSystem
             next = (at + (backwards ? _reachable.Count - 1 : 1)) % _reachable.Count;
         Focus(_reachable[next], shown: true);
     }
+
+    // A fresh push of the D-pad, or of the stick in a window, and a held one again after a pause.
+    private Vector2 PadDirection(World world, InputState input)
+    {
+        var pad = input.Gamepad;
+        var held = Vector2.Zero;
+        if (pad.GetButton(GamepadButton.DpadUp))
+            held = Vector2.UnitY;
+        else if (pad.GetButton(GamepadButton.DpadDown))
+            held = -Vector2.UnitY;
+        else if (pad.GetButton(GamepadButton.DpadLeft))
+            held = -Vector2.UnitX;
+        else if (pad.GetButton(GamepadButton.DpadRight))
+            held = Vector2.UnitX;
+        else if (WindowOpen && pad.LeftStick.Length() >= StickMoveTilt)
+            held = MathF.Abs(pad.LeftStick.X) > MathF.Abs(pad.LeftStick.Y)
+                ? new Vector2(MathF.Sign(pad.LeftStick.X), 0f)
+                : new Vector2(0f, MathF.Sign(pad.LeftStick.Y));
+        var now = world.Time.UnscaledTime;
+        if (held != _heldDirection)
+        {
+            _heldDirection = held;
+            _repeatAt = now + RepeatDelaySeconds;
+            return held;
+        }
+        if (held == Vector2.Zero || now < _repeatAt)
+            return Vector2.Zero;
+        _repeatAt = now + RepeatSeconds;
+        return held;
+    }
+
+    // To the nearest widget that way, straight ahead counting more than aside; past the last one
+    // that way the ring goes on in order, as Tab does.
+    private void MoveToward(World world, Vector2 direction)
+    {
+        if (!ShowsFocus || _focused is null || !IsReachable(world, _focused))
+        {
+            Move(world, backwards: false);
+            return;
+        }
+        CollectReachable(world);
+        var from = CentreOf(_focused);
+        Selectable? best = null;
+        var bestScore = float.PositiveInfinity;
+        for (var i = 0; i < _reachable.Count; i++)
+        {
+            var candidate = _reachable[i];
+            if (candidate == _focused)
+                continue;
+            var offset = CentreOf(candidate) - from;
+            var along = Vector2.Dot(offset, direction);
+            if (along < 1f)
+                continue;
+            var score = along + 2f * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best is not null)
+            Focus(best, shown: true);
+        else
+            Move(world, backwards: direction.X < 0f || direction.Y > 0f);
+    }
+
+    private static Vector2 CentreOf(Selectable selectable) =>
+        selectable.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.GetScreenRect().Center : Vector2.Zero;
 
     // The ring follows its widget while it stays in reach, and looks for a new one for a moment when it does not.
     private void Keep(World world)

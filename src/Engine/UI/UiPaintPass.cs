@@ -3,7 +3,7 @@ namespace Keyhollow.Engine.UI;
 /// <summary>
 /// Walks the live canvases from the lowest sorting order up and, within each, the hierarchy in
 /// order (parents before children, earlier siblings first), handing every visible graphic's draw
-/// calls to the painter, then the keyboard's focus ring over all. Branches faded to zero by a
+/// calls to the painter, then the keyboard's focus ring and the gamepad's cursor over all. Branches faded to zero by a
 /// canvas group are skipped.
 /// </summary>
 public static class UiPaintPass
@@ -17,7 +17,8 @@ public static class UiPaintPass
             if (canvas.IsActiveAndEnabled && canvas.IsRoot)
                 PaintBranch(canvas.SceneObject, GroupState.Open, painter);
         }
-        KeyboardNavigator.For(world).PaintRing(painter);
+        KeyboardNavigator.For(world).PaintRing(world, painter);
+        GamepadCursor.Paint(world, painter);
     }
 
     private static void PaintBranch(SceneObject sceneObject, GroupState state, IUiPainter painter)

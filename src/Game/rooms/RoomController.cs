@@ -24,6 +24,13 @@ public sealed partial class RoomController : Component
     private const float ThirdStartViewSeconds = 1.2f;
     private const float AimTurnSeconds = 0.6f;
 
+    // A drag turns by the distance dragged, whatever the frame rate: at a sensitivity of 5 a twelfth
+    // of a degree a pixel, as the rooms were laid out.
+    private const float DegreesPerPixel = 1f / 60f;
+
+    // The right stick at full tilt turns as a drag of this many pixels a second does.
+    private const float StickPixelsPerSecond = 1100f;
+
     private string _code = "";
 
     /// <summary>The room's code, drawn when the room starts.</summary>
@@ -136,6 +143,7 @@ public sealed partial class RoomController : Component
         if (Input.PointerHeld)
             PointerCast.Find<SimpleClickableData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMaskForClick)?.Click();
 
+        TurnByStick();
         if (!_pressLooks)
             return;
         var touches = TouchesHelper.GetTouches(_touches);
@@ -157,6 +165,20 @@ public sealed partial class RoomController : Component
             _pressLooks = TakesInput;
         if (_locked || PressClaim.For(World).IsClaimed(World))
             _pressLooks = false;
+    }
+
+    /// <remarks>
+    /// The right stick looks the way it is pushed, as a drag the other way does, slowly for a small
+    /// push; not while a puzzle holds the press or a window is open.
+    /// </remarks>
+    private void TurnByStick()
+    {
+        var stick = Input.Gamepad.RightStick;
+        if (stick == Vector2.Zero || (Input.PointerHeld && !_pressLooks) || PressClaim.For(World).IsClaimed(World)
+            || GameManager.Instance?.Gui is { TakesBack: true })
+            return;
+        LookAround(-stick * stick.Length() * (StickPixelsPerSecond * Time.DeltaTime));
+        FindPOI();
     }
 
     private void StartRoom()
@@ -201,9 +223,8 @@ public sealed partial class RoomController : Component
     {
         // The player's own settings scale and flip the room's on top.
         var player = LookSettings.For(World);
-        var frameTime = Time.DeltaTime;
-        var pitch = delta.Y * sensitivityY * player.Sensitivity * frameTime;
-        var yaw = delta.X * sensitivityX * player.Sensitivity * frameTime;
+        var pitch = delta.Y * sensitivityY * player.Sensitivity * DegreesPerPixel;
+        var yaw = delta.X * sensitivityX * player.Sensitivity * DegreesPerPixel;
         if (invertY == player.InvertY)
             pitch = -pitch;
         if (invertX == player.InvertX)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using Keyhollow.Engine;
+using Keyhollow.Engine.Hosting;
 using Keyhollow.Engine.Logging;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.UI;
@@ -10,6 +11,9 @@ namespace Keyhollow.Game.Tests.Rooms;
 public sealed class RoomControllerTests
 {
     private const float Frame = RoomFixture.FrameSeconds;
+
+    // Degrees a pixel of drag turns at a sensitivity of 1.
+    private const float PerPixel = 1f / 60f;
 
     [Fact]
     public void Opening_GivesControl_ExactlyWhenLookAroundEnds()
@@ -43,11 +47,11 @@ public sealed class RoomControllerTests
 
     public static TheoryData<Vector2, bool, bool, Vector3> LookCases => new()
     {
-        { new Vector2(20f, 0f), false, false, new Vector3(0f, -20f * 5f * Frame, 0f) },
-        { new Vector2(0f, 20f), false, false, new Vector3(-20f * 5f * Frame, 0f, 0f) },
-        { new Vector2(20f, 0f), true, false, new Vector3(0f, 20f * 5f * Frame, 0f) },
-        { new Vector2(0f, 20f), false, true, new Vector3(20f * 5f * Frame, 0f, 0f) },
-        { new Vector2(-10f, -10f), false, false, new Vector3(10f * 5f * Frame, 10f * 5f * Frame, 0f) },
+        { new Vector2(20f, 0f), false, false, new Vector3(0f, -20f * 5f * PerPixel, 0f) },
+        { new Vector2(0f, 20f), false, false, new Vector3(-20f * 5f * PerPixel, 0f, 0f) },
+        { new Vector2(20f, 0f), true, false, new Vector3(0f, 20f * 5f * PerPixel, 0f) },
+        { new Vector2(0f, 20f), false, true, new Vector3(20f * 5f * PerPixel, 0f, 0f) },
+        { new Vector2(-10f, -10f), false, false, new Vector3(10f * 5f * PerPixel, 10f * 5f * PerPixel, 0f) },
     };
 
     [Theory]
@@ -68,14 +72,53 @@ public sealed class RoomControllerTests
         Assert.Equal(0, room.Room.CurrentIdPOI);
     }
 
+    public static TheoryData<string, float> FrameRates => new()
+    {
+        { "drag", 1f / 30f }, { "drag", 1f / 144f }, { "stick", 1f / 30f }, { "stick", 1f / 144f },
+    };
+
+    /// <summary>
+    /// A drag turns by the distance dragged and the right stick by its tilt for as long as it is
+    /// held, both whatever the frame rate; the stick looks the way it is pushed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void LookAround_TurnsTheSameWhateverTheFrameRate(string how, float frameSeconds)
+    {
+        using var host = new HeadlessHost(new WorldOptions { RethrowCallbackErrors = true, Seed = 1 }, frameSeconds);
+        using var room = new RoomFixture(host).WaitForControl();
+        var camera = room.Room.Cameras[0].Transform;
+        var before = camera.LocalEulerAngles;
+
+        float expected;
+        if (how == "drag")
+        {
+            room.Driver.DragBy(new Vector2(60f, 0f), frames: (int)MathF.Round(0.25f / frameSeconds));
+            expected = -60f * 5f * PerPixel;
+        }
+        else
+        {
+            const float Tilt = 0.3f;
+            room.Host.Input.RightStick(new Vector2(Tilt, 0f));
+            room.Host.Step((int)MathF.Round(0.5f / frameSeconds));
+            room.Host.Input.RightStick(Vector2.Zero);
+            room.Host.Step();
+            // Degrees a second at full tilt, at the room's sensitivity of 5; the push counts squared.
+            expected = 0.5f * Tilt * Tilt * 1100f * 5f * PerPixel;
+        }
+
+        Assert.Equal(expected, MathEx.DeltaAngle(before.Y, camera.LocalEulerAngles.Y), 1);
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+    }
+
     public static TheoryData<bool, bool, bool, bool, int, Vector3> PlayerLookCases => new()
     {
         // Room flags, then the player's, then the player's sensitivity: the player's flip comes on top.
-        { false, false, true, false, 100, new Vector3(0f, 20f * 5f * Frame, 0f) },
-        { false, true, false, true, 100, new Vector3(0f, -20f * 5f * Frame, 0f) },
-        { true, false, true, false, 100, new Vector3(0f, -20f * 5f * Frame, 0f) },
-        { false, false, false, false, 200, new Vector3(0f, -20f * 10f * Frame, 0f) },
-        { false, true, false, false, 50, new Vector3(0f, -20f * 2.5f * Frame, 0f) },
+        { false, false, true, false, 100, new Vector3(0f, 20f * 5f * PerPixel, 0f) },
+        { false, true, false, true, 100, new Vector3(0f, -20f * 5f * PerPixel, 0f) },
+        { true, false, true, false, 100, new Vector3(0f, -20f * 5f * PerPixel, 0f) },
+        { false, false, false, false, 200, new Vector3(0f, -20f * 10f * PerPixel, 0f) },
+        { false, true, false, false, 50, new Vector3(0f, -20f * 2.5f * PerPixel, 0f) },
     };
 
     [Theory]
@@ -170,7 +213,7 @@ public sealed class RoomControllerTests
         Assert.Equal(30f, MathEx.DeltaAngle(0f, camera.EulerAngles.Y), 3);
 
         room.Driver.DragBy(new Vector2(20f, 0f), frames: 1);
-        Assert.Equal(30f - 20f * 5f * Frame, MathEx.DeltaAngle(0f, camera.EulerAngles.Y), 3);
+        Assert.Equal(30f - 20f * 5f * PerPixel, MathEx.DeltaAngle(0f, camera.EulerAngles.Y), 3);
     }
 
     [Fact]

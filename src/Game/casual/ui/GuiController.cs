@@ -5,6 +5,7 @@ using CopperFinch.KestrelSDK.Services.Ads;
 using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
+using Keyhollow.Engine.Input;
 using Keyhollow.Engine.UI;
 
 namespace CopperFinch.Casual.SDK;
@@ -394,12 +395,8 @@ public sealed partial class GuiController : Component
 
     private void CloseSettingsForConsent()
     {
-        if (!WindowProtocol.IsPopUpOpen(SettingsAnimator))
-            return;
-        if (_settingsOpenedAsScreen)
-            OpenSettings(false);
-        else
-            ShowHideSettings(false);
+        if (WindowProtocol.IsPopUpOpen(SettingsAnimator))
+            CloseSettings();
     }
 
     /// <summary>Hands the rewards to the daily-rewards window, when the game has one; its countdown runs only while it is open.</summary>
@@ -432,6 +429,36 @@ public sealed partial class GuiController : Component
     public void UpdateScore() => _ScoreController?.UpdateScore();
 
     public void UpdateProgress() => _ScoreController?.UpdateProgress();
+
+    protected override void OnUpdate()
+    {
+        KeyboardNavigator.For(World).WindowOpen = TakesBack || SampleAdOverlay.Current is not null;
+        if (Input.Gamepad.GetButtonDown(GamepadButton.Start))
+            SettingsByGamepad();
+    }
+
+    /// <summary>Start opens the settings, on the start screen as its button does and over a room as a pop-up; again, it closes them.</summary>
+    private void SettingsByGamepad()
+    {
+        if (WindowProtocol.IsPopUpOpen(SettingsAnimator))
+            CloseSettings();
+        else if (!AnyWindowOpen() && SampleAdOverlay.Current is null && SettingsAnimator.IsAlive())
+        {
+            if (Manager is { GameOver: true })
+                OpenSettings(true);
+            else
+                ShowHideSettings(true);
+        }
+    }
+
+    /// <summary>Closes the settings the way they were opened: as the start screen's, or as a pop-up over a room.</summary>
+    public void CloseSettings()
+    {
+        if (_settingsOpenedAsScreen)
+            OpenSettings(false);
+        else
+            ShowHideSettings(false);
+    }
 
     protected override void OnEnable() => World.App.BackRequested += Back;
 
@@ -472,12 +499,7 @@ public sealed partial class GuiController : Component
         else if (WindowProtocol.IsPopUpOpen(RateAppAnimator))
             ShowHideRateApp(false);
         else if (WindowProtocol.IsPopUpOpen(SettingsAnimator))
-        {
-            if (_settingsOpenedAsScreen)
-                OpenSettings(false);
-            else
-                ShowHideSettings(false);
-        }
+            CloseSettings();
         else if (WindowProtocol.IsPopUpOpen(DailiesAnimator))
             ShowHideDailies(false);
         else if (WindowProtocol.IsPopUpOpen(SkinsAnimator))

@@ -40,6 +40,8 @@ public sealed class CopperFinchGDPRCanvas : Component
 
     public void ShowHide(bool show)
     {
+        // It may come before the shell does, so it hands the gamepad to its own ring itself.
+        KeyboardNavigator.For(World).WindowOpen = show;
         if (show)
         {
             IsShown = true;
