@@ -85,6 +85,8 @@ public static class CellarSink
         sink.BlinkAnimator = blink;
         sink.BlinkLayer = 0;
         sink.EffectPOI = lamp.SceneObject;
+        LitWhile(left.SceneObject, () => sink.IsEnabled);
+        LitWhile(right.SceneObject, () => sink.IsEnabled);
         sink.OnComplete.Bind(() =>
         {
             line.Color = Clear;

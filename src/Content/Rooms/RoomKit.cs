@@ -160,6 +160,12 @@ public static class RoomKit
     }
 
     /// <summary>
+    /// Lets the hover light <paramref name="part"/> only while <paramref name="usable"/> holds: a part
+    /// whose puzzle does not take it yet looks like the scenery, and a press on it looks around.
+    /// </summary>
+    public static void LitWhile(SceneObject part, Func<bool> usable) => part.AddComponent<HoverGate>().Lit = usable;
+
+    /// <summary>
     /// Makes something that looks usable answer a click with a short shake and a knock (<see cref="Content.Rooms.Rattle"/>),
     /// though it opens nothing; <paramref name="size"/> is in the object's own units, as <see cref="Clickable"/> takes it.
     /// </summary>
@@ -221,6 +227,7 @@ public static class RoomKit
         safe.UnlockedSymbol = LampSymbol(world, "UnlockedSymbol", door.Transform, new Vector3(-0.18f, 0.12f, -0.03f), "\u2713");
         safe.LockedSymbol = LampSymbol(world, "LockedSymbol", door.Transform, new Vector3(-0.08f, 0.12f, -0.03f), "\u00D7");
         door.SceneObject.GetComponent<SimpleClickableData>()!.OnClick.Bind(safe.Check);
+        LitWhile(door.SceneObject, () => safe.WouldOpen);
         safe.OnOpen.Bind(() => hinge.Transform.TweenLocalRotation(new Vector3(0, 105, 0), 1.2f).SetEase(Ease.OutBack));
         return safe;
     }
@@ -259,13 +266,14 @@ public static class RoomKit
         text.Size = new Vector2(0.26f, 0.08f);
         text.Color = ink;
 
+        var keys = new SceneObject[rows.Length];
         var keyMesh = new Mesh("Key").Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.075f, 0.06f, 0.02f));
         for (var i = 0; i < rows.Length; i++)
         {
             var symbol = rows[i];
             var keyPosition = new Vector3(-0.09f + i % 3 * 0.09f, 0.06f - i / 3 * 0.075f, -0.03f);
             var keyRenderer = Piece(world, $"Key_{symbol}", root.Transform, keyPosition, keyMesh, key);
-            var keyObject = keyRenderer.SceneObject;
+            var keyObject = keys[i] = keyRenderer.SceneObject;
             keyObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
             keyObject.AddComponent<BoxCollider>().Size = new Vector3(0.075f, 0.06f, 0.02f);
             keyObject.AddComponent<LockPanelButtonData>().Symbol = symbol;
@@ -290,6 +298,8 @@ public static class RoomKit
         panel.BlinkAnimator = animator;
         panel.BlinkLayer = 0;
         panel.EffectPOI = effect.SceneObject;
+        foreach (var keyObject in keys)
+            LitWhile(keyObject, () => panel.TakesKeys && !panel.Accepted);
         return panel;
     }
 

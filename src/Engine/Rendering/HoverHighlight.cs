@@ -7,7 +7,7 @@ namespace Keyhollow.Engine.Rendering;
 /// The world's hover highlight: the object under the pointer, if it is on one of
 /// <see cref="LayerMask"/>'s layers, is drawn tinted. What counts as "under the pointer" is what a
 /// physics ray from the main camera hits first, the same test a tap uses, so only what can be
-/// touched lights up.
+/// touched lights up, and of that only what its <see cref="HoverGate"/> lets light now.
 /// </summary>
 public sealed class HoverHighlight
 {
@@ -42,7 +42,8 @@ public sealed class HoverHighlight
         if (LayerMask == 0 || Camera.MainOf(world) is not { } camera)
             return;
         var ray = camera.ScreenPointToRay(screenPoint);
-        if (PhysicsWorld.Of(world).Raycast(ray, out var hit, MaxDistance, LayerMask, hitTriggers: false))
+        if (PhysicsWorld.Of(world).Raycast(ray, out var hit, MaxDistance, LayerMask, hitTriggers: false)
+            && hit.SceneObject.GetComponent<HoverGate>() is not { Allows: false })
             Hovered = hit.SceneObject;
     }
 
