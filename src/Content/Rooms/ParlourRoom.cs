@@ -361,7 +361,7 @@ public static class ParlourRoom
         wallpaper.Speed = 0.35f;
         wallpaper.LayerForClick = ContentLayers.CLICK;
         wallpaper.BlinkLayer = 1;
-        LitWhile(zone, () => wallpaper.IsEnabled);
+        LitWhile(zone, () => wallpaper.IsEnabled, shows: hinge.Transform);
         return wallpaper;
     }
 

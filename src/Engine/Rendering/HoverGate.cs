@@ -10,4 +10,7 @@ public sealed class HoverGate : Component
     public Func<bool>? Lit;
 
     public bool Allows => Lit?.Invoke() ?? true;
+
+    /// <summary>What lights when the object is hovered, if not the object itself: a still grip lights the moving part it holds.</summary>
+    public Transform? Shows;
 }
