@@ -505,7 +505,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     {
         var merge = StaticMeshMerge.For(world);
         var hover = HoverHighlight.For(world);
-        merge.Refresh(hover.Hovered, hover.LayerMask);
+        merge.Refresh(hover.Lit, hover.LayerMask);
         _merged.Sync(merge, _meshes);
     }
 

@@ -318,6 +318,7 @@ public static class CellarRoom
         controllerComponent.Trigger = trigger;
         controllerComponent.Enabled = false;
         head.AddComponent<HammerTrigger>().HammerController = controllerComponent;
+        LitWhile(hammer, () => controllerComponent.Enabled && !controllerComponent.Completed);
         return controllerComponent;
     }
 

@@ -71,7 +71,7 @@ public static class CellarSink
         Gauge(world, parent, "RightGauge", right.Position, RightAngle(rightBand.X), RightAngle(rightBand.Y), dialMaterial, bandMaterial);
 
         // The lamp is the sink's marker: the sink's point centres its volume on it.
-        var lamp = Block(world, "AttentionLamp", parent, centre + new Vector3(0, 1.62f, 0.28f), new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
+        var lamp = MarkerBead(world, "AttentionLamp", parent, centre + new Vector3(0, 1.62f, 0.28f));
         var blink = parent.SceneObject.AddComponent<Animator>();
         blink.Controller = AttentionBlink(leftDial, Color.FromBytes(0x5C, 0xE0, 0x7A));
 
@@ -84,7 +84,9 @@ public static class CellarSink
         sink.RightCorrect = rightBand;
         sink.BlinkAnimator = blink;
         sink.BlinkLayer = 0;
-        sink.EffectPOI = lamp.SceneObject;
+        sink.EffectPOI = lamp;
+        LitWhile(left.SceneObject, () => sink.IsEnabled);
+        LitWhile(right.SceneObject, () => sink.IsEnabled);
         sink.OnComplete.Bind(() =>
         {
             line.Color = Clear;

@@ -273,11 +273,14 @@ public static class ParlourRoom
         // Any book calls the ghost; the print only tells which. The ghost's drift uncovers the safe.
         // A drag that starts on a book while looking about the room is no tap on it.
         foreach (var book in books)
+        {
+            LitWhile(book.SceneObject, () => room.TakesInput && room.CurrentIdPOI == BOOKSHELF && !ghostScene.WasInvoked);
             book.OnClick.Bind(() =>
             {
                 if (room.CurrentIdPOI == BOOKSHELF)
                     ghostScene.BookRun();
             });
+        }
         shelfView.OnActivate.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Tap));
         ghost.Controller!.Layers[0].FindState(GhostDrift)!.AddEvent(1f, () =>
         {
@@ -358,6 +361,7 @@ public static class ParlourRoom
         wallpaper.Speed = 0.35f;
         wallpaper.LayerForClick = ContentLayers.CLICK;
         wallpaper.BlinkLayer = 1;
+        LitWhile(zone, () => wallpaper.IsEnabled, shows: hinge.Transform);
         return wallpaper;
     }
 

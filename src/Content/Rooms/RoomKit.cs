@@ -128,12 +128,20 @@ public static class RoomKit
     /// </summary>
     public static SceneObject Marker(World world, RoomController room, PointOfInterest point, Func<bool>? wanted = null)
     {
-        var bead = Block(world, "Marker", point.Transform, point.Transform.InverseTransformPoint(MarkerSpot(point)), new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
-        bead.CastShadows = false;
+        var bead = MarkerBead(world, "Marker", point.Transform, point.Transform.InverseTransformPoint(MarkerSpot(point)));
         var marker = point.SceneObject.AddComponent<PoiMarker>();
         marker.Room = room;
-        marker.Marker = bead.SceneObject;
+        marker.Marker = bead;
         marker.Wanted = wanted;
+        return bead;
+    }
+
+    /// <summary>The glowing, slowly breathing bead of a marker or a puzzle's attention lamp.</summary>
+    public static SceneObject MarkerBead(World world, string name, Transform parent, Vector3 position)
+    {
+        var bead = Block(world, name, parent, position, new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
+        bead.CastShadows = false;
+        bead.SceneObject.AddComponent<MarkerPulse>();
         return bead.SceneObject;
     }
 
@@ -141,8 +149,8 @@ public static class RoomKit
     public static Vector3 MarkerSpot(PointOfInterest point) =>
         point.Transform.TransformPoint(point.SceneObject.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero);
 
-    /// <summary>How big a point's marker and a puzzle's attention lamp are: a bead a player sees across the room.</summary>
-    public const float MarkerSize = 0.09f;
+    /// <summary>How big a point's marker and a puzzle's attention lamp are: a bead a player sees across the room, some 18 pixels at 1280×720.</summary>
+    public const float MarkerSize = 0.17f;
 
     /// <summary>The amber glow of markers and attention lamps.</summary>
     public static Material MarkerGlow() => new("MarkerGlow", MarkerColor) { EmissionColor = MarkerColor };
@@ -157,6 +165,18 @@ public static class RoomKit
         collider.Size = size;
         collider.Center = centre;
         return target.AddComponent<SimpleClickableData>();
+    }
+
+    /// <summary>
+    /// Lets the hover light <paramref name="part"/> only while <paramref name="usable"/> holds: a part
+    /// whose puzzle does not take it yet looks like the scenery, and a press on it looks around.
+    /// A grip without a shape of its own lights <paramref name="shows"/> instead.
+    /// </summary>
+    public static void LitWhile(SceneObject part, Func<bool> usable, Transform? shows = null)
+    {
+        var gate = part.AddComponent<HoverGate>();
+        gate.Lit = usable;
+        gate.Shows = shows;
     }
 
     /// <summary>
@@ -221,6 +241,7 @@ public static class RoomKit
         safe.UnlockedSymbol = LampSymbol(world, "UnlockedSymbol", door.Transform, new Vector3(-0.18f, 0.12f, -0.03f), "\u2713");
         safe.LockedSymbol = LampSymbol(world, "LockedSymbol", door.Transform, new Vector3(-0.08f, 0.12f, -0.03f), "\u00D7");
         door.SceneObject.GetComponent<SimpleClickableData>()!.OnClick.Bind(safe.Check);
+        LitWhile(door.SceneObject, () => safe.WouldOpen);
         safe.OnOpen.Bind(() => hinge.Transform.TweenLocalRotation(new Vector3(0, 105, 0), 1.2f).SetEase(Ease.OutBack));
         return safe;
     }
@@ -259,13 +280,14 @@ public static class RoomKit
         text.Size = new Vector2(0.26f, 0.08f);
         text.Color = ink;
 
+        var keys = new SceneObject[rows.Length];
         var keyMesh = new Mesh("Key").Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.075f, 0.06f, 0.02f));
         for (var i = 0; i < rows.Length; i++)
         {
             var symbol = rows[i];
             var keyPosition = new Vector3(-0.09f + i % 3 * 0.09f, 0.06f - i / 3 * 0.075f, -0.03f);
             var keyRenderer = Piece(world, $"Key_{symbol}", root.Transform, keyPosition, keyMesh, key);
-            var keyObject = keyRenderer.SceneObject;
+            var keyObject = keys[i] = keyRenderer.SceneObject;
             keyObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
             keyObject.AddComponent<BoxCollider>().Size = new Vector3(0.075f, 0.06f, 0.02f);
             keyObject.AddComponent<LockPanelButtonData>().Symbol = symbol;
@@ -279,7 +301,7 @@ public static class RoomKit
         }
 
         // The lamp is the keypad's marker: the door's point centres its volume on it.
-        var effect = Block(world, "AttentionLamp", root.Transform, new Vector3(0, 0.27f, -0.02f), new Vector3(MarkerSize), MarkerGlow(), PrimitiveKind.Sphere);
+        var effect = MarkerBead(world, "AttentionLamp", root.Transform, new Vector3(0, 0.33f, -0.02f));
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = AttentionBlink(frameRenderer, ink);
@@ -289,7 +311,9 @@ public static class RoomKit
         panel.RoomController = room;
         panel.BlinkAnimator = animator;
         panel.BlinkLayer = 0;
-        panel.EffectPOI = effect.SceneObject;
+        panel.EffectPOI = effect;
+        foreach (var keyObject in keys)
+            LitWhile(keyObject, () => panel.TakesKeys && !panel.Accepted);
         return panel;
     }
 

@@ -121,6 +121,7 @@ public static class SphereTray
         lost.MinHeight = LostBelow;
         // Left anywhere but in a cup (on the shelf, behind a cup), it flies back to the desk.
         lost.InPlace = () => puzzle.Keeps(sphere);
+        LitWhile(sphere, () => puzzle.IsEnabled);
         sphere.AddComponent<FaceHome>();
         return sphere.Transform;
     }

@@ -101,6 +101,9 @@ public static class UvLamp
         controller.PlugTransform = plug.Transform;
         controller.UVLampTransform = lamp.Transform;
         controller.RoomController = room;
+        // Before the sockets are bared the lamp and its plug are only furniture.
+        LitWhile(lamp, () => controller.IsEnabled);
+        LitWhile(plug, () => controller.IsEnabled);
         return controller;
     }
 }

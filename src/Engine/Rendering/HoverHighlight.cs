@@ -7,7 +7,7 @@ namespace Keyhollow.Engine.Rendering;
 /// The world's hover highlight: the object under the pointer, if it is on one of
 /// <see cref="LayerMask"/>'s layers, is drawn tinted. What counts as "under the pointer" is what a
 /// physics ray from the main camera hits first, the same test a tap uses, so only what can be
-/// touched lights up.
+/// touched lights up, and of that only what its <see cref="HoverGate"/> lets light now.
 /// </summary>
 public sealed class HoverHighlight
 {
@@ -35,23 +35,31 @@ public sealed class HoverHighlight
     /// <summary>The object found by the last <see cref="Refresh"/>; null when none.</summary>
     public SceneObject? Hovered { get; private set; }
 
+    /// <summary>What the last <see cref="Refresh"/> lights: the hovered object, or what its gate shows instead; null when none.</summary>
+    public SceneObject? Lit { get; private set; }
+
     /// <summary>Finds the object under <paramref name="screenPoint"/> (pixels, origin bottom-left) seen from the main camera.</summary>
     public void Refresh(World world, Vector2 screenPoint)
     {
-        Hovered = null;
+        Hovered = Lit = null;
         if (LayerMask == 0 || Camera.MainOf(world) is not { } camera)
             return;
         var ray = camera.ScreenPointToRay(screenPoint);
-        if (PhysicsWorld.Of(world).Raycast(ray, out var hit, MaxDistance, LayerMask, hitTriggers: false))
-            Hovered = hit.SceneObject;
+        if (!PhysicsWorld.Of(world).Raycast(ray, out var hit, MaxDistance, LayerMask, hitTriggers: false))
+            return;
+        var gate = hit.SceneObject.GetComponent<HoverGate>();
+        if (gate is { Allows: false })
+            return;
+        Hovered = hit.SceneObject;
+        Lit = gate?.Shows is { } shows ? shows.SceneObject : Hovered;
     }
 
-    /// <summary>True when the renderer belongs to the hovered object or one of its children.</summary>
+    /// <summary>True when the renderer belongs to the lit object or one of its children.</summary>
     public bool IsHighlighted(MeshRenderer renderer)
     {
-        if (!Hovered.IsAlive())
+        if (!Lit.IsAlive())
             return false;
         var transform = renderer.Transform;
-        return transform == Hovered.Transform || transform.IsChildOf(Hovered.Transform);
+        return transform == Lit.Transform || transform.IsChildOf(Lit.Transform);
     }
 }

@@ -56,6 +56,9 @@ public sealed class PaperSpherePuzzle : Component, IDragAndDropHandler
 
     public bool Solved => _wasInvoked;
 
+    /// <summary>True while the desk is in view and a press on a sphere is the puzzle's.</summary>
+    public bool IsEnabled => _enabled;
+
     public void Activate() => _enabled = true;
 
     public void UnfocusePOI() => _enabled = false;

@@ -12,7 +12,7 @@ namespace CopperFinch.Casual.Keyhollow;
 
 /// <summary>
 /// Runs one room: the opening, looking around from the current point of interest by dragging,
-/// moving to the point the view's centre rests on, taps on clickables, and the lock that keeps
+/// moving to the point the view's centre rests on for a moment, taps on clickables, and the lock that keeps
 /// the player out while cameras blend or a puzzle owns the input. The code and the finish sequence
 /// are in the other half of this class.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed partial class RoomController : Component
 
     // The right stick at full tilt turns as a drag of this many pixels a second does.
     private const float StickPixelsPerSecond = 1100f;
+
+    /// <summary>How long the crosshair rests on a point before the view goes there.</summary>
+    public const float DwellSeconds = 0.2f;
 
     private string _code = "";
 
@@ -77,6 +80,8 @@ public sealed partial class RoomController : Component
     public Transform? PointStartView3;
     private bool _locked;
     private bool _pressLooks;
+    private int _aimedPOI = -1;
+    private float _aimedSeconds;
     private readonly List<Touch> _touches = [];
 
     /// <summary>Moves to a point; control comes back when the blend ends.</summary>
@@ -138,19 +143,25 @@ public sealed partial class RoomController : Component
     {
         FollowPress();
         if (!Camera.IsAlive() || !_enabled || _locked)
+        {
+            _aimedPOI = -1;
             return;
+        }
 
         if (Input.PointerHeld)
             PointerCast.Find<SimpleClickableData>(_camera, Input.PointerPosition, MaxClickDistance, _hitMaskForClick)?.Click();
 
-        TurnByStick();
-        if (!_pressLooks)
-            return;
-        var touches = TouchesHelper.GetTouches(_touches);
-        if (touches.Count == 0 || touches[0].Phase != TouchPhase.Moved)
-            return;
-        LookAround(touches[0].DeltaPosition);
-        FindPOI();
+        var looked = TurnByStick();
+        if (_pressLooks)
+        {
+            var touches = TouchesHelper.GetTouches(_touches);
+            if (touches.Count > 0 && touches[0].Phase == TouchPhase.Moved)
+            {
+                LookAround(touches[0].DeltaPosition);
+                looked = true;
+            }
+        }
+        FindPOI(looked);
     }
 
     /// <remarks>
@@ -171,14 +182,15 @@ public sealed partial class RoomController : Component
     /// The right stick looks the way it is pushed, as a drag the other way does, slowly for a small
     /// push; not while a puzzle holds the press or a window is open.
     /// </remarks>
-    private void TurnByStick()
+    /// <returns>True when the stick turned the view this frame.</returns>
+    private bool TurnByStick()
     {
         var stick = Input.Gamepad.RightStick;
         if (stick == Vector2.Zero || (Input.PointerHeld && !_pressLooks) || PressClaim.For(World).IsClaimed(World)
             || GameManager.Instance?.Gui is { TakesBack: true })
-            return;
+            return false;
         LookAround(-stick * stick.Length() * (StickPixelsPerSecond * Time.DeltaTime));
-        FindPOI();
+        return true;
     }
 
     private void StartRoom()
@@ -238,12 +250,35 @@ public sealed partial class RoomController : Component
         Camera.Rotation = Rotations.FromEuler(wanted.X, wanted.Y, 0f);
     }
 
-    private void FindPOI()
+    /// <remarks>
+    /// The view goes to a point once the crosshair has rested on it for <see cref="DwellSeconds"/>,
+    /// held or let go: a quick turn that sweeps across one on its way elsewhere passes it by. Only
+    /// the player's own look starts the wait, so a view a hint turned stays where the hint left it.
+    /// </remarks>
+    private void FindPOI(bool looked)
+    {
+        var aimed = looked || _aimedPOI >= 0 ? POIOnViewAxis() : -1;
+        if (aimed < 0 || aimed != _aimedPOI)
+        {
+            _aimedPOI = looked ? aimed : -1;
+            _aimedSeconds = 0f;
+            return;
+        }
+        _aimedSeconds += Time.DeltaTime;
+        if (_aimedSeconds < DwellSeconds)
+            return;
+        _aimedPOI = -1;
+        ActivatePOI(aimed);
+    }
+
+    // Another point than the current one under the crosshair; -1 when none.
+    private int POIOnViewAxis()
     {
         var ray = new Ray3(Camera!.Position, Camera.Forward);
-        if (PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxClickDistance, _hitMaskPOI)
-            && hit.SceneObject.GetComponent<PointOfInterest>() is { } poi)
-            ActivatePOI(poi.PointID);
+        return PhysicsWorld.Of(World).Raycast(ray, out var hit, MaxClickDistance, _hitMaskPOI)
+            && hit.SceneObject.GetComponent<PointOfInterest>() is { } poi && poi.PointID != CurrentIdPOI
+            ? poi.PointID
+            : -1;
     }
 
     private void MoveToPOI(int index, bool keepAim, bool controlAfterBlend, Quaternion? aim = null)

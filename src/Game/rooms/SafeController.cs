@@ -65,9 +65,12 @@ public sealed class SafeController : Component
     /// <summary>Opens a safe that is both unlocked and shown.</summary>
     public void Check()
     {
-        if (State && !Hidden && !_wasInvoked)
+        if (WouldOpen)
             StartOpening();
     }
+
+    /// <summary>True while a tap on the door would open it: unlocked, shown and not yet opening.</summary>
+    public bool WouldOpen => State && !Hidden && !_wasInvoked;
 
     public void OpenForced()
     {

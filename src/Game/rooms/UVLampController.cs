@@ -74,6 +74,9 @@ public sealed class UVLampController : Component, IDragAndDropHandler
     /// <summary>The socket the plug went to at the last connection; -1 when none.</summary>
     public int CurrentSoccetID => _currentSoccetID;
 
+    /// <summary>True while its point is in view and a press on the lamp or the plug is the lamp's.</summary>
+    public bool IsEnabled => _enabled;
+
     public void Activate() => _enabled = true;
 
     public void UnfocusePOI() => _enabled = false;

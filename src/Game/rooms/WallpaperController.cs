@@ -35,6 +35,9 @@ public sealed class WallpaperController : Component
 
     public bool Completed => _wasInvoked;
 
+    /// <summary>True while its point is in view and a hold on the loose paper peels it.</summary>
+    public bool IsEnabled => _enabled;
+
     public void Activate()
     {
         FocusePOI();

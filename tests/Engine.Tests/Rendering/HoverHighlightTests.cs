@@ -54,6 +54,37 @@ public sealed class HoverHighlightTests
     }
 
     [Fact]
+    public void Refresh_LightsAGatedObject_OnlyWhileItsGateAllows()
+    {
+        using var host = TestHosts.Strict();
+        var scene = new Scene(host.World);
+        var usable = false;
+        scene.Chest.AddComponent<HoverGate>().Lit = () => usable;
+
+        scene.Highlight.Refresh(host.World, host.Driver.ScreenCentre);
+        Assert.Null(scene.Highlight.Hovered);
+
+        usable = true;
+        scene.Highlight.Refresh(host.World, host.Driver.ScreenCentre);
+        Assert.Same(scene.Chest, scene.Highlight.Hovered);
+    }
+
+    [Fact]
+    public void Refresh_OnAGripThatShowsAnotherPart_LightsThatPart()
+    {
+        using var host = TestHosts.Strict();
+        var scene = new Scene(host.World);
+        var lid = new SceneObject("Lid").AddComponent<MeshRenderer>();
+        scene.Chest.AddComponent<HoverGate>().Shows = lid.Transform;
+
+        scene.Highlight.Refresh(host.World, host.Driver.ScreenCentre);
+
+        Assert.Same(scene.Chest, scene.Highlight.Hovered);
+        Assert.True(scene.Highlight.IsHighlighted(lid));
+        Assert.False(scene.Highlight.IsHighlighted(scene.Chest.GetComponent<MeshRenderer>()!));
+    }
+
+    [Fact]
     public void Refresh_LightsNothing_WithAnEmptyMaskOrWithoutAMainCamera()
     {
         using var host = TestHosts.Strict();

@@ -216,28 +216,57 @@ public sealed class RoomControllerTests
         Assert.Equal(30f - 20f * 5f * PerPixel, MathEx.DeltaAngle(0f, camera.EulerAngles.Y), 3);
     }
 
-    [Fact]
-    public void LineOfSight_ReachingAPoint_StartsTheMoveInThatFrame()
+    /// <summary>The view goes to a point the crosshair rests on, held or let go, but only after a moment there.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LineOfSight_RestingOnAPoint_MovesThere_AfterAMoment(bool letGo)
     {
         using var room = new RoomFixture().WaitForControl();
         var first = room.Room.Cameras[0].Transform;
         var finger = room.Driver.ScreenCentre - new Vector2(200f, 0f);
         room.Driver.Press(finger);
-
         var frames = 0;
-        while (room.Room.CurrentIdPOI == 0 && frames++ < 100)
+        while (!room.ViewAxisHits(first, 1) && frames++ < 100)
         {
             finger += new Vector2(10f, 0f);
             room.Driver.Input.PointerMoveTo(finger);
             room.Host.Step();
-            if (room.Room.CurrentIdPOI == 0)
-                Assert.False(room.ViewAxisHits(first, 1));
         }
+        if (letGo)
+            room.Driver.Release();
+        var arrived = room.World.Time.Time;
 
-        Assert.Equal(1, room.Room.CurrentIdPOI);
-        Assert.True(room.ViewAxisHits(first, 1));
+        room.Driver.Until(() => room.Room.CurrentIdPOI == 1, "the view to go to the point it rests on", 200);
+
+        Assert.True(room.World.Time.Time - arrived >= RoomController.DwellSeconds - Frame / 2);
         Assert.Same(room.Room.Cameras[1].Transform, room.Room.Camera);
         Assert.Equal(["leave 0", "enter 1"], room.Hooks);
+    }
+
+    /// <summary>A quick turn that sweeps the crosshair across a point on its way elsewhere does not stop there.</summary>
+    [Fact]
+    public void LineOfSight_SweptAcrossAPoint_StaysInTheView()
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var first = room.Room.Cameras[0].Transform;
+        var crossed = false;
+        var finger = room.Driver.ScreenCentre - new Vector2(300f, 0f);
+        room.Driver.Press(finger);
+        // 40 pixels a frame turns four degrees a frame, across the point's eleven in three frames, on to 60 degrees.
+        for (var i = 0; i < 15; i++)
+        {
+            finger += new Vector2(40f, 0f);
+            room.Driver.Input.PointerMoveTo(finger);
+            room.Host.Step();
+            crossed |= room.ViewAxisHits(first, 1);
+        }
+        room.Driver.Release();
+        room.Host.Step(50);
+
+        Assert.True(crossed);
+        Assert.Equal(0, room.Room.CurrentIdPOI);
+        Assert.Empty(room.Hooks);
     }
 
     [Fact]
