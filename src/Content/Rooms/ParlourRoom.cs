@@ -196,8 +196,9 @@ public static class ParlourRoom
         Coin(world, "CoinOnMantel", fireplace, new Vector3(2.95f, 1.07f, 1.15f), gold);
         Coin(world, "CoinOnDesk", desk, new Vector3(-2.78f, DeskTop + 0.01f, 0.4f), gold);
         Coin(world, "CoinOnShelf", shelf, new Vector3(-3.1f, 0.47f, -1.42f), gold);
-        // The room's key lies on the mantel, beside the coin.
-        KeyPickup(world, "Key", fireplace, new Vector3(2.93f, 1.07f, 0.85f), gold);
+        // The room's key lies on the mantel, beside the coin, turned along it so that from the
+        // fireplace's point it shows its length, not its end.
+        KeyPickup(world, "Key", fireplace, new Vector3(2.93f, 1.07f, 0.85f), gold).Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
 
         // Where the secondary skins sit: on the mantelpiece and on the shelf's top.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnMantel", fireplace, new Vector3(2.95f, 1.06f, -0.1f)));

@@ -206,7 +206,9 @@ public static class StudyRoom
         Transform Group(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? window : shelf;
         foreach (var spot in variant.Coins)
             Coin(world, $"Coin{spot}", Group(spot), SpotPosition(spot), gold);
-        KeyPickup(world, "Key", Group(variant.Key), SpotPosition(variant.Key), brass);
+        // Turned to lie across the window seat's line of sight, so it shows its length, not its end.
+        KeyPickup(world, "Key", Group(variant.Key), SpotPosition(variant.Key), brass).Transform.LocalEulerAngles =
+            new Vector3(0, SpotPoi(variant.Key) == WINDOW_SEAT ? AcrossTheView : 0f, 0);
 
         // Where the secondary skins sit: on the bookshelf and on the window sill.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));
@@ -290,6 +292,9 @@ public static class StudyRoom
     }
 
     private const string WINDOW_GROUP = "WindowSeat";
+
+    // The key's length runs along its local X: a point looking along X would see only its end.
+    private const float AcrossTheView = 90f;
     private const string SHELF_GROUP = "Bookshelf";
 
     /// <summary>The coin hidden at a spot, by its path under the level.</summary>
