@@ -125,6 +125,17 @@ public sealed class RoomVariantTests : IDisposable
             var zone = At(room, ParlourRoom.WALLPAPER_ZONE).GetComponent<Keyhollow.Engine.Physics.BoxCollider>()!;
             var inZone = zone.Transform.InverseTransformPoint(curl.Transform.Position);
             Assert.True(MathF.Abs(inZone.Y) < zone.Size.Y / 2 && MathF.Abs(inZone.Z) < zone.Size.Z / 2, $"the curl of the {variant.Loose} corner lies outside the hold");
+            // Let go half peeled, the lifted curl is where the player grabs again, and it takes the hold.
+            var wallpaper = At(room, "WallpaperHinge").GetComponent<WallpaperController>()!;
+            wallpaper.Animator!.Play(wallpaper.ACTION_NAME);
+            wallpaper.Animator.SetFloat(wallpaper.Multiplier, 0.6f);
+            _host.Step();
+            var eye = room.GetComponent<RoomController>()!.Cameras[ParlourRoom.WALLPAPER].Transform.Position;
+            var sight = new Keyhollow.Engine.Mathematics.Ray3(eye, Vector3.Normalize(curl.Transform.Position - eye));
+            Assert.True(Keyhollow.Engine.Physics.PhysicsWorld.Of(_host.World).Raycast(sight, out _, 20f, Layers.GetMask(ContentLayers.CLICK)),
+                $"the half lifted curl of the {variant.Loose} corner takes no hold");
+            wallpaper.Animator.SetFloat(wallpaper.Multiplier, 0f);
+            _host.Step();
 
             // Once the sheet is off, the glyph shows from the lamp desk, over the socket that lights the lamp and nearest no other.
             At(room, "WallpaperHinge").SetActive(false);

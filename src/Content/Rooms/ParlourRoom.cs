@@ -341,6 +341,9 @@ public static class ParlourRoom
         var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.05f, down * (height - 0.06f), side * 0.44f), new Vector3(0.1f, 0.12f, 0.14f),
             new Material("Curl", Color.FromBytes(0xC8, 0xBE, 0xA8)), PrimitiveKind.Cone);
         curl.Transform.LocalEulerAngles = new Vector3(0, 0, upper ? 110f : 70f);
+        // The lifted corner takes a hold too: let go half peeled, it is where the player grabs again.
+        curl.SceneObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
+        curl.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(1.5f);
         var swing = new Vector3(0, 0, upper ? -70f : 70f);
 
         var controller = new AnimatorController();
