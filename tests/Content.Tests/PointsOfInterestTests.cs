@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Mathematics;
 using Keyhollow.Engine.Physics;
@@ -183,6 +184,12 @@ public sealed class PointsOfInterestTests : IDisposable
         Assert.True(shelf.ActiveSelf);
 
         Keyhollow.Content.Walkthroughs.SafeAndKeypadSteps.OpenSafeAndRead(_game.Player, StudyRoom.BOOKSHELF, "Bookshelf/Safe/Hinge/Door");
+        _game.Player.ReturnToRoomView();
+        // The open safe sent the view home before the coin between the books was taken: the shelf still calls.
+        Assert.True(shelf.ActiveSelf);
+
+        _game.Player.TurnTowards(StudyRoom.BOOKSHELF);
+        _game.Player.Tap(StudyRoom.CoinPath(StudySpot.InShelf));
         _game.Player.ReturnToRoomView();
         Assert.False(shelf.ActiveSelf);
     }

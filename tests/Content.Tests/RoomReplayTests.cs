@@ -1,5 +1,6 @@
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
+using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Session;
 using Keyhollow.Content.Walkthroughs;
 
@@ -47,6 +48,30 @@ public sealed class RoomReplayTests : IDisposable
         Assert.Equal(room, retried.Room);
         Assert.Equal(number + 1, _game.Store.GetInt(GameManager.CURRENT_LEVEL));
         Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void DebugLevel_PlaysThatLevelsVisitOfTheRoom_WithItsVariant(int number)
+    {
+        _game.World.Content.Register(DebugLevel.ASSET_PATH, new DebugLevel(number));
+        _game.Boot();
+        _game.Player.WaitForStartScreen();
+
+        var data = _game.Player.Level.GetComponent<RoomVariantData>()!;
+        var levels = _game.Manager.ActiveLevelsPreset.Levels;
+        var expected = RoomVariants.Describe(_game.World.Seed, levels, number);
+        Assert.Equal(1, _game.Manager.CurrentLevel);
+        Assert.Equal(2, data.Visit);
+        Assert.Equal(number, data.Level);
+        var lines = data.Variant switch
+        {
+            StudyVariant study => study.Describe(),
+            CellarVariant cellar => cellar.Describe(),
+            _ => [],
+        };
+        Assert.Equal(expected.Skip(1), lines);
     }
 
     public void Dispose() => _game.Dispose();

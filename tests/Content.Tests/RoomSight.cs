@@ -42,6 +42,13 @@ public static class RoomSight
         return null;
     }
 
+    /// <summary>How much of a straight part's length the camera sees: 1 lying across the line of sight, 0 end on.</summary>
+    public static float Broadside(VirtualCamera camera, Vector3 point, Vector3 axis)
+    {
+        var along = Vector3.Dot(Vector3.Normalize(point - camera.Transform.Position), Vector3.Normalize(axis));
+        return MathF.Sqrt(MathF.Max(0f, 1f - along * along));
+    }
+
     /// <summary>Whether the segment passes through the box of half extents <paramref name="half"/> placed by <paramref name="placement"/>.</summary>
     private static bool Crosses(Matrix4x4 placement, Vector3 half, Vector3 from, Vector3 to)
     {

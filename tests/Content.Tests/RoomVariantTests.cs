@@ -67,6 +67,16 @@ public sealed class RoomVariantTests : IDisposable
             faults.Add(fault);
     }
 
+    // Seen end on, the key is a sliver: it must show at least most of its length.
+    private const float KeyBroadside = 0.7f;
+
+    private static void AssertKeyLiesAcross(SceneObject room, int poi, SceneObject key, List<string> faults)
+    {
+        var camera = room.GetComponent<RoomController>()!.Cameras[poi];
+        if (RoomSight.Broadside(camera, key.Transform.Position, key.Transform.Right) < KeyBroadside)
+            faults.Add($"{key.Transform.Parent?.SceneObject.Name}/{key.Name} lies end on to {camera.SceneObject.Name}");
+    }
+
     private static SceneObject At(SceneObject room, string path) =>
         room.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"{room.Name} has nothing at \"{path}\"");
 
@@ -94,6 +104,7 @@ public sealed class RoomVariantTests : IDisposable
             foreach (var spot in variant.Coins)
                 AssertSeen(room, StudyRoom.SpotPoi(spot), At(room, StudyRoom.CoinPath(spot)), faults);
             AssertSeen(room, StudyRoom.SpotPoi(variant.Key), At(room, StudyRoom.KeyPath(variant.Key)), faults);
+            AssertKeyLiesAcross(room, StudyRoom.SpotPoi(variant.Key), At(room, StudyRoom.KeyPath(variant.Key)), faults);
             Discard(room);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
@@ -114,6 +125,17 @@ public sealed class RoomVariantTests : IDisposable
             var zone = At(room, ParlourRoom.WALLPAPER_ZONE).GetComponent<Keyhollow.Engine.Physics.BoxCollider>()!;
             var inZone = zone.Transform.InverseTransformPoint(curl.Transform.Position);
             Assert.True(MathF.Abs(inZone.Y) < zone.Size.Y / 2 && MathF.Abs(inZone.Z) < zone.Size.Z / 2, $"the curl of the {variant.Loose} corner lies outside the hold");
+            // Let go half peeled, the lifted curl is where the player grabs again, and it takes the hold.
+            var wallpaper = At(room, "WallpaperHinge").GetComponent<WallpaperController>()!;
+            wallpaper.Animator!.Play(wallpaper.ACTION_NAME);
+            wallpaper.Animator.SetFloat(wallpaper.Multiplier, 0.6f);
+            _host.Step();
+            var eye = room.GetComponent<RoomController>()!.Cameras[ParlourRoom.WALLPAPER].Transform.Position;
+            var sight = new Keyhollow.Engine.Mathematics.Ray3(eye, Vector3.Normalize(curl.Transform.Position - eye));
+            Assert.True(Keyhollow.Engine.Physics.PhysicsWorld.Of(_host.World).Raycast(sight, out _, 20f, Layers.GetMask(ContentLayers.CLICK)),
+                $"the half lifted curl of the {variant.Loose} corner takes no hold");
+            wallpaper.Animator.SetFloat(wallpaper.Multiplier, 0f);
+            _host.Step();
 
             // Once the sheet is off, the glyph shows from the lamp desk, over the socket that lights the lamp and nearest no other.
             At(room, "WallpaperHinge").SetActive(false);
@@ -130,6 +152,7 @@ public sealed class RoomVariantTests : IDisposable
             Assert.Single(room.GetComponentsInChildren<Keyhollow.Engine.Rendering.MeshRenderer>(), r => r.SceneObject.Name == "HandPrint");
             AssertSeen(room, ParlourRoom.BOOKSHELF, print, faults);
             AssertSeen(room, ParlourRoom.LAMP_DESK, print, faults);
+            AssertKeyLiesAcross(room, ParlourRoom.FIREPLACE, At(room, "Fireplace/Key"), faults);
             lamp.UVLampTransform!.Position = At(room, "LampDesk/LampNearShelf").Transform.Position;
             lamp.UVLight!.SetActive(true);
             Assert.True(UvCone.Lights(_host.World, print.Transform.Position), $"the lamp at the shelf's end does not light the print on book {variant.Book}");
@@ -175,6 +198,7 @@ public sealed class RoomVariantTests : IDisposable
                 Assert.InRange(rock.Position.Z, hammer.ZLimits.X, hammer.ZLimits.Y);
             }
             AssertSeen(room, CellarRoom.TOOL_BENCH, At(room, CellarRoom.KEY), faults);
+            AssertKeyLiesAcross(room, CellarRoom.TOOL_BENCH, At(room, CellarRoom.KEY), faults);
             Discard(room);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));

@@ -144,12 +144,13 @@ public static class CellarRoom
             Block(world, $"HungTool_{z}", bench, new Vector3(3.44f, 1.55f, z), new Vector3(0.03f, length, 0.04f), iron);
         Coin(world, "CoinByVice", bench, new Vector3(2.85f, 0.86f, -0.3f), gold);
         Coin(world, "CoinOnToolbox", bench, new Vector3(3.15f, 1.09f, 0.4f), gold);
+        // Turned across the bench, so from the bench's point it shows its length, not its end.
         KeyPickup(world, "Key", bench, variant.Key switch
         {
             CellarSpot.ByPegboard => new Vector3(3.3f, 0.86f, -0.25f),
             CellarSpot.BenchEnd => new Vector3(2.85f, 0.86f, -0.82f),
             _ => new Vector3(2.85f, 0.86f, 0.05f),
-        }, brass);
+        }, brass).Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
 
         // Where the secondary skins sit: on the bench's toolbox end and on the sink's shelf.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnBench", bench, new Vector3(2.9f, 0.85f, 0.7f)));

@@ -196,8 +196,9 @@ public static class ParlourRoom
         Coin(world, "CoinOnMantel", fireplace, new Vector3(2.95f, 1.07f, 1.15f), gold);
         Coin(world, "CoinOnDesk", desk, new Vector3(-2.78f, DeskTop + 0.01f, 0.4f), gold);
         Coin(world, "CoinOnShelf", shelf, new Vector3(-3.1f, 0.47f, -1.42f), gold);
-        // The room's key lies on the mantel, beside the coin.
-        KeyPickup(world, "Key", fireplace, new Vector3(2.93f, 1.07f, 0.85f), gold);
+        // The room's key lies on the mantel, beside the coin, turned along it so that from the
+        // fireplace's point it shows its length, not its end.
+        KeyPickup(world, "Key", fireplace, new Vector3(2.93f, 1.07f, 0.85f), gold).Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
 
         // Where the secondary skins sit: on the mantelpiece and on the shelf's top.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnMantel", fireplace, new Vector3(2.95f, 1.06f, -0.1f)));
@@ -343,6 +344,9 @@ public static class ParlourRoom
         var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.05f, down * (height - 0.06f), side * 0.44f), new Vector3(0.1f, 0.12f, 0.14f),
             new Material("Curl", Color.FromBytes(0xC8, 0xBE, 0xA8)), PrimitiveKind.Cone);
         curl.Transform.LocalEulerAngles = new Vector3(0, 0, upper ? 110f : 70f);
+        // The lifted corner takes a hold too: let go half peeled, it is where the player grabs again.
+        curl.SceneObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
+        curl.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(1.5f);
         var swing = new Vector3(0, 0, upper ? -70f : 70f);
 
         var controller = new AnimatorController();

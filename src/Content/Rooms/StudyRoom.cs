@@ -204,9 +204,18 @@ public static class StudyRoom
 
         // Coins and the key where a curious player looks: about the window seat and on the bookshelf.
         Transform Group(StudySpot spot) => SpotGroup(spot) == WINDOW_GROUP ? window : shelf;
+        var onShelf = new List<SceneObject>();
         foreach (var spot in variant.Coins)
-            Coin(world, $"Coin{spot}", Group(spot), SpotPosition(spot), gold);
-        KeyPickup(world, "Key", Group(variant.Key), SpotPosition(variant.Key), brass);
+        {
+            var coin = Coin(world, $"Coin{spot}", Group(spot), SpotPosition(spot), gold).SceneObject;
+            if (SpotPoi(spot) == BOOKSHELF)
+                onShelf.Add(coin);
+        }
+        // Turned to lie across the window seat's line of sight, so it shows its length, not its end.
+        var key = KeyPickup(world, "Key", Group(variant.Key), SpotPosition(variant.Key), brass);
+        key.Transform.LocalEulerAngles = new Vector3(0, SpotPoi(variant.Key) == WINDOW_SEAT ? AcrossTheView : 0f, 0);
+        if (SpotPoi(variant.Key) == BOOKSHELF)
+            onShelf.Add(key.SceneObject);
 
         // Where the secondary skins sit: on the bookshelf and on the window sill.
         level.SecondarySkinsTransforms.Add(Spot(world, "SkinOnShelf", shelf, new Vector3(-1.1f, 1.21f, 2.7f)));
@@ -232,7 +241,8 @@ public static class StudyRoom
         Marker(world, room, deskView, () => !spheres.Solved);
         var safeOpened = false;
         safe.OnOpen.Bind(() => safeOpened = true);
-        Marker(world, room, shelfView, () => spheres.Solved && !safeOpened);
+        // The open safe sends the view home; the shelf calls on while what the visit hid there lies about.
+        Marker(world, room, shelfView, () => spheres.Solved && (!safeOpened || AnyLeft(onShelf)));
 
         // The opening shot from high by the front wall, and the three places the opening look-around visits.
         var defaultCam = new SceneObject(world, "DefaultCam", root.Transform);
@@ -290,6 +300,9 @@ public static class StudyRoom
     }
 
     private const string WINDOW_GROUP = "WindowSeat";
+
+    // The key's length runs along its local X: a point looking along X would see only its end.
+    private const float AcrossTheView = 90f;
     private const string SHELF_GROUP = "Bookshelf";
 
     /// <summary>The coin hidden at a spot, by its path under the level.</summary>
@@ -311,6 +324,14 @@ public static class StudyRoom
         StudySpot.InShelf => new Vector3(-1.6f, 0.81f, 2.68f),
         _ => new Vector3(-1.45f, 1.21f, 2.7f),
     };
+
+    private static bool AnyLeft(List<SceneObject> pickups)
+    {
+        foreach (var pickup in pickups)
+            if (pickup.IsAlive() && pickup.ActiveSelf)
+                return true;
+        return false;
+    }
 
     private static PointLight Lamp(World world, string name, Transform parent, Vector3 position, Color color, float intensity, float range)
     {

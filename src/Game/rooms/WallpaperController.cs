@@ -28,6 +28,7 @@ public sealed class WallpaperController : Component
     public float MaxClickDistance = 100f;
     private int _hitMaskForClick;
     private bool _wasInvoked;
+    private Collider? _held;
     public int BlinkLayer = 1;
     public SceneObject? EffectPOI;
 
@@ -86,12 +87,20 @@ public sealed class WallpaperController : Component
     protected override void OnUpdate()
     {
         if (!_enabled || !Input.PointerHeld || _camera is null || !_camera.IsAlive())
+        {
+            _held = null;
             return;
-        if (!PressPick.Raycast(_camera, MaxClickDistance, _hitMaskForClick, out var hit, out _))
-            return;
-        // A hold that starts on the paper is the paper's: the room does not turn the view with it.
+        }
+        // A hold that starts on the paper is the paper's to its release, wherever the lifting sheet
+        // leaves the hand, and the room does not turn the view with it.
         if (Input.PointerPressed)
-            PressClaim.For(World).Claim(World);
+        {
+            _held = PressPick.Raycast(_camera, MaxClickDistance, _hitMaskForClick, out var hit, out _) ? hit.Collider : null;
+            if (_held is not null)
+                PressClaim.For(World).Claim(World);
+        }
+        if (_held is null)
+            return;
         if (_progress < 1f)
         {
             _progress += Speed * Time.DeltaTime;
@@ -100,7 +109,7 @@ public sealed class WallpaperController : Component
             return;
         }
         _enabled = false;
-        hit.Collider.Enabled = false;
+        _held.Enabled = false;
         Animator?.SetFloat(Multiplier, 1f);
         Vibrate();
         if (!_wasInvoked)

@@ -113,6 +113,29 @@ public sealed class WallpaperControllerTests
     }
 
     [Fact]
+    public void AHoldThatStartsOnThePaper_PeelsOnOffIt_AndOneThatSlidesOntoItPeelsNothing()
+    {
+        using var wall = new Wall();
+        var corner = new Vector2(2f, 2f);
+
+        // The sheet lifts away from a still hand: the hold stays the paper's to its release.
+        wall.Press();
+        wall.Driver.MoveTo(corner, frames: 5);
+        wall.Driver.Seconds(2f);
+        wall.Driver.Release();
+        var peeled = wall.Subject.Progress;
+
+        var paper = wall.Camera.WorldToScreenPoint(wall.Subject.Transform.Position);
+        wall.Driver.Press(corner);
+        wall.Driver.MoveTo(new Vector2(paper.X, paper.Y), frames: 5);
+        wall.Driver.Seconds(1f);
+        wall.Driver.Release();
+
+        Assert.InRange(peeled, 0.2f, 0.23f);
+        Assert.Equal(peeled, wall.Subject.Progress);
+    }
+
+    [Fact]
     public void Holding_WhileUnfocused_PeelsNothing_AndUnfocusCallsForAttention()
     {
         using var wall = new Wall();

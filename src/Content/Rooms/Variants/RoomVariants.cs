@@ -1,4 +1,5 @@
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Session;
 using Keyhollow.Engine;
 
 namespace Keyhollow.Content.Rooms.Variants;
@@ -64,8 +65,10 @@ public static class RoomVariants
         if (GameManager.Instance is not { } manager)
             return (T.First, 1, 1);
         var levels = manager.ActiveLevelsPreset.UseResourcesLoading ? manager.ActiveLevelsPreset.Levels : [];
-        var (variant, visit) = For<T>(world.Seed, levels, manager.CurrentLevel, path);
-        return (variant, visit, manager.CurrentLevel);
+        // A developer's debug level plays that level of the list as a campaign would, its visit and variant too.
+        var level = manager._isDebug && world.Content.Load<DebugLevel>(DebugLevel.ASSET_PATH) is { } debug ? debug.Number : manager.CurrentLevel;
+        var (variant, visit) = For<T>(world.Seed, levels, level, path);
+        return (variant, visit, level);
     }
 
     /// <summary>Records on the room's root which level and visit it was built for, and the variant it reads.</summary>
