@@ -7,7 +7,9 @@ using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Rendering.Shapes;
 using Keyhollow.Engine.Tweening;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine.Animation;
@@ -100,7 +102,10 @@ public static class CellarRoom
         for (var i = 0; i < 4; i++)
             Block(world, $"Beam_{i}", shell, new Vector3(0, 2.9f, -2.2f + i * 1.5f), new Vector3(7f, 0.18f, 0.2f), beams);
         Block(world, "LanternChain", shell, new Vector3(0.2f, 2.55f, 0.3f), new Vector3(0.02f, 0.5f, 0.02f), iron);
-        Block(world, "Lantern", shell, new Vector3(0.2f, 2.2f, 0.3f), new Vector3(0.18f, 0.26f, 0.18f), glow, PrimitiveKind.RoundedBox);
+        var lanternMesh = new Mesh("Lantern").Add(TurnedShapes.LanternGlass, Vector3.Zero).Add(TurnedShapes.LanternFoot, Vector3.Zero, 1).Add(TurnedShapes.LanternCap, Vector3.Zero, 1);
+        foreach (var angle in new[] { 45f, 135f, 225f, 315f })
+            lanternMesh.Add(BevelledBox.Build(new Vector3(0.012f, 0.17f, 0.012f), 0.004f, 1), new Vector3(MathF.Cos(angle * MathF.PI / 180f), 0, MathF.Sin(angle * MathF.PI / 180f)) * 0.072f + new Vector3(0, 0.115f, 0), 1);
+        Piece(world, "Lantern", shell, new Vector3(0.2f, 2.07f, 0.3f), lanternMesh, glow, iron);
         var lantern = new SceneObject(world, "LanternLight", shell).AddComponent<PointLight>();
         lantern.Transform.LocalPosition = new Vector3(0.2f, 2.1f, 0.3f);
         lantern.Color = Color.FromBytes(0xFF, 0xA8, 0x50);
@@ -285,10 +290,8 @@ public static class CellarRoom
         hammer.Transform.LocalPosition = new Vector3(HammerX, 1.25f, 0.72f);
         var swing = new SceneObject(world, "Swing", hammer.Transform);
         swing.Transform.LocalPosition = new Vector3(0, -0.36f, 0);
-        Piece(world, "Shape", swing.Transform, new Vector3(0, 0.36f, 0), new Mesh("Hammer")
-            .Add(PrimitiveKind.Cylinder, new Vector3(0, -0.2f, 0), new Vector3(0.035f, 0.42f, 0.035f))
-            .Add(new MeshPart(PrimitiveKind.Cylinder, 1) { LocalScale = new Vector3(0.09f, 0.22f, 0.09f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) }),
-            wood, iron);
+        Piece(world, "Shape", swing.Transform, new Vector3(0, 0.36f, 0), HammerShapes.Hammer(),
+            wood, iron, new Material("Leather", Color.FromBytes(0x3A, 0x24, 0x1A)) { Smoothness = 0.35f });
         var grip = hammer.AddComponent<BoxCollider>();
         grip.Size = new Vector3(0.1f, 0.2f, 0.2f);
 

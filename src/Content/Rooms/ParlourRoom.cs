@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
@@ -104,6 +105,7 @@ public static class ParlourRoom
         shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
         Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
+        Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
         Block(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, PrimitiveKind.RoundedBox);
 
         // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
@@ -183,7 +185,8 @@ public static class ParlourRoom
         var safeSound = SafeSound(world, safe);
         var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26), Metalness = 1f, Smoothness = 0.95f };
         var mirror = Piece(world, "Mirror", fireplace, new Vector3(2.97f, 1.6f, 0.5f), new Mesh("Mirror")
-            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.05f, 0.8f, 0.8f))
+            .Add(PrimitiveKind.Box, new Vector3(0.015f, 0, 0), new Vector3(0.02f, 0.78f, 0.78f))
+            .Add(Mouldings.Frame(new Vector2(0.8f, 0.8f), 0.07f, 0.05f), new Vector3(0.025f, 0, 0), 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2))
             .Add(PrimitiveKind.Box, new Vector3(-0.03f, 0, 0), new Vector3(0.01f, 0.68f, 0.68f), 1), pewter, mirrorGlass);
         var ghost = Ghost(world, root.Transform, ghostGlow);
 

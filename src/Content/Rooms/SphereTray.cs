@@ -5,6 +5,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using static Keyhollow.Content.Rooms.RoomKit;
 
@@ -136,8 +137,7 @@ public static class SphereTray
         var root = new SceneObject(world, $"Cup_{mark}", shelf);
         root.Transform.LocalPosition = position;
         Solid(Block(world, "Base", root.Transform, new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.02f, 0.2f), cup, PrimitiveKind.Cylinder));
-        var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.045f, 0), Mesh.Torus(0.12f), cup);
-        rim.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.02f, 0), Mesh.Of(TurnedShapes.Cup), cup);
         // The sign hangs from the shelf's edge on a pale tag, so it reads against the shade under the shelf.
         Block(world, $"Tag_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.065f, position.Z), new Vector3(0.003f, 0.105f, 0.105f), label);
         Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.005f, ShelfTop - 0.065f, position.Z), MarkMesh(mark, 0.08f), ink);

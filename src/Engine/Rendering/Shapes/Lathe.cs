@@ -11,6 +11,8 @@ namespace Keyhollow.Engine.Rendering.Shapes;
 /// </summary>
 public static class Lathe
 {
+    private const float AxisTolerance = 1e-5f;
+
     public static ShapeGeometry Build(string name, IReadOnlyList<Vector2> profile, int sides = 24)
     {
         ArgumentNullException.ThrowIfNull(profile);
@@ -24,9 +26,11 @@ public static class Lathe
             throw new ArgumentException("A lathe's profile needs two points or more.", nameof(profile));
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
         foreach (var point in profile)
-            if (point.X < 0f)
+            if (point.X < -AxisTolerance)
                 throw new ArgumentException($"A lathe's profile lies right of its axis; {point} does not.", nameof(profile));
-        var edges = Outline.Edges(profile, closed: false, leftHanded: false);
+        // An arc that ends on the axis lands a rounding error either side of it.
+        var onAxis = profile.Select(point => point with { X = MathF.Max(0f, point.X) }).ToList();
+        var edges = Outline.Edges(onAxis, closed: false, leftHanded: false);
         var total = edges.Count == 0 ? 1f : edges[^1].ToLength;
         var builder = new ShapeBuilder();
         foreach (var edge in edges)
