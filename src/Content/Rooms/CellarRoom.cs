@@ -140,10 +140,14 @@ public static class CellarRoom
         // Right wall: the tool bench, with two coins and the room's key among the tools.
         var bench = new SceneObject(world, "ToolBench", root.Transform).Transform;
         Piece(world, "Bench", bench, new Vector3(3.05f, 0, 0f), Table(new Vector3(0.8f, 0.85f, 1.8f), 0.09f), oak, beams);
-        Block(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron);
-        var toolbox = Block(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), new Vector3(0.3f, 0.22f, 0.5f), new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)));
+        Bevelled(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron, 0.012f);
+        var toolboxSize = new Vector3(0.3f, 0.22f, 0.5f);
+        var toolbox = Bevelled(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), toolboxSize, new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)), 0.015f);
         // Its lid is rusted shut: a click only makes the tools inside clatter.
-        Rattle(toolbox.SceneObject, Vector3.One, Vector3.UnitX, 3f);
+        Rattle(toolbox.SceneObject, toolboxSize, Vector3.UnitX, 3f);
+        var bottleGlass = new Material("BottleGlass", Color.FromBytes(0x1E, 0x3A, 0x26)) { Smoothness = 0.9f };
+        Piece(world, "Bottles", bench, new Vector3(3.32f, 0.85f, 0.8f), new Mesh("Bottles")
+            .Add(TurnedShapes.Bottle, new Vector3(0.04f, 0, -0.02f)).Add(TurnedShapes.Bottle, new Vector3(-0.04f, 0, 0.05f)), bottleGlass);
         Block(world, "Pegboard", bench, new Vector3(3.47f, 1.5f, 0f), new Vector3(0.02f, 0.8f, 1.6f), beams);
         foreach (var (z, length) in new[] { (-0.5f, 0.35f), (-0.15f, 0.28f), (0.25f, 0.4f) })
             Block(world, $"HungTool_{z}", bench, new Vector3(3.44f, 1.55f, z), new Vector3(0.03f, length, 0.04f), iron);

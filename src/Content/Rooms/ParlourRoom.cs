@@ -106,7 +106,7 @@ public static class ParlourRoom
         Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
         Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
         Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
-        Block(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, PrimitiveKind.RoundedBox);
+        Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);
 
         // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
         var desk = new SceneObject(world, "LampDesk", root.Transform).Transform;
@@ -137,6 +137,8 @@ public static class ParlourRoom
         var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
         var shelves = Piece(world, "Shelves", shelf, new Vector3(-3.22f, 0, -1.85f), Shelves(new Vector3(1.1f, 1.8f, 0.5f), 4), ebony);
         shelves.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
+        Piece(world, "Vase", shelf, new Vector3(-3.2f, 1.8f, -2.2f), Mesh.Of(TurnedShapes.Vase),
+            new Material("Glaze", Color.FromBytes(0x3A, 0x5A, 0x7A)) { Smoothness = 0.85f });
         var books = new List<SimpleClickableData>();
         for (var row = 0; row < 3; row++)
         {
@@ -174,12 +176,12 @@ public static class ParlourRoom
             ("BreastFar", new Vector3(3.3f, 1.6f, 1.05f), new Vector3(0.4f, 0.6f, 0.5f)),
         })
             Block(world, name, fireplace, centre, size, damask);
-        Block(world, "Hearth", fireplace, new Vector3(2.95f, 0.03f, 0.5f), new Vector3(0.5f, 0.06f, 1.6f), marble);
+        Bevelled(world, "Hearth", fireplace, new Vector3(2.95f, 0.03f, 0.5f), new Vector3(0.5f, 0.06f, 1.6f), marble);
         Block(world, "Firebox", fireplace, new Vector3(3.08f, 0.4f, 0.5f), new Vector3(0.06f, 0.7f, 0.8f), soot);
         Block(world, "Embers", fireplace, new Vector3(2.98f, 0.1f, 0.5f), new Vector3(0.25f, 0.08f, 0.6f), embers, PrimitiveKind.RoundedBox);
-        Block(world, "Mantel", fireplace, new Vector3(3.0f, 1.02f, 0.5f), new Vector3(0.35f, 0.08f, 1.7f), marble);
+        Bevelled(world, "Mantel", fireplace, new Vector3(3.0f, 1.02f, 0.5f), new Vector3(0.35f, 0.08f, 1.7f), marble, 0.015f);
         foreach (var z in new[] { -0.3f, 1.3f })
-            Block(world, z < 0 ? "JambNear" : "JambFar", fireplace, new Vector3(3.02f, 0.5f, z), new Vector3(0.2f, 1.0f, 0.2f), marble);
+            Bevelled(world, z < 0 ? "JambNear" : "JambFar", fireplace, new Vector3(3.02f, 0.5f, z), new Vector3(0.2f, 1.0f, 0.2f), marble, 0.015f);
         var safe = Safe(world, "Safe", fireplace, new Vector3(3.3f, 1.6f, 0.5f), steel, safeInside, pewter);
         safe.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         var safeSound = SafeSound(world, safe);

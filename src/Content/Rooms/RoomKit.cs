@@ -34,6 +34,10 @@ public static class RoomKit
         return renderer;
     }
 
+    /// <summary>A box of <paramref name="size"/> with rounded edges, at its own size (the object is not scaled, so things may sit on it).</summary>
+    public static MeshRenderer Bevelled(World world, string name, Transform parent, Vector3 position, Vector3 size, Material material, float radius = 0.01f) =>
+        Piece(world, name, parent, position, Mesh.Of(BevelledBox.Build(size, radius, 2)), material);
+
     /// <summary>A mesh of several parts, one material per slot.</summary>
     public static MeshRenderer Piece(World world, string name, Transform parent, Vector3 position, Mesh mesh, params Material[] slots)
     {
@@ -251,7 +255,7 @@ public static class RoomKit
         var frameRenderer = Piece(world, "Frame", root.Transform, Vector3.Zero, KeypadShapes.Frame(), frame);
         // The display glows faintly even with nothing typed, so it reads as a lit screen.
         Piece(world, "Screen", root.Transform, new Vector3(0, 0.16f, -0.021f), KeypadShapes.Screen(),
-            new Material("KeypadScreen", Color.FromBytes(0x10, 0x16, 0x12)) { EmissionColor = ink * 0.12f, Smoothness = 0.9f }).CastShadows = false;
+            new Material("KeypadScreen", Color.FromBytes(0x10, 0x16, 0x12)) { EmissionColor = ink * 0.22f, Smoothness = 0.9f }).CastShadows = false;
 
         var display = new SceneObject(world, "Display", root.Transform);
         display.Transform.LocalPosition = new Vector3(0, 0.16f, -0.025f);

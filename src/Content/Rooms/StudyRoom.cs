@@ -103,8 +103,8 @@ public static class StudyRoom
         var deskTop = table.SceneObject.AddComponent<BoxCollider>();
         deskTop.Size = new Vector3(0.8f, 0.05f, 1.5f);
         deskTop.Center = new Vector3(0, 0.755f, 0);
-        Block(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood);
-        Block(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0]);
+        Bevelled(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood, 0.02f);
+        Bevelled(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0], 0.012f);
         var deskLamp = Piece(world, "DeskLamp", desk, new Vector3(-3.15f, 0.78f, 0.05f), new Mesh("DeskLamp")
             .Add(TurnedShapes.LampFoot, Vector3.Zero)
             .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f))
@@ -194,8 +194,8 @@ public static class StudyRoom
             .Add(PrimitiveKind.Box, new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.04f, 1.4f)), plaster);
         // The evening glow through the panes, falling across the seat and the floor.
         Lamp(world, "WindowGlow", window, new Vector3(3.2f, 1.7f, 0), Color.FromBytes(0xFF, 0xA8, 0x68), 1.2f, 4.5f);
-        Block(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood);
-        Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
+        Bevelled(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood, 0.015f);
+        Bevelled(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, 0.045f);
         var pillow = Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
         Rattle(pillow.SceneObject, Vector3.One, Vector3.UnitX, 5f);
 
