@@ -7,7 +7,6 @@ using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
-using Keyhollow.Engine.Rendering.Shapes;
 using Keyhollow.Engine.Tweening;
 using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
@@ -102,10 +101,7 @@ public static class CellarRoom
         for (var i = 0; i < 4; i++)
             Block(world, $"Beam_{i}", shell, new Vector3(0, 2.9f, -2.2f + i * 1.5f), new Vector3(7f, 0.18f, 0.2f), beams);
         Block(world, "LanternChain", shell, new Vector3(0.2f, 2.55f, 0.3f), new Vector3(0.02f, 0.5f, 0.02f), iron);
-        var lanternMesh = new Mesh("Lantern").Add(TurnedShapes.LanternGlass, Vector3.Zero).Add(TurnedShapes.LanternFoot, Vector3.Zero, 1).Add(TurnedShapes.LanternCap, Vector3.Zero, 1);
-        foreach (var angle in new[] { 45f, 135f, 225f, 315f })
-            lanternMesh.Add(BevelledBox.Build(new Vector3(0.012f, 0.17f, 0.012f), 0.004f, 1), new Vector3(MathF.Cos(angle * MathF.PI / 180f), 0, MathF.Sin(angle * MathF.PI / 180f)) * 0.072f + new Vector3(0, 0.115f, 0), 1);
-        Piece(world, "Lantern", shell, new Vector3(0.2f, 2.07f, 0.3f), lanternMesh, glow, iron);
+        Piece(world, "Lantern", shell, new Vector3(0.2f, 2.07f, 0.3f), new Mesh("Lantern").Add(TurnedShapes.LanternGlass, Vector3.Zero).Add(TurnedShapes.LanternIron, Vector3.Zero, 1), glow, iron);
         var lantern = new SceneObject(world, "LanternLight", shell).AddComponent<PointLight>();
         lantern.Transform.LocalPosition = new Vector3(0.2f, 2.1f, 0.3f);
         lantern.Color = Color.FromBytes(0xFF, 0xA8, 0x50);
@@ -174,7 +170,7 @@ public static class CellarRoom
             volumeAt: new Vector3(-2.85f, 1.6f, 0f));
         var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.2f, 1.85f, 1.55f), new Vector2(30f, 15f),
             volumeAt: sink.EffectPOI!.Transform.Position);
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.4f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.35f, 1.38f, 1.9f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.0f, 0.92f, 0f));

@@ -105,6 +105,9 @@ public static class ParlourRoom
         shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
         Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
+        Piece(world, "MoonWindowFrame", shell, new Vector3(1.6f, 1.6f, -3.0f), new Mesh("MoonWindowFrame")
+            .Add(Mouldings.Frame(new Vector2(1.12f, 1.52f), 0.08f, 0.06f), Vector3.Zero, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)), ebony);
+        Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), ebony);
         Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
         Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);
 
@@ -222,10 +225,10 @@ public static class ParlourRoom
             volumeAt: new Vector3(-2.9f, 0.6f, -1.85f));
         // The ghost's view is only ever entered by the scene: its volume is too small to be looked at.
         Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), Vector2.Zero, showReturnButton: false);
-        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.2f, 1.6f, 0.3f), new Vector2(30f, 18f),
+        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.42f, 0.45f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.75f, 1.55f, 0.4f), new Vector2(30f, 18f),
             volumeAt: new Vector3(2.88f, 1.6f, 0.5f));
         // The keypad's attention lamp is its marker.
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.4f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.35f, 1.38f, 1.9f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         room.Cameras[FIREPLACE].Lens.FieldOfView = 55f;
 

@@ -10,6 +10,7 @@ using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Rendering.Shapes;
 using Keyhollow.Engine.Tweening;
 using static Keyhollow.Content.Rooms.RoomKit;
 
@@ -185,11 +186,10 @@ public static class StudyRoom
             .Add(PrimitiveKind.Sphere, new Vector3(0, 0.06f, 0.35f), new Vector3(0.01f, 0.18f, 0.36f)), treeLine);
         Block(world, "Moon", window, new Vector3(3.468f, 1.95f, 0.4f), new Vector3(0.01f, 0.09f, 0.09f),
             new Material("Moon", Color.FromBytes(0xF4, 0xEC, 0xD8)) { EmissionColor = Color.FromBytes(0xE8, 0xE0, 0xC8) }, PrimitiveKind.Sphere);
+        // A moulded frame facing the room, a deeper sill along its foot, and the glazing bars.
         Piece(world, "WindowFrame", window, new Vector3(3.44f, 1.65f, 0), new Mesh("WindowFrame")
-            .Add(PrimitiveKind.Box, new Vector3(0, 0.52f, 0), new Vector3(0.08f, 0.06f, 1.5f))
-            .Add(PrimitiveKind.Box, new Vector3(0, -0.52f, 0), new Vector3(0.14f, 0.06f, 1.5f))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.72f), new Vector3(0.08f, 1.1f, 0.06f))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0.72f), new Vector3(0.08f, 1.1f, 0.06f))
+            .Add(Mouldings.Frame(new Vector2(1.5f, 1.1f), 0.08f, 0.06f), new Vector3(0.04f, 0, 0), 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2))
+            .Add(BevelledBox.Build(new Vector3(0.16f, 0.05f, 1.6f), 0.012f, 2), new Vector3(-0.02f, -0.545f, 0))
             .Add(PrimitiveKind.Box, new Vector3(0, 0, 0), new Vector3(0.06f, 1.0f, 0.05f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.04f, 1.4f)), plaster);
         // The evening glow through the panes, falling across the seat and the floor.

@@ -1,10 +1,10 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
-using Keyhollow.Content.Rooms.SetPieces;
 using static Keyhollow.Content.Rooms.RoomKit;
 
 namespace Keyhollow.Content.Rooms;

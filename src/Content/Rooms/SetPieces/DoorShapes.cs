@@ -14,20 +14,24 @@ public static class DoorShapes
     public static Mesh Panelled(Vector3 size, Vector3 knob)
     {
         var front = -size.Z / 2;
-        var mesh = new Mesh("Door").Add(BevelledBox.Build(size, 0.012f, 3), Vector3.Zero);
+        var wood = new List<(ShapeGeometry, Matrix4x4)> { (BevelledBox.Build(size, 0.012f, 3), Matrix4x4.Identity) };
         var panelWidth = (size.X - 0.3f) / 2;
         var lowHeight = size.Y * 0.34f;
         var highHeight = size.Y - 0.45f - lowHeight;
         foreach (var x in new[] { -1f, 1f })
         {
             var centreX = x * (panelWidth / 2 + 0.05f);
-            mesh.Add(BevelledBox.Build(new Vector3(panelWidth, lowHeight, 0.02f), 0.008f, 2), new Vector3(centreX, -size.Y / 2 + 0.15f + lowHeight / 2, front));
-            mesh.Add(BevelledBox.Build(new Vector3(panelWidth, highHeight, 0.02f), 0.008f, 2), new Vector3(centreX, size.Y / 2 - 0.15f - highHeight / 2, front));
+            wood.Add((BevelledBox.Build(new Vector3(panelWidth, lowHeight, 0.02f), 0.008f, 2), Matrix4x4.CreateTranslation(centreX, -size.Y / 2 + 0.15f + lowHeight / 2, front)));
+            wood.Add((BevelledBox.Build(new Vector3(panelWidth, highHeight, 0.02f), 0.008f, 2), Matrix4x4.CreateTranslation(centreX, size.Y / 2 - 0.15f - highHeight / 2, front)));
         }
-        var outward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
-        return mesh
-            .Add(Lathe.Build("KnobRose", Rose, 20), knob with { Z = front + 0.002f }, 1, outward)
-            .Add(Lathe.Build("Knob", Knob, 24), knob with { Z = front - 0.008f }, 1, outward);
+        var outward = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        return new Mesh("Door")
+            .Add(Combined.Build("PanelledDoor", wood), Vector3.Zero)
+            .Add(Combined.Build("DoorKnob",
+            [
+                (Lathe.Build("KnobRose", Rose, 20), outward * Matrix4x4.CreateTranslation(knob with { Z = front + 0.002f })),
+                (Lathe.Build("Knob", Knob, 24), outward * Matrix4x4.CreateTranslation(knob with { Z = front - 0.008f })),
+            ]), Vector3.Zero, 1);
     }
 
     /// <summary>

@@ -12,13 +12,16 @@ public static class HammerShapes
 {
     public static Mesh Hammer()
     {
-        var towardsMinusX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var head = Combined.Build("HammerHead",
+        [
+            (BevelledBox.Build(new Vector3(0.15f, 0.05f, 0.05f), 0.007f, 2), Matrix4x4.CreateTranslation(0.005f, 0, 0)),
+            (Lathe.Build("HammerFace", Face, 20), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.068f, 0, 0)),
+            (BevelledBox.Build(new Vector3(0.04f, 0.044f, 0.022f), 0.006f, 2), Matrix4x4.CreateTranslation(0.095f, 0, 0)),
+        ]);
         return new Mesh("Hammer")
             .Add(Lathe.Build("HammerHandle", Handle, 16), new Vector3(0, -0.41f, 0))
             .Add(Lathe.Build("HammerGrip", Grip, 16), new Vector3(0, -0.39f, 0), 2)
-            .Add(BevelledBox.Build(new Vector3(0.15f, 0.05f, 0.05f), 0.007f, 2), new Vector3(0.005f, 0, 0), 1)
-            .Add(Lathe.Build("HammerFace", Face, 20), new Vector3(-0.068f, 0, 0), 1, towardsMinusX)
-            .Add(BevelledBox.Build(new Vector3(0.04f, 0.044f, 0.022f), 0.006f, 2), new Vector3(0.095f, 0, 0), 1);
+            .Add(head, Vector3.Zero, 1);
     }
 
     // From the handle's end up into the head: a swelling to hold, a slimmer neck under the head.

@@ -13,18 +13,21 @@ public static class KeypadShapes
     public static readonly Vector3 FrameSize = new(0.32f, 0.46f, 0.04f);
     public static readonly Vector3 KeySize = new(0.075f, 0.06f, 0.02f);
 
-    /// <summary>The plate, with four screw heads at its corners.</summary>
+    /// <summary>The plate, with four screw heads at its corners, in one shape.</summary>
     public static Mesh Frame()
     {
         var front = -FrameSize.Z / 2;
-        var mesh = new Mesh("KeypadFrame")
-            .Add(BevelledBox.Build(FrameSize, 0.012f, 3), Vector3.Zero)
+        var outward = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        var pieces = new List<(ShapeGeometry, Matrix4x4)>
+        {
+            (BevelledBox.Build(FrameSize, 0.012f, 3), Matrix4x4.Identity),
             // A bezel round the display, standing a little proud of the plate.
-            .Add(Extrusion.Build("KeypadBezel", Bezel, [new(-0.14f, 0.11f, front), new(-0.14f, 0.21f, front), new(0.14f, 0.21f, front), new(0.14f, 0.11f, front)],
-                -Vector3.UnitZ, closedPath: true), Vector3.Zero);
+            (Extrusion.Build("KeypadBezel", Bezel, [new(-0.14f, 0.11f, front), new(-0.14f, 0.21f, front), new(0.14f, 0.21f, front), new(0.14f, 0.11f, front)],
+                -Vector3.UnitZ, closedPath: true), Matrix4x4.Identity),
+        };
         foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            mesh.Add(Lathe.Build("Screw", Screw, 12), new Vector3(x * 0.135f, y * 0.205f, front + 0.001f), 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
-        return mesh;
+            pieces.Add((Lathe.Build("Screw", Screw, 12), outward * Matrix4x4.CreateTranslation(x * 0.135f, y * 0.205f, front + 0.001f)));
+        return Mesh.Of(Combined.Build("KeypadFrame", pieces));
     }
 
     public static Mesh Key() => Mesh.Of(BevelledBox.Build(KeySize, 0.007f, 3));

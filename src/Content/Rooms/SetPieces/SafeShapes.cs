@@ -30,36 +30,38 @@ public static class SafeShapes
         var front = -thickness / 2;
         var toFront = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var dialAt = new Vector3(0.1f, 0.02f, front);
-        var mesh = new Mesh("SafeDoor")
-            .Add(BevelledBox.Build(new Vector3(width, height, thickness), 0.014f, 3), Vector3.Zero)
+        var plate = Combined.Build("SafeDoorPlate",
+        [
+            (BevelledBox.Build(new Vector3(width, height, thickness), 0.014f, 3), Matrix4x4.Identity),
             // A raised panel inside the door's rim, so the face has an edge to catch the light.
-            .Add(BevelledBox.Build(new Vector3(width - 0.1f, height - 0.1f, 0.012f), 0.005f, 2), new Vector3(0, 0, front - 0.004f))
-            .Add(Lathe.Build("SafeDial", DialProfile), dialAt - new Vector3(0, 0, 0.008f), Dial, toFront)
-            .Add(Lathe.Build("SafeDialGrip", GripProfile, 20), dialAt - new Vector3(0, 0, 0.03f), Handle, toFront)
-            .Add(PrimitiveKind.Sphere, greenLamp, new Vector3(0.05f), GreenLamp)
-            .Add(PrimitiveKind.Sphere, redLamp, new Vector3(0.05f), RedLamp);
-        // Marks round the dial: a long one at each quarter, short ones between.
+            (BevelledBox.Build(new Vector3(width - 0.1f, height - 0.1f, 0.012f), 0.005f, 2), Matrix4x4.CreateTranslation(0, 0, front - 0.004f)),
+        ]);
+        // Marks round the dial, a long one at each quarter and short ones between; the lever's
+        // boss and bar below the lamps; hinge barrels proud of the left edge: all in the handle's brass.
+        var brass = new List<(ShapeGeometry, Matrix4x4)>();
         for (var i = 0; i < 20; i++)
         {
             var angle = MathF.Tau * i / 20;
-            var longMark = i % 5 == 0;
-            var length = longMark ? 0.016f : 0.009f;
+            var length = i % 5 == 0 ? 0.016f : 0.009f;
             var radius = 0.062f - length / 2;
-            mesh.Add(new MeshPart(BevelledBox.Build(new Vector3(0.004f, length, 0.004f), 0.0015f, 1), Handle)
-            {
-                LocalPosition = dialAt + new Vector3(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius, -0.034f),
-                LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle),
-            });
+            brass.Add((BevelledBox.Build(new Vector3(0.004f, length, 0.004f), 0.0015f, 1),
+                Matrix4x4.CreateRotationZ(-angle) * Matrix4x4.CreateTranslation(dialAt + new Vector3(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius, -0.034f))));
         }
-        // The lever: a round boss and a bar to turn, below the lamps.
+        brass.Add((Lathe.Build("SafeDialGrip", GripProfile, 20), Placed(toFront, dialAt - new Vector3(0, 0, 0.03f))));
         var leverAt = new Vector3(-0.13f, -0.13f, front);
-        mesh.Add(Lathe.Build("SafeLeverBoss", BossProfile, 20), leverAt - new Vector3(0, 0, 0.008f), Handle, toFront)
-            .Add(BevelledBox.Build(new Vector3(0.17f, 0.026f, 0.018f), 0.008f, 3), leverAt + new Vector3(0.06f, 0, -0.036f), Handle);
-        // Hinge barrels proud of the left edge, each with a cap top and bottom.
+        brass.Add((Lathe.Build("SafeLeverBoss", BossProfile, 20), Placed(toFront, leverAt - new Vector3(0, 0, 0.008f))));
+        brass.Add((BevelledBox.Build(new Vector3(0.17f, 0.026f, 0.018f), 0.008f, 3), Matrix4x4.CreateTranslation(leverAt + new Vector3(0.06f, 0, -0.036f))));
         foreach (var y in new[] { -height * 0.32f, height * 0.32f })
-            mesh.Add(Lathe.Build("SafeHinge", HingeProfile, 16), new Vector3(-width / 2 - 0.004f, y - 0.045f, front + 0.006f), Handle);
-        return mesh;
+            brass.Add((Lathe.Build("SafeHinge", HingeProfile, 16), Matrix4x4.CreateTranslation(-width / 2 - 0.004f, y - 0.045f, front + 0.006f)));
+        return new Mesh("SafeDoor")
+            .Add(plate, Vector3.Zero)
+            .Add(Combined.Build("SafeDoorBrass", brass), Vector3.Zero, Handle)
+            .Add(PrimitiveKind.Sphere, greenLamp, new Vector3(0.05f), GreenLamp)
+            .Add(PrimitiveKind.Sphere, redLamp, new Vector3(0.05f), RedLamp)
+            .Add(Lathe.Build("SafeDial", DialProfile), dialAt - new Vector3(0, 0, 0.008f), Dial, toFront);
     }
+
+    private static Matrix4x4 Placed(Quaternion rotation, Vector3 position) => Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     private static ShapeGeometry Board(float x, float y, float z) => BevelledBox.Build(new Vector3(x, y, z), Edge, 2);
 

@@ -48,10 +48,12 @@ public static class TurnedShapes
     public static ShapeGeometry LanternGlass { get; } = Lathe.Build("LanternGlass",
         [new(0f, 0.03f), new(0.06f, 0.03f), new(0.07f, 0.08f), new(0.07f, 0.15f), new(0.06f, 0.2f), new(0f, 0.2f)], 20);
 
-    /// <summary>The lantern's iron foot and its cap with a ring knob on top, in one turn.</summary>
-    public static ShapeGeometry LanternFoot { get; } = Lathe.Build("LanternFoot",
-        [new(0f, 0f), new(0.08f, 0f), new(0.082f, 0.012f), new(0.072f, 0.03f), new(0f, 0.032f)], 20);
-
-    public static ShapeGeometry LanternCap { get; } = Lathe.Build("LanternCap",
-        [new(0f, 0.195f), new(0.082f, 0.195f), new(0.084f, 0.205f), new(0.03f, 0.25f), new(0.012f, 0.255f), new(0.012f, 0.27f), new(0f, 0.27f)], 20);
+    /// <summary>The lantern's ironwork: a foot, four bars round the glass, and a cap with a knob on top.</summary>
+    public static ShapeGeometry LanternIron { get; } = Combined.Build("LanternIron",
+    [
+        (Lathe.Build("LanternFoot", [new(0f, 0f), new(0.08f, 0f), new(0.082f, 0.012f), new(0.072f, 0.03f), new(0f, 0.032f)], 20), Matrix4x4.Identity),
+        (Lathe.Build("LanternCap", [new(0f, 0.195f), new(0.082f, 0.195f), new(0.084f, 0.205f), new(0.03f, 0.25f), new(0.012f, 0.255f), new(0.012f, 0.27f), new(0f, 0.27f)], 20), Matrix4x4.Identity),
+        .. new[] { 45f, 135f, 225f, 315f }.Select(degrees => (BevelledBox.Build(new Vector3(0.012f, 0.17f, 0.012f), 0.004f, 1),
+            Matrix4x4.CreateTranslation(MathF.Cos(degrees * MathF.PI / 180f) * 0.072f, 0.115f, MathF.Sin(degrees * MathF.PI / 180f) * 0.072f))),
+    ]);
 }

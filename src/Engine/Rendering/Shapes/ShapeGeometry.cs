@@ -9,8 +9,11 @@ namespace Keyhollow.Engine.Rendering.Shapes;
 /// </summary>
 public sealed class ShapeGeometry
 {
+    private static int _made;
+
     internal ShapeGeometry(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
+        Id = Interlocked.Increment(ref _made);
         Name = name;
         Positions = positions;
         Normals = normals;
@@ -23,6 +26,9 @@ public sealed class ShapeGeometry
     }
 
     public string Name { get; }
+
+    /// <summary>Tells this shape from every other made in this run.</summary>
+    internal int Id { get; }
     public IReadOnlyList<Vector3> Positions { get; }
     public IReadOnlyList<Vector3> Normals { get; }
     public IReadOnlyList<Vector2> Uvs { get; }

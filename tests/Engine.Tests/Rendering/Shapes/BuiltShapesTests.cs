@@ -26,6 +26,8 @@ public sealed class BuiltShapesTests
         { "lathed cup with a hollow", () => Lathe.Build("Cup", Cup), new Bounds(new Vector3(-0.04f, 0f, -0.04f), new Vector3(0.04f, 0.08f, 0.04f)), MathF.PI * (0.04f * 0.04f * 0.08f - 0.035f * 0.035f * 0.075f) },
         { "board extruded along a line", () => Extrusion.Build("Plank", Board, [Vector3.Zero, new(3f, 0f, 0f)], Vector3.UnitY), new Bounds(new Vector3(0f, 0f, -0.1f), new Vector3(3f, 0.2f, 0f)), 0.06f },
         { "concave cove round an open corner", () => Extrusion.Build("Cornice", Cove, [new(0f, 0f, 1f), Vector3.Zero, new(1f, 0f, 0f)], Vector3.UnitY), new Bounds(new Vector3(-0.1f, 0f, -0.1f), new Vector3(1f, 0.1f, 1f)), float.NaN },
+        { "two pieces joined, one turned", () => Combined.Build("Pair", [(BevelledBox.Build(new Vector3(0.2f), 0.02f), Matrix4x4.CreateTranslation(-1f, 0f, 0f)), (Lathe.Build("Drum", [new(0f, 0f), new(0.1f, 0f), new(0.1f, 0.4f), new(0f, 0.4f)], 64), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(1f, 0f, 0f))]),
+            new Bounds(new Vector3(-1.1f, -0.1f, -0.1f), new Vector3(1f, 0.1f, 0.1f)), RoundedBoxVolume(new Vector3(0.2f), 0.02f) + MathF.PI * 0.01f * 0.4f },
         { "frame round a closed square, mitred", () => Extrusion.Build("Frame", Board, Square, Vector3.UnitY, closedPath: true), new Bounds(new Vector3(-0.1f, 0f, -0.1f), new Vector3(1.1f, 0.2f, 1.1f)), 0.2f * (1.2f * 1.2f - 1f) },
     };
 
