@@ -59,10 +59,10 @@ public static class SphereTray
         puzzle._dragAndDropLayerName = ContentLayers.DRAG_DROP;
 
         var shelf = new SceneObject(world, "SphereShelf", desk).Transform;
-        Solid(Block(world, "Board", shelf, new Vector3(ShelfX, ShelfTop - 0.02f, 0.6f), new Vector3(ShelfDepth, 0.04f, 1.5f), wood));
-        Solid(Block(world, "Lip", shelf, new Vector3(ShelfX + ShelfDepth / 2 - 0.01f, ShelfTop + 0.025f, 0.6f), new Vector3(0.02f, 0.05f, 1.5f), wood));
+        Board(world, "Board", shelf, new Vector3(ShelfX, ShelfTop - 0.02f, 0.6f), new Vector3(ShelfDepth, 0.04f, 1.5f), wood);
+        Board(world, "Lip", shelf, new Vector3(ShelfX + ShelfDepth / 2 - 0.01f, ShelfTop + 0.025f, 0.6f), new Vector3(0.02f, 0.05f, 1.5f), wood);
         foreach (var z in new[] { -0.13f, 1.33f })
-            Solid(Block(world, z < 0 ? "SideNear" : "SideFar", shelf, new Vector3(ShelfX, (ShelfTop + 0.05f) / 2, z), new Vector3(ShelfDepth, ShelfTop + 0.05f, 0.04f), wood));
+            Board(world, z < 0 ? "SideNear" : "SideFar", shelf, new Vector3(ShelfX, (ShelfTop + 0.05f) / 2, z), new Vector3(ShelfDepth, ShelfTop + 0.05f, 0.04f), wood);
 
         var right = new List<SimpleTrigger>();
         var wrong = new List<SimpleTrigger>();
@@ -191,4 +191,8 @@ public static class SphereTray
     }
 
     private static void Solid(MeshRenderer block) => block.SceneObject.AddComponent<BoxCollider>();
+
+    // A solid board with rounded edges; it is not scaled, so its collider takes its size.
+    private static void Board(World world, string name, Transform shelf, Vector3 position, Vector3 size, Material wood) =>
+        Bevelled(world, name, shelf, position, size, wood, 0.006f).SceneObject.AddComponent<BoxCollider>().Size = size;
 }
