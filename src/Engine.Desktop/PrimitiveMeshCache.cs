@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Rendering.Shapes;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -14,8 +15,20 @@ internal sealed class PrimitiveMeshCache : IDisposable
 {
     private readonly Dictionary<(PrimitiveKind Kind, float Parameter), (RlMesh Mesh, Matrix4x4 Fix)> _meshes = [];
 
+    // Built shapes come one per set of arguments from the builders, so the shape itself is the key.
+    private readonly Dictionary<ShapeGeometry, RlMesh> _built = new(ReferenceEqualityComparer.Instance);
+
     public (RlMesh Mesh, Matrix4x4 Fix) Get(MeshPart part)
     {
+        if (part.Shape is { } shape)
+        {
+            if (!_built.TryGetValue(shape, out var built))
+            {
+                built = MeshGeometry.Upload(shape);
+                _built.Add(shape, built);
+            }
+            return (built, Matrix4x4.Identity);
+        }
         var key = (part.Kind, Parameter(part));
         if (!_meshes.TryGetValue(key, out var entry))
         {
@@ -30,6 +43,9 @@ internal sealed class PrimitiveMeshCache : IDisposable
         foreach (var (mesh, _) in _meshes.Values)
             Raylib.UnloadMesh(mesh);
         _meshes.Clear();
+        foreach (var mesh in _built.Values)
+            Raylib.UnloadMesh(mesh);
+        _built.Clear();
     }
 
     private static float Parameter(MeshPart part) => part.Kind switch
@@ -50,10 +66,10 @@ internal sealed class PrimitiveMeshCache : IDisposable
             PrimitiveKind.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1f, 20), lift),
             PrimitiveKind.Cone => (Raylib.GenMeshCone(0.5f, 1f, 20), lift),
             PrimitiveKind.Plane => (Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity),
-            PrimitiveKind.Capsule => (ProceduralShapes.Capsule(), Matrix4x4.Identity),
-            PrimitiveKind.Torus => (ProceduralShapes.Torus(parameter), Matrix4x4.Identity),
-            PrimitiveKind.RoundedBox => (ProceduralShapes.RoundedBox(parameter), Matrix4x4.Identity),
-            PrimitiveKind.CrumpledSphere => (ProceduralShapes.CrumpledSphere(), Matrix4x4.Identity),
+            PrimitiveKind.Capsule => (MeshGeometry.Upload(ProceduralShapes.Capsule()), Matrix4x4.Identity),
+            PrimitiveKind.Torus => (MeshGeometry.Upload(ProceduralShapes.Torus(parameter)), Matrix4x4.Identity),
+            PrimitiveKind.RoundedBox => (MeshGeometry.Upload(BevelledBox.Build(Vector3.One, parameter, 4)), Matrix4x4.Identity),
+            PrimitiveKind.CrumpledSphere => (MeshGeometry.Upload(ProceduralShapes.CrumpledSphere()), Matrix4x4.Identity),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
         };
     }

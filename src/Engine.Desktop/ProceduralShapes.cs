@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Keyhollow.Engine.Rendering.Shapes;
 
 namespace Keyhollow.Engine.Desktop;
 
@@ -7,56 +7,10 @@ namespace Keyhollow.Engine.Desktop;
 internal static class ProceduralShapes
 {
     /// <summary>
-    /// A unit cube whose edges are rounded with <paramref name="radius"/>: a cube surface sampled
-    /// densely near its edges, each point pulled onto the rounded shell around the inner box.
-    /// </summary>
-    public static Mesh RoundedBox(float radius, int steps = 4)
-    {
-        radius = Math.Clamp(radius, 0.001f, 0.5f);
-        var inner = 0.5f - radius;
-        var axis = new float[(steps + 1) * 2];
-        for (var k = 0; k <= steps; k++)
-        {
-            axis[k] = -0.5f + radius * k / steps;
-            axis[steps + 1 + k] = inner + radius * k / steps;
-        }
-        var geometry = new MeshGeometry();
-        for (var face = 0; face < 6; face++)
-        {
-            var normalAxis = face / 2;
-            var sign = face % 2 == 0 ? 1f : -1f;
-            var uAxis = (normalAxis + 1) % 3;
-            var vAxis = (normalAxis + 2) % 3;
-            var start = geometry.VertexCount;
-            for (var j = 0; j < axis.Length; j++)
-            {
-                for (var i = 0; i < axis.Length; i++)
-                {
-                    var point = Vector3.Zero;
-                    point = With(point, normalAxis, 0.5f * sign);
-                    point = With(point, uAxis, axis[i]);
-                    point = With(point, vAxis, axis[j]);
-                    var core = Vector3.Clamp(point, new Vector3(-inner), new Vector3(inner));
-                    var normal = Vector3.Normalize(point - core);
-                    geometry.AddVertex(core + normal * radius, normal, new Vector2((float)i / (axis.Length - 1), (float)j / (axis.Length - 1)));
-                }
-            }
-            var row = axis.Length;
-            for (var j = 0; j < row - 1; j++)
-                for (var i = 0; i < row - 1; i++)
-                {
-                    var a = start + j * row + i;
-                    geometry.AddQuad(a, a + 1, a + row + 1, a + row);
-                }
-        }
-        return geometry.Upload();
-    }
-
-    /// <summary>
     /// A unit ball of crumpled paper: a coarse sphere whose points are pushed in and out by a fixed
     /// noise, each triangle with its own flat normal so the folds catch the light.
     /// </summary>
-    public static Mesh CrumpledSphere(int rings = 9, int segments = 14)
+    public static ShapeGeometry CrumpledSphere(int rings = 9, int segments = 14)
     {
         var points = new Vector3[(rings + 1) * (segments + 1)];
         for (var r = 0; r <= rings; r++)
@@ -68,7 +22,7 @@ internal static class ProceduralShapes
                 var bump = 0.5f * (0.86f + 0.2f * Fold(direction));
                 points[r * (segments + 1) + s] = direction * bump;
             }
-        var geometry = new MeshGeometry();
+        var geometry = new ShapeBuilder();
         for (var r = 0; r < rings; r++)
             for (var s = 0; s < segments; s++)
             {
@@ -79,15 +33,15 @@ internal static class ProceduralShapes
                 Facet(geometry, a, b, c);
                 Facet(geometry, a, c, d);
             }
-        return geometry.Upload();
+        return geometry.Build("CrumpledSphere");
     }
 
     /// <summary>A ring in the XZ plane, one unit across its outer edge, with a tube of <paramref name="tubeRadius"/>.</summary>
-    public static Mesh Torus(float tubeRadius, int ringSegments = 32, int tubeSegments = 12)
+    public static ShapeGeometry Torus(float tubeRadius, int ringSegments = 32, int tubeSegments = 12)
     {
         tubeRadius = Math.Clamp(tubeRadius, 0.01f, 0.25f);
         var major = 0.5f - tubeRadius;
-        var geometry = new MeshGeometry();
+        var geometry = new ShapeBuilder();
         for (var i = 0; i <= ringSegments; i++)
         {
             var u = MathF.Tau * i / ringSegments;
@@ -101,13 +55,13 @@ internal static class ProceduralShapes
             }
         }
         Stitch(geometry, ringSegments, tubeSegments);
-        return geometry.Upload();
+        return geometry.Build("Torus");
     }
 
     /// <summary>A capsule one unit wide and two tall along Y: a sphere split at its equator and pulled apart.</summary>
-    public static Mesh Capsule(int slices = 24, int halfRings = 8)
+    public static ShapeGeometry Capsule(int slices = 24, int halfRings = 8)
     {
-        var geometry = new MeshGeometry();
+        var geometry = new ShapeBuilder();
         var rows = 0;
         for (var half = 0; half < 2; half++)
         {
@@ -128,10 +82,10 @@ internal static class ProceduralShapes
             }
         }
         Stitch(geometry, rows - 1, slices);
-        return geometry.Upload();
+        return geometry.Build("Capsule");
     }
 
-    private static void Stitch(MeshGeometry geometry, int outer, int inner)
+    private static void Stitch(ShapeBuilder geometry, int outer, int inner)
     {
         var row = inner + 1;
         for (var i = 0; i < outer; i++)
@@ -142,14 +96,7 @@ internal static class ProceduralShapes
             }
     }
 
-    private static Vector3 With(Vector3 v, int axis, float value) => axis switch
-    {
-        0 => v with { X = value },
-        1 => v with { Y = value },
-        _ => v with { Z = value },
-    };
-
-    private static void Facet(MeshGeometry geometry, Vector3 a, Vector3 b, Vector3 c)
+    private static void Facet(ShapeBuilder geometry, Vector3 a, Vector3 b, Vector3 c)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-12f)

@@ -490,16 +490,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
                 var part = parts[p];
                 var (gpuMesh, fix) = _meshes.Get(part);
                 var partToWorld = part.LocalMatrix * objectToWorld;
-                DrawPart(gpuMesh, fix * Grown(partToWorld, outline.Width) * partToWorld, renderer.MaterialForSlot(part.MaterialSlot), rim);
+                DrawPart(gpuMesh, fix * Grown(partToWorld, part.UnitBounds, outline.Width) * partToWorld, renderer.MaterialForSlot(part.MaterialSlot), rim);
             }
         }
     }
 
-    // Scales a unit primitive so that, once placed, it stands out by the same width on every side.
-    private static Matrix4x4 Grown(in Matrix4x4 partToWorld, float width) => Matrix4x4.CreateScale(
-        1f + 2f * width / Math.Max(0.0001f, Row(partToWorld.M11, partToWorld.M12, partToWorld.M13)),
-        1f + 2f * width / Math.Max(0.0001f, Row(partToWorld.M21, partToWorld.M22, partToWorld.M23)),
-        1f + 2f * width / Math.Max(0.0001f, Row(partToWorld.M31, partToWorld.M32, partToWorld.M33)));
+    // Scales a part about its middle so that, once placed, it stands out by the same width on every side.
+    private static Matrix4x4 Grown(in Matrix4x4 partToWorld, Bounds unit, float width)
+    {
+        var half = Vector3.Max(unit.Size * 0.5f, new Vector3(0.0001f));
+        var scale = new Vector3(
+            1f + width / Math.Max(0.0001f, Row(partToWorld.M11, partToWorld.M12, partToWorld.M13) * half.X),
+            1f + width / Math.Max(0.0001f, Row(partToWorld.M21, partToWorld.M22, partToWorld.M23) * half.Y),
+            1f + width / Math.Max(0.0001f, Row(partToWorld.M31, partToWorld.M32, partToWorld.M33) * half.Z));
+        return Matrix4x4.CreateTranslation(-unit.Center) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(unit.Center);
+    }
 
     private void RefreshMerged(World world)
     {

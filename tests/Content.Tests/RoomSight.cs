@@ -3,6 +3,7 @@ using Keyhollow.Content.Rooms;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Rendering.Shapes;
 
 namespace Keyhollow.Content.Tests;
 
@@ -36,7 +37,7 @@ public static class RoomSight
                 || markers.Any(marker => renderer.SceneObject == marker || renderer.Transform.IsChildOf(marker.Transform)))
                 continue;
             foreach (var part in renderer.Mesh.Parts)
-                if (Crosses(part.LocalMatrix * renderer.Transform.LocalToWorld, part.UnitHalfExtents, eye.Position, end))
+                if (Crosses(part, part.LocalMatrix * renderer.Transform.LocalToWorld, eye.Position, end))
                     return $"{clue.Name} is hidden from {camera.SceneObject.Name} behind {Path(renderer.SceneObject)}";
         }
         return null;
@@ -49,13 +50,18 @@ public static class RoomSight
         return MathF.Sqrt(MathF.Max(0f, 1f - along * along));
     }
 
-    /// <summary>Whether the segment passes through the box of half extents <paramref name="half"/> placed by <paramref name="placement"/>.</summary>
-    private static bool Crosses(Matrix4x4 placement, Vector3 half, Vector3 from, Vector3 to)
+    /// <summary>Whether the segment passes through the part placed by <paramref name="placement"/>: a built shape's own triangles (a frame hides nothing inside it), a primitive's box.</summary>
+    private static bool Crosses(MeshPart part, Matrix4x4 placement, Vector3 from, Vector3 to)
     {
         if (!Matrix4x4.Invert(placement, out var inverse))
             return false;
         var a = Vector3.Transform(from, inverse);
         var b = Vector3.Transform(to, inverse);
+        return part.Shape is { } shape ? CrossesTriangles(shape, a, b) : CrossesBox(part.UnitBounds, a, b);
+    }
+
+    private static bool CrossesBox(Bounds box, Vector3 a, Vector3 b)
+    {
         var direction = b - a;
         float enter = 0f, leave = 1f;
         for (var axis = 0; axis < 3; axis++)
@@ -64,12 +70,12 @@ public static class RoomSight
             var step = direction[axis];
             if (MathF.Abs(step) < 1e-7f)
             {
-                if (start < -half[axis] || start > half[axis])
+                if (start < box.Min[axis] || start > box.Max[axis])
                     return false;
                 continue;
             }
-            var t0 = (-half[axis] - start) / step;
-            var t1 = (half[axis] - start) / step;
+            var t0 = (box.Min[axis] - start) / step;
+            var t1 = (box.Max[axis] - start) / step;
             if (t0 > t1)
                 (t0, t1) = (t1, t0);
             enter = MathF.Max(enter, t0);
@@ -78,6 +84,29 @@ public static class RoomSight
                 return false;
         }
         return true;
+    }
+
+    private static bool CrossesTriangles(ShapeGeometry shape, Vector3 a, Vector3 b)
+    {
+        var direction = b - a;
+        for (var t = 0; t < shape.TriangleCount; t++)
+        {
+            var p0 = shape.Positions[shape.Indices[t * 3]];
+            var edge1 = shape.Positions[shape.Indices[t * 3 + 1]] - p0;
+            var edge2 = shape.Positions[shape.Indices[t * 3 + 2]] - p0;
+            var p = Vector3.Cross(direction, edge2);
+            var det = Vector3.Dot(edge1, p);
+            if (MathF.Abs(det) < 1e-12f)
+                continue;
+            var s = a - p0;
+            var u = Vector3.Dot(s, p) / det;
+            var q = Vector3.Cross(s, edge1);
+            var v = Vector3.Dot(direction, q) / det;
+            var along = Vector3.Dot(edge2, q) / det;
+            if (u >= 0f && v >= 0f && u + v <= 1f && along >= 0f && along <= 1f)
+                return true;
+        }
+        return false;
     }
 
     private static string Path(SceneObject item)

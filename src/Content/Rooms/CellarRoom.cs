@@ -8,6 +8,7 @@ using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
 using Keyhollow.Engine.Tweening;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Content.Ui;
 using Keyhollow.Engine.Animation;
@@ -100,7 +101,7 @@ public static class CellarRoom
         for (var i = 0; i < 4; i++)
             Block(world, $"Beam_{i}", shell, new Vector3(0, 2.9f, -2.2f + i * 1.5f), new Vector3(7f, 0.18f, 0.2f), beams);
         Block(world, "LanternChain", shell, new Vector3(0.2f, 2.55f, 0.3f), new Vector3(0.02f, 0.5f, 0.02f), iron);
-        Block(world, "Lantern", shell, new Vector3(0.2f, 2.2f, 0.3f), new Vector3(0.18f, 0.26f, 0.18f), glow, PrimitiveKind.RoundedBox);
+        Piece(world, "Lantern", shell, new Vector3(0.2f, 2.07f, 0.3f), new Mesh("Lantern").Add(TurnedShapes.LanternGlass, Vector3.Zero).Add(TurnedShapes.LanternIron, Vector3.Zero, 1), glow, iron);
         var lantern = new SceneObject(world, "LanternLight", shell).AddComponent<PointLight>();
         lantern.Transform.LocalPosition = new Vector3(0.2f, 2.1f, 0.3f);
         lantern.Color = Color.FromBytes(0xFF, 0xA8, 0x50);
@@ -135,10 +136,14 @@ public static class CellarRoom
         // Right wall: the tool bench, with two coins and the room's key among the tools.
         var bench = new SceneObject(world, "ToolBench", root.Transform).Transform;
         Piece(world, "Bench", bench, new Vector3(3.05f, 0, 0f), Table(new Vector3(0.8f, 0.85f, 1.8f), 0.09f), oak, beams);
-        Block(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron);
-        var toolbox = Block(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), new Vector3(0.3f, 0.22f, 0.5f), new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)));
+        Bevelled(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron, 0.012f);
+        var toolboxSize = new Vector3(0.3f, 0.22f, 0.5f);
+        var toolbox = Bevelled(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), toolboxSize, new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)), 0.015f);
         // Its lid is rusted shut: a click only makes the tools inside clatter.
-        Rattle(toolbox.SceneObject, Vector3.One, Vector3.UnitX, 3f);
+        Rattle(toolbox.SceneObject, toolboxSize, Vector3.UnitX, 3f);
+        var bottleGlass = new Material("BottleGlass", Color.FromBytes(0x1E, 0x3A, 0x26)) { Smoothness = 0.9f };
+        Piece(world, "Bottles", bench, new Vector3(3.32f, 0.85f, 0.8f), new Mesh("Bottles")
+            .Add(TurnedShapes.Bottle, new Vector3(0.04f, 0, -0.02f)).Add(TurnedShapes.Bottle, new Vector3(-0.04f, 0, 0.05f)), bottleGlass);
         Block(world, "Pegboard", bench, new Vector3(3.47f, 1.5f, 0f), new Vector3(0.02f, 0.8f, 1.6f), beams);
         foreach (var (z, length) in new[] { (-0.5f, 0.35f), (-0.15f, 0.28f), (0.25f, 0.4f) })
             Block(world, $"HungTool_{z}", bench, new Vector3(3.44f, 1.55f, z), new Vector3(0.03f, length, 0.04f), iron);
@@ -166,7 +171,7 @@ public static class CellarRoom
             volumeAt: new Vector3(-2.85f, 1.6f, 0f));
         var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.2f, 1.85f, 1.55f), new Vector2(30f, 15f),
             volumeAt: sink.EffectPOI!.Transform.Position);
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.4f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.35f, 1.38f, 1.9f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.0f, 0.92f, 0f));
@@ -286,10 +291,8 @@ public static class CellarRoom
         hammer.Transform.LocalPosition = new Vector3(HammerX, 1.25f, 0.72f);
         var swing = new SceneObject(world, "Swing", hammer.Transform);
         swing.Transform.LocalPosition = new Vector3(0, -0.36f, 0);
-        Piece(world, "Shape", swing.Transform, new Vector3(0, 0.36f, 0), new Mesh("Hammer")
-            .Add(PrimitiveKind.Cylinder, new Vector3(0, -0.2f, 0), new Vector3(0.035f, 0.42f, 0.035f))
-            .Add(new MeshPart(PrimitiveKind.Cylinder, 1) { LocalScale = new Vector3(0.09f, 0.22f, 0.09f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) }),
-            wood, iron);
+        Piece(world, "Shape", swing.Transform, new Vector3(0, 0.36f, 0), HammerShapes.Hammer(),
+            wood, iron, new Material("Leather", Color.FromBytes(0x3A, 0x24, 0x1A)) { Smoothness = 0.35f });
         var grip = hammer.AddComponent<BoxCollider>();
         grip.Size = new Vector3(0.1f, 0.2f, 0.2f);
 

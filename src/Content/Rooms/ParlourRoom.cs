@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Animation;
@@ -104,7 +105,11 @@ public static class ParlourRoom
         shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
         Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
-        Block(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, PrimitiveKind.RoundedBox);
+        Piece(world, "MoonWindowFrame", shell, new Vector3(1.6f, 1.6f, -3.0f), new Mesh("MoonWindowFrame")
+            .Add(Mouldings.Frame(new Vector2(1.12f, 1.52f), 0.08f, 0.06f), Vector3.Zero, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)), ebony);
+        Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), ebony);
+        Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
+        Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);
 
         // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
         var desk = new SceneObject(world, "LampDesk", root.Transform).Transform;
@@ -135,6 +140,8 @@ public static class ParlourRoom
         var shelf = new SceneObject(world, "Bookshelf", root.Transform).Transform;
         var shelves = Piece(world, "Shelves", shelf, new Vector3(-3.22f, 0, -1.85f), Shelves(new Vector3(1.1f, 1.8f, 0.5f), 4), ebony);
         shelves.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
+        Piece(world, "Vase", shelf, new Vector3(-3.2f, 1.8f, -2.2f), Mesh.Of(TurnedShapes.Vase),
+            new Material("Glaze", Color.FromBytes(0x3A, 0x5A, 0x7A)) { Smoothness = 0.85f });
         var books = new List<SimpleClickableData>();
         for (var row = 0; row < 3; row++)
         {
@@ -172,18 +179,19 @@ public static class ParlourRoom
             ("BreastFar", new Vector3(3.3f, 1.6f, 1.05f), new Vector3(0.4f, 0.6f, 0.5f)),
         })
             Block(world, name, fireplace, centre, size, damask);
-        Block(world, "Hearth", fireplace, new Vector3(2.95f, 0.03f, 0.5f), new Vector3(0.5f, 0.06f, 1.6f), marble);
+        Bevelled(world, "Hearth", fireplace, new Vector3(2.95f, 0.03f, 0.5f), new Vector3(0.5f, 0.06f, 1.6f), marble);
         Block(world, "Firebox", fireplace, new Vector3(3.08f, 0.4f, 0.5f), new Vector3(0.06f, 0.7f, 0.8f), soot);
         Block(world, "Embers", fireplace, new Vector3(2.98f, 0.1f, 0.5f), new Vector3(0.25f, 0.08f, 0.6f), embers, PrimitiveKind.RoundedBox);
-        Block(world, "Mantel", fireplace, new Vector3(3.0f, 1.02f, 0.5f), new Vector3(0.35f, 0.08f, 1.7f), marble);
+        Bevelled(world, "Mantel", fireplace, new Vector3(3.0f, 1.02f, 0.5f), new Vector3(0.35f, 0.08f, 1.7f), marble, 0.015f);
         foreach (var z in new[] { -0.3f, 1.3f })
-            Block(world, z < 0 ? "JambNear" : "JambFar", fireplace, new Vector3(3.02f, 0.5f, z), new Vector3(0.2f, 1.0f, 0.2f), marble);
+            Bevelled(world, z < 0 ? "JambNear" : "JambFar", fireplace, new Vector3(3.02f, 0.5f, z), new Vector3(0.2f, 1.0f, 0.2f), marble, 0.015f);
         var safe = Safe(world, "Safe", fireplace, new Vector3(3.3f, 1.6f, 0.5f), steel, safeInside, pewter);
         safe.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         var safeSound = SafeSound(world, safe);
         var mirrorGlass = new Material("MirrorGlass", Color.FromBytes(0x5A, 0x68, 0x80)) { EmissionColor = Color.FromBytes(0x14, 0x1A, 0x26), Metalness = 1f, Smoothness = 0.95f };
         var mirror = Piece(world, "Mirror", fireplace, new Vector3(2.97f, 1.6f, 0.5f), new Mesh("Mirror")
-            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.05f, 0.8f, 0.8f))
+            .Add(PrimitiveKind.Box, new Vector3(0.015f, 0, 0), new Vector3(0.02f, 0.78f, 0.78f))
+            .Add(Mouldings.Frame(new Vector2(0.8f, 0.8f), 0.07f, 0.05f), new Vector3(0.025f, 0, 0), 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2))
             .Add(PrimitiveKind.Box, new Vector3(-0.03f, 0, 0), new Vector3(0.01f, 0.68f, 0.68f), 1), pewter, mirrorGlass);
         var ghost = Ghost(world, root.Transform, ghostGlow);
 
@@ -218,10 +226,10 @@ public static class ParlourRoom
             volumeAt: new Vector3(-2.9f, 0.6f, -1.85f));
         // The ghost's view is only ever entered by the scene: its volume is too small to be looked at.
         Poi(world, room, GHOST_VIEW, "Ghost", new Vector3(1.9f, 1.3f, 1.3f), new Vector3(0.001f), new Vector3(-0.6f, 1.5f, -1.4f), Vector2.Zero, showReturnButton: false);
-        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.3f, 0.5f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.2f, 1.6f, 0.3f), new Vector2(30f, 18f),
+        var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.42f, 0.45f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.75f, 1.55f, 0.4f), new Vector2(30f, 18f),
             volumeAt: new Vector3(2.88f, 1.6f, 0.5f));
         // The keypad's attention lamp is its marker.
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.45f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.3f, 1.45f, 1.75f), new Vector2(30f, 18f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.4f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.35f, 1.38f, 1.9f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         room.Cameras[FIREPLACE].Lens.FieldOfView = 55f;
 

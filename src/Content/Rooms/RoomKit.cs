@@ -3,12 +3,14 @@ using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using CopperFinch.Casual.SDK.Mechanics.PrizeMachine;
 using Keyhollow.Content.Audio;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
 using Keyhollow.Engine.Animation;
 using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Rendering.Shapes;
 using Keyhollow.Engine.Tweening;
 using Keyhollow.Engine.UI;
 
@@ -31,6 +33,10 @@ public static class RoomKit
         renderer.Transform.LocalScale = size;
         return renderer;
     }
+
+    /// <summary>A box of <paramref name="size"/> with rounded edges, at its own size (the object is not scaled, so things may sit on it).</summary>
+    public static MeshRenderer Bevelled(World world, string name, Transform parent, Vector3 position, Vector3 size, Material material, float radius = 0.01f) =>
+        Piece(world, name, parent, position, Mesh.Of(BevelledBox.Build(size, radius, 2)), material);
 
     /// <summary>A mesh of several parts, one material per slot.</summary>
     public static MeshRenderer Piece(World world, string name, Transform parent, Vector3 position, Mesh mesh, params Material[] slots)
@@ -65,9 +71,10 @@ public static class RoomKit
     {
         var top = 0.05f;
         var legHeight = size.Y - top;
-        var mesh = new Mesh("Table").Add(PrimitiveKind.RoundedBox, new Vector3(0, size.Y - top / 2, 0), new Vector3(size.X, top, size.Z));
+        var mesh = new Mesh("Table").Add(BevelledBox.Build(new Vector3(size.X, top, size.Z), 0.014f, 3), new Vector3(0, size.Y - top / 2, 0));
+        var legShape = BevelledBox.Build(new Vector3(leg, legHeight, leg), 0.008f, 2);
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            mesh.Add(PrimitiveKind.Box, new Vector3(x * (size.X / 2 - leg), legHeight / 2, z * (size.Z / 2 - leg)), new Vector3(leg, legHeight, leg), 1);
+            mesh.Add(legShape, new Vector3(x * (size.X / 2 - leg), legHeight / 2, z * (size.Z / 2 - leg)), 1);
         return mesh;
     }
 
@@ -75,12 +82,16 @@ public static class RoomKit
     public static Mesh Shelves(Vector3 size, int boards)
     {
         const float board = 0.04f;
+        const float edge = 0.006f;
+        var side = BevelledBox.Build(new Vector3(board, size.Y, size.Z), edge, 2);
         var mesh = new Mesh("Shelves")
-            .Add(PrimitiveKind.Box, new Vector3(-size.X / 2 + board / 2, size.Y / 2, 0), new Vector3(board, size.Y, size.Z))
-            .Add(PrimitiveKind.Box, new Vector3(size.X / 2 - board / 2, size.Y / 2, 0), new Vector3(board, size.Y, size.Z))
-            .Add(PrimitiveKind.Box, new Vector3(0, size.Y / 2, size.Z / 2 - board / 2), new Vector3(size.X, size.Y, board));
+            .Add(side, new Vector3(-size.X / 2 + board / 2, size.Y / 2, 0))
+            .Add(side, new Vector3(size.X / 2 - board / 2, size.Y / 2, 0))
+            .Add(BevelledBox.Build(new Vector3(size.X, size.Y, board), edge, 2), new Vector3(0, size.Y / 2, size.Z / 2 - board / 2));
+        // Boards sit between the sides, so each side's rounded edge shows its full height.
+        var shelf = BevelledBox.Build(new Vector3(size.X - 2 * board, board, size.Z - board), edge, 2);
         for (var i = 0; i <= boards; i++)
-            mesh.Add(PrimitiveKind.Box, new Vector3(0, board / 2 + i * (size.Y - board) / boards, 0), new Vector3(size.X, board, size.Z));
+            mesh.Add(shelf, new Vector3(0, board / 2 + i * (size.Y - board) / boards, -board / 2));
         return mesh;
     }
 
@@ -193,8 +204,8 @@ public static class RoomKit
     }
 
     /// <summary>
-    /// A wall safe facing -Z: a steel body, a door hinged on its left edge whose renderer has four
-    /// slots (plate, handle, green lamp, red lamp), the code written on the inside back wall, and
+    /// A wall safe facing -Z: a steel body, a door hinged on its left edge whose renderer has the
+    /// slots of <see cref="SafeShapes.Door"/> (plate, handle, green lamp, red lamp, dial), the code written on the inside back wall, and
     /// the door on the "controllers" layer to tap. The door swings open when the safe opens.
     /// </summary>
     public static SafeController Safe(World world, string name, Transform parent, Vector3 position, Material steel, Material interior, Material handle)
@@ -202,14 +213,7 @@ public static class RoomKit
         const float width = 0.6f, height = 0.6f, depth = 0.4f, wall = 0.04f;
         var root = new SceneObject(world, name, parent);
         root.Transform.LocalPosition = position;
-        var body = new Mesh("SafeBody")
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, depth / 2 - wall / 2), new Vector3(width, height, wall))
-            .Add(PrimitiveKind.Box, new Vector3(-width / 2 + wall / 2, 0, 0), new Vector3(wall, height, depth))
-            .Add(PrimitiveKind.Box, new Vector3(width / 2 - wall / 2, 0, 0), new Vector3(wall, height, depth))
-            .Add(PrimitiveKind.Box, new Vector3(0, height / 2 - wall / 2, 0), new Vector3(width, wall, depth))
-            .Add(PrimitiveKind.Box, new Vector3(0, -height / 2 + wall / 2, 0), new Vector3(width, wall, depth))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, depth / 2 - wall - 0.005f), new Vector3(width - 2 * wall, height - 2 * wall, 0.01f), 1);
-        Piece(world, "Body", root.Transform, Vector3.Zero, body, steel, interior);
+        Piece(world, "Body", root.Transform, Vector3.Zero, SafeShapes.Body(width, height, depth, wall), steel, interior);
 
         var code = new SceneObject(world, "CodeText", root.Transform);
         code.Transform.LocalPosition = new Vector3(0, 0, depth / 2 - wall - 0.02f);
@@ -220,13 +224,11 @@ public static class RoomKit
 
         var hinge = new SceneObject(world, "Hinge", root.Transform);
         hinge.Transform.LocalPosition = new Vector3(-width / 2, 0, -depth / 2);
-        var doorMesh = new Mesh("SafeDoor")
-            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(width, height, 0.05f))
-            .Add(new MeshPart(PrimitiveKind.Cylinder, 1) { LocalPosition = new Vector3(0.12f, 0, -0.05f), LocalScale = new Vector3(0.12f, 0.04f, 0.12f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) })
-            .Add(PrimitiveKind.Sphere, new Vector3(-0.18f, 0.2f, -0.03f), new Vector3(0.05f), 2)
-            .Add(PrimitiveKind.Sphere, new Vector3(-0.08f, 0.2f, -0.03f), new Vector3(0.05f), 3);
-        var door = Piece(world, "Door", hinge.Transform, new Vector3(width / 2, 0, -0.025f), doorMesh,
-            steel, handle, new Material("LampGreen"), new Material("LampRed"));
+        var greenLamp = new Vector3(-0.18f, 0.2f, -0.03f);
+        var redLamp = new Vector3(-0.08f, 0.2f, -0.03f);
+        var door = Piece(world, "Door", hinge.Transform, new Vector3(width / 2, 0, -0.025f), SafeShapes.Door(width, height, 0.05f, greenLamp, redLamp),
+            steel, handle, new Material("LampGreen"), new Material("LampRed"),
+            new Material("SafeDial", Color.FromBytes(0x26, 0x28, 0x2C)) { Metalness = 0.7f, Smoothness = 0.55f });
         Clickable(door.SceneObject, new Vector3(width, height, 0.08f));
 
         var safe = root.AddComponent<SafeController>();
@@ -236,10 +238,11 @@ public static class RoomKit
         safe.GreenActive = Color.FromBytes(0x4C, 0xF0, 0x6A);
         safe.RedInactive = Color.FromBytes(0x3E, 0x1A, 0x1A);
         safe.RedActive = Color.FromBytes(0xF0, 0x3C, 0x32);
-        foreach (var lamp in door.SharedMaterials[2..])
+        foreach (var lamp in door.SharedMaterials[SafeShapes.GreenLamp..(SafeShapes.RedLamp + 1)])
             lamp.SetColor(LampColor, Color.Black);
-        safe.UnlockedSymbol = LampSymbol(world, "UnlockedSymbol", door.Transform, new Vector3(-0.18f, 0.12f, -0.03f), "\u2713");
-        safe.LockedSymbol = LampSymbol(world, "LockedSymbol", door.Transform, new Vector3(-0.08f, 0.12f, -0.03f), "\u00D7");
+        // In front of the door's raised panel.
+        safe.UnlockedSymbol = LampSymbol(world, "UnlockedSymbol", door.Transform, greenLamp with { Y = 0.12f, Z = -0.037f }, "\u2713");
+        safe.LockedSymbol = LampSymbol(world, "LockedSymbol", door.Transform, redLamp with { Y = 0.12f, Z = -0.037f }, "\u00D7");
         door.SceneObject.GetComponent<SimpleClickableData>()!.OnClick.Bind(safe.Check);
         LitWhile(door.SceneObject, () => safe.WouldOpen);
         safe.OnOpen.Bind(() => hinge.Transform.TweenLocalRotation(new Vector3(0, 105, 0), 1.2f).SetEase(Ease.OutBack));
@@ -270,8 +273,10 @@ public static class RoomKit
         const string rows = "123456789*0#";
         var root = new SceneObject(world, name, parent);
         root.Transform.LocalPosition = position;
-        var frameRenderer = Piece(world, "Frame", root.Transform, Vector3.Zero,
-            new Mesh("KeypadFrame").Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.32f, 0.46f, 0.04f)), frame);
+        var frameRenderer = Piece(world, "Frame", root.Transform, Vector3.Zero, KeypadShapes.Frame(), frame);
+        // The display glows faintly even with nothing typed, so it reads as a lit screen.
+        Piece(world, "Screen", root.Transform, new Vector3(0, 0.16f, -0.021f), KeypadShapes.Screen(),
+            new Material("KeypadScreen", Color.FromBytes(0x10, 0x16, 0x12)) { EmissionColor = ink * 0.22f, Smoothness = 0.9f }).CastShadows = false;
 
         var display = new SceneObject(world, "Display", root.Transform);
         display.Transform.LocalPosition = new Vector3(0, 0.16f, -0.025f);
@@ -281,7 +286,7 @@ public static class RoomKit
         text.Color = ink;
 
         var keys = new SceneObject[rows.Length];
-        var keyMesh = new Mesh("Key").Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.075f, 0.06f, 0.02f));
+        var keyMesh = KeypadShapes.Key();
         for (var i = 0; i < rows.Length; i++)
         {
             var symbol = rows[i];
@@ -289,7 +294,7 @@ public static class RoomKit
             var keyRenderer = Piece(world, $"Key_{symbol}", root.Transform, keyPosition, keyMesh, key);
             var keyObject = keys[i] = keyRenderer.SceneObject;
             keyObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
-            keyObject.AddComponent<BoxCollider>().Size = new Vector3(0.075f, 0.06f, 0.02f);
+            keyObject.AddComponent<BoxCollider>().Size = KeypadShapes.KeySize;
             keyObject.AddComponent<LockPanelButtonData>().Symbol = symbol;
             var label = new SceneObject(world, "Label", keyObject.Transform);
             label.Transform.LocalPosition = new Vector3(0, 0, -0.011f);
@@ -389,14 +394,12 @@ public static class RoomKit
     {
         var hinge = new SceneObject(world, "DoorHinge", parent);
         hinge.Transform.LocalPosition = doorLeftEdge;
-        var door = Piece(world, "Door", hinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
-            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
-            .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), wood, handle);
+        var door = Piece(world, "Door", hinge.Transform, new Vector3(0.5f, 1.05f, 0), DoorShapes.Panelled(new Vector3(1.0f, 2.1f, 0.07f), new Vector3(0.38f, 0, 0)), wood, handle);
         // Locked until the code is typed: the door rattles in its frame.
         Rattle(door.SceneObject, new Vector3(1.0f, 2.1f, 0.12f), Vector3.UnitY, 0.8f);
         var wall = doorLeftEdge + new Vector3(0.5f, 0, 0.04f);
         Block(world, "Doorway", parent, wall + new Vector3(0, 1.02f, -0.001f), new Vector3(0.86f, 1.96f, 0.002f), doorway);
-        Block(world, "DoorFrame", parent, wall + new Vector3(0, 2.15f, -0.02f), new Vector3(1.2f, 0.1f, 0.06f), wood);
+        Piece(world, "DoorFrame", parent, doorLeftEdge with { Z = wall.Z }, Mesh.Of(DoorShapes.Architrave(1.0f, 2.1f)), wood);
         var keypad = Keypad(world, "Keypad", parent, wall + new Vector3(0.85f, 1.35f, -0.04f), room, keypadFrame, keyCap, ink);
         var alarmLamp = Block(world, "AlarmLamp", parent, wall + new Vector3(0, 2.4f, -0.07f), new Vector3(0.14f, 0.1f, 0.08f), new Material("AlarmLamp", Color.FromBytes(0x5A, 0x22, 0x20)), PrimitiveKind.Sphere);
         var siren = alarmLamp.SceneObject.AddComponent<AudioSource>();

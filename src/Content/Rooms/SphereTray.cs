@@ -5,6 +5,7 @@ using Keyhollow.Engine;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using static Keyhollow.Content.Rooms.RoomKit;
 
@@ -58,10 +59,10 @@ public static class SphereTray
         puzzle._dragAndDropLayerName = ContentLayers.DRAG_DROP;
 
         var shelf = new SceneObject(world, "SphereShelf", desk).Transform;
-        Solid(Block(world, "Board", shelf, new Vector3(ShelfX, ShelfTop - 0.02f, 0.6f), new Vector3(ShelfDepth, 0.04f, 1.5f), wood));
-        Solid(Block(world, "Lip", shelf, new Vector3(ShelfX + ShelfDepth / 2 - 0.01f, ShelfTop + 0.025f, 0.6f), new Vector3(0.02f, 0.05f, 1.5f), wood));
+        Board(world, "Board", shelf, new Vector3(ShelfX, ShelfTop - 0.02f, 0.6f), new Vector3(ShelfDepth, 0.04f, 1.5f), wood);
+        Board(world, "Lip", shelf, new Vector3(ShelfX + ShelfDepth / 2 - 0.01f, ShelfTop + 0.025f, 0.6f), new Vector3(0.02f, 0.05f, 1.5f), wood);
         foreach (var z in new[] { -0.13f, 1.33f })
-            Solid(Block(world, z < 0 ? "SideNear" : "SideFar", shelf, new Vector3(ShelfX, (ShelfTop + 0.05f) / 2, z), new Vector3(ShelfDepth, ShelfTop + 0.05f, 0.04f), wood));
+            Board(world, z < 0 ? "SideNear" : "SideFar", shelf, new Vector3(ShelfX, (ShelfTop + 0.05f) / 2, z), new Vector3(ShelfDepth, ShelfTop + 0.05f, 0.04f), wood);
 
         var right = new List<SimpleTrigger>();
         var wrong = new List<SimpleTrigger>();
@@ -137,8 +138,7 @@ public static class SphereTray
         var root = new SceneObject(world, $"Cup_{mark}", shelf);
         root.Transform.LocalPosition = position;
         Solid(Block(world, "Base", root.Transform, new Vector3(0, 0.01f, 0), new Vector3(0.2f, 0.02f, 0.2f), cup, PrimitiveKind.Cylinder));
-        var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.045f, 0), Mesh.Torus(0.12f), cup);
-        rim.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        var rim = Piece(world, "Rim", root.Transform, new Vector3(0, 0.02f, 0), Mesh.Of(TurnedShapes.Cup), cup);
         // The sign hangs from the shelf's edge on a pale tag, so it reads against the shade under the shelf.
         Block(world, $"Tag_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.002f, ShelfTop - 0.065f, position.Z), new Vector3(0.003f, 0.105f, 0.105f), label);
         Piece(world, $"Sign_{mark}", shelf, new Vector3(ShelfX + ShelfDepth / 2 + 0.005f, ShelfTop - 0.065f, position.Z), MarkMesh(mark, 0.08f), ink);
@@ -192,4 +192,8 @@ public static class SphereTray
     }
 
     private static void Solid(MeshRenderer block) => block.SceneObject.AddComponent<BoxCollider>();
+
+    // A solid board with rounded edges; it is not scaled, so its collider takes its size.
+    private static void Board(World world, string name, Transform shelf, Vector3 position, Vector3 size, Material wood) =>
+        Bevelled(world, name, shelf, position, size, wood, 0.006f).SceneObject.AddComponent<BoxCollider>().Size = size;
 }

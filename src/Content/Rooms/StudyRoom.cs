@@ -2,6 +2,7 @@ using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Audio;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Content.Rooms.Variants;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Audio;
@@ -9,6 +10,7 @@ using Keyhollow.Engine.Cameras;
 using Keyhollow.Engine.Haptics;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
+using Keyhollow.Engine.Rendering.Shapes;
 using Keyhollow.Engine.Tweening;
 using static Keyhollow.Content.Rooms.RoomKit;
 
@@ -87,13 +89,14 @@ public static class StudyRoom
         Shell(world, shell, Size, floorWood, wallpaper, ceilingPaint);
         shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0, 0.01f, 0.2f), new Vector3(2.4f, 0.02f, 1.7f), rug);
-        Block(world, "CeilingLamp", shell, new Vector3(0, 2.8f, 0.3f), new Vector3(0.45f, 0.2f, 0.45f),
-            new Material("LampShade", Color.FromBytes(0xF6, 0xDE, 0xB0)) { EmissionColor = Color.FromBytes(0x9A, 0x7A, 0x48) }, PrimitiveKind.Cone);
+        Piece(world, "CeilingLamp", shell, new Vector3(0, 2.7f, 0.3f), new Mesh("CeilingLamp").Add(new MeshPart(TurnedShapes.Shade) { LocalScale = new Vector3(2.05f, 1.4f, 2.05f) }),
+            new Material("LampShade", Color.FromBytes(0xF6, 0xDE, 0xB0)) { EmissionColor = Color.FromBytes(0x9A, 0x7A, 0x48) });
         Block(world, "CeilingLampCord", shell, new Vector3(0, 2.95f, 0.3f), new Vector3(0.015f, 0.1f, 0.015f), brass, PrimitiveKind.Cylinder);
         Block(world, "CeilingLampBulb", shell, new Vector3(0, 2.72f, 0.3f), new Vector3(0.09f),
             new Material("Bulb", Color.White) { EmissionColor = Color.FromBytes(0xFF, 0xD8, 0x9A) }, PrimitiveKind.Sphere).CastShadows = false;
         Lamp(world, "CeilingLight", shell, new Vector3(0, 2.6f, 0.3f), Color.FromBytes(0xFF, 0xC8, 0x88), 2.2f, 7f);
-        Block(world, "Skirting", shell, new Vector3(0, 0.06f, 2.985f), new Vector3(7f, 0.12f, 0.03f), darkWood);
+        Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), darkWood);
+        Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
 
         // Left wall: the writing desk with its lamp, the paper spheres, and the shelf of cups in front of it.
         var desk = new SceneObject(world, "Desk", root.Transform).Transform;
@@ -101,12 +104,12 @@ public static class StudyRoom
         var deskTop = table.SceneObject.AddComponent<BoxCollider>();
         deskTop.Size = new Vector3(0.8f, 0.05f, 1.5f);
         deskTop.Center = new Vector3(0, 0.755f, 0);
-        Block(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood);
-        Block(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0]);
+        Bevelled(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood, 0.02f);
+        Bevelled(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0], 0.012f);
         var deskLamp = Piece(world, "DeskLamp", desk, new Vector3(-3.15f, 0.78f, 0.05f), new Mesh("DeskLamp")
-            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.16f, 0.02f, 0.16f))
+            .Add(TurnedShapes.LampFoot, Vector3.Zero)
             .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f))
-            .Add(PrimitiveKind.Cone, new Vector3(0, 0.42f, 0), new Vector3(0.22f, 0.14f, 0.22f), 1), brass, new Material("DeskLampShade", Color.FromBytes(0x5E, 0x7A, 0x5A)));
+            .Add(TurnedShapes.Shade, new Vector3(0, 0.35f, 0), 1), brass, new Material("DeskLampShade", Color.FromBytes(0x5E, 0x7A, 0x5A)));
         var deskLampLight = deskLamp.SceneObject.AddComponent<ButtonController>();
         deskLampLight.MeshRenderer = deskLamp;
         deskLampLight.MatID = 1;
@@ -131,20 +134,17 @@ public static class StudyRoom
         for (var i = 0; i < 9; i++)
             Block(world, $"Book_{i}", shelf, new Vector3(-2.25f + i * 0.1f + (i > 4 ? 0.3f : 0f), 0.55f + (i % 3 == 0 ? 0.39f : 0f), 2.78f),
                 new Vector3(0.07f, 0.28f + i % 2 * 0.04f, 0.3f), bookColours[i % bookColours.Length]);
-        var safe = Safe(world, "Safe", shelf, new Vector3(-1.7f, 1.75f, 2.8f), steel, safeInside, brass);
+        var safe = Safe(world, "Safe", shelf, new Vector3(-1.7f, 1.65f, 2.8f), steel, safeInside, brass);
         var safeSound = safe.SceneObject.AddComponent<AudioSource>();
         safeSound.Clip = world.Content.LoadClip(GameSounds.Clunk, world.Log);
         safeSound.Volume = SoundLevels.Effects;
         safe.SceneObject.AddComponent<AudioSourceController>();
         var paintingHinge = new SceneObject(world, "PaintingHinge", shelf);
-        paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.75f, 2.5f);
+        paintingHinge.Transform.LocalPosition = new Vector3(-2.15f, 1.65f, 2.5f);
         // A gilt frame round the canvas on a plain wooden backboard, which shows when it swings aside.
         Piece(world, "Painting", paintingHinge.Transform, new Vector3(0.45f, 0, 0), new Mesh("Painting")
             .Add(PrimitiveKind.Box, new Vector3(0, 0, 0.01f), new Vector3(0.86f, 0.71f, 0.03f), 3)
-            .Add(PrimitiveKind.Box, new Vector3(0, 0.345f, -0.01f), new Vector3(0.9f, 0.06f, 0.05f))
-            .Add(PrimitiveKind.Box, new Vector3(0, -0.345f, -0.01f), new Vector3(0.9f, 0.06f, 0.05f))
-            .Add(PrimitiveKind.Box, new Vector3(0.42f, 0, -0.01f), new Vector3(0.06f, 0.75f, 0.05f))
-            .Add(PrimitiveKind.Box, new Vector3(-0.42f, 0, -0.01f), new Vector3(0.06f, 0.75f, 0.05f))
+            .Add(Mouldings.Frame(new Vector2(0.9f, 0.75f), 0.06f, 0.05f), new Vector3(0, 0, 0.015f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.006f), new Vector3(0.78f, 0.63f, 0.01f), 1)
             .Add(PrimitiveKind.Sphere, new Vector3(0.1f, 0.08f, -0.012f), new Vector3(0.2f, 0.2f, 0.01f), 2), brass, canvas, bookColours[3], darkWood);
         // Clicked before the puzzle moves it, the painting knocks on its nail: heard, but not the way in.
@@ -154,14 +154,12 @@ public static class StudyRoom
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
         var doorHinge = new SceneObject(world, "DoorHinge", exit);
         doorHinge.Transform.LocalPosition = new Vector3(1.5f, 0, 2.96f);
-        var door = Piece(world, "Door", doorHinge.Transform, new Vector3(0.5f, 1.05f, 0), new Mesh("Door")
-            .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(1.0f, 2.1f, 0.07f))
-            .Add(PrimitiveKind.Sphere, new Vector3(0.38f, 0, -0.06f), new Vector3(0.07f), 1), darkWood, brass);
+        var door = Piece(world, "Door", doorHinge.Transform, new Vector3(0.5f, 1.05f, 0), DoorShapes.Panelled(new Vector3(1.0f, 2.1f, 0.07f), new Vector3(0.38f, 0, 0)), darkWood, brass);
         // Locked until the code is typed: the door rattles in its frame.
         Rattle(door.SceneObject, new Vector3(1.0f, 2.1f, 0.12f), Vector3.UnitY, 0.8f);
         Block(world, "Doorway", exit, new Vector3(2.0f, 1.02f, 2.999f), new Vector3(0.86f, 1.96f, 0.002f),
             new Material("Doorway", Color.FromBytes(0xFF, 0xE2, 0xB0)) { EmissionColor = Color.FromBytes(0xFF, 0xD0, 0x90) });
-        Block(world, "DoorFrame", exit, new Vector3(2.0f, 2.15f, 2.98f), new Vector3(1.2f, 0.1f, 0.06f), darkWood);
+        Piece(world, "DoorFrame", exit, new Vector3(1.5f, 0, 3.0f), Mesh.Of(DoorShapes.Architrave(1.0f, 2.1f)), darkWood);
         var keypad = Keypad(world, "Keypad", exit, new Vector3(2.85f, 1.35f, 2.96f), room, keypadFrame, keyCap, amber);
         // The alarm lamp sits on a small plate screwed to the wall above the door frame.
         var alarmLamp = Piece(world, "AlarmLamp", exit, new Vector3(2.0f, 2.42f, 2.94f), new Mesh("AlarmLamp")
@@ -188,17 +186,16 @@ public static class StudyRoom
             .Add(PrimitiveKind.Sphere, new Vector3(0, 0.06f, 0.35f), new Vector3(0.01f, 0.18f, 0.36f)), treeLine);
         Block(world, "Moon", window, new Vector3(3.468f, 1.95f, 0.4f), new Vector3(0.01f, 0.09f, 0.09f),
             new Material("Moon", Color.FromBytes(0xF4, 0xEC, 0xD8)) { EmissionColor = Color.FromBytes(0xE8, 0xE0, 0xC8) }, PrimitiveKind.Sphere);
+        // A moulded frame facing the room, a deeper sill along its foot, and the glazing bars.
         Piece(world, "WindowFrame", window, new Vector3(3.44f, 1.65f, 0), new Mesh("WindowFrame")
-            .Add(PrimitiveKind.Box, new Vector3(0, 0.52f, 0), new Vector3(0.08f, 0.06f, 1.5f))
-            .Add(PrimitiveKind.Box, new Vector3(0, -0.52f, 0), new Vector3(0.14f, 0.06f, 1.5f))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, -0.72f), new Vector3(0.08f, 1.1f, 0.06f))
-            .Add(PrimitiveKind.Box, new Vector3(0, 0, 0.72f), new Vector3(0.08f, 1.1f, 0.06f))
+            .Add(Mouldings.Frame(new Vector2(1.5f, 1.1f), 0.08f, 0.06f), new Vector3(0.04f, 0, 0), 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2))
+            .Add(BevelledBox.Build(new Vector3(0.16f, 0.05f, 1.6f), 0.012f, 2), new Vector3(-0.02f, -0.545f, 0))
             .Add(PrimitiveKind.Box, new Vector3(0, 0, 0), new Vector3(0.06f, 1.0f, 0.05f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.04f, 1.4f)), plaster);
         // The evening glow through the panes, falling across the seat and the floor.
         Lamp(world, "WindowGlow", window, new Vector3(3.2f, 1.7f, 0), Color.FromBytes(0xFF, 0xA8, 0x68), 1.2f, 4.5f);
-        Block(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood);
-        Block(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, PrimitiveKind.RoundedBox);
+        Bevelled(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood, 0.015f);
+        Bevelled(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, 0.045f);
         var pillow = Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
         Rattle(pillow.SceneObject, Vector3.One, Vector3.UnitX, 5f);
 
@@ -231,10 +228,10 @@ public static class StudyRoom
         // below alike; its marker floats over the spheres.
         var deskView = Poi(world, room, DESK, "Desk", new Vector3(-2.8f, 0.68f, 0.6f), new Vector3(0.12f, 0.22f, 0.3f), new Vector3(-1.5f, 1.7f, 0.6f), new Vector2(30f, 12f),
             volumeAt: new Vector3(-2.85f, 0.9f, 0.6f));
-        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.6f, 2.6f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.6f, 1.6f, 0.9f), new Vector2(30f, 18f),
+        var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.45f, 2.6f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.7f, 1.48f, 1.15f), new Vector2(30f, 18f),
             volumeAt: new Vector3(-1.7f, 1.75f, 2.42f));
         // The keypad's attention lamp is the door's marker.
-        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.4f, 2.85f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.5f, 1.45f, 1.75f), new Vector2(30f, 18f),
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.6f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.55f, 1.38f, 1.9f), new Vector2(30f, 18f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.5f, 0.15f, 1.4f), new Vector3(1.6f, 1.45f, 0), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.1f, 0.6f, 0));
@@ -263,7 +260,8 @@ public static class StudyRoom
         deskView.OnActivateBlink.Bind(spheres.UnfocusePOI);
         spheres.OnValidEvent.Bind(() =>
         {
-            paintingHinge.Transform.TweenLocalRotation(new Vector3(0, 110f, 0), 1.0f).SetEase(Ease.InOutCubic);
+            // Swung well round towards the wall, so it leaves the safe in the clear.
+            paintingHinge.Transform.TweenLocalRotation(new Vector3(0, 145f, 0), 1.0f).SetEase(Ease.InOutCubic);
             deskLampLight.On();
             deskSpot.Enabled = true;
             safe.Switch();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using Keyhollow.Content.Rooms.SetPieces;
 using Keyhollow.Engine;
 using Keyhollow.Engine.Physics;
 using Keyhollow.Engine.Rendering;
@@ -33,11 +34,14 @@ public static class UvLamp
         // The lamp's head faces the room's front, where the shelf stands beside the desk.
         lamp.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
         var bulb = new Material("UvBulb", Color.FromBytes(0x50, 0x40, 0x68));
+        // A weighted foot, a stem with a knuckle, and a shade tipped forward over the bulb, the way its light goes.
+        var tipped = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -74f * MathF.PI / 180f);
         var body = Piece(world, "Body", lamp.Transform, Vector3.Zero, new Mesh("UvLamp")
-            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.015f, 0), new Vector3(0.16f, 0.03f, 0.16f))
-            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.14f, 0), new Vector3(0.025f, 0.24f, 0.025f))
-            .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalPosition = new Vector3(0, 0.28f, 0.03f), LocalScale = new Vector3(0.12f, 0.16f, 0.12f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2.4f) })
-            .Add(new MeshPart(PrimitiveKind.Cylinder, 1) { LocalPosition = new Vector3(0, 0.26f, 0.1f), LocalScale = new Vector3(0.1f, 0.01f, 0.1f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2.4f) }),
+            .Add(TurnedShapes.LampFoot, Vector3.Zero)
+            .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.16f, 0), new Vector3(0.022f, 0.24f, 0.022f))
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.285f, 0.01f), new Vector3(0.04f))
+            .Add(new MeshPart(TurnedShapes.Shade) { LocalPosition = new Vector3(0, 0.26f, 0.1f), LocalRotation = tipped, LocalScale = new Vector3(0.6f) })
+            .Add(PrimitiveKind.Sphere, new Vector3(0, 0.265f, 0.085f), new Vector3(0.055f), 1),
             metal, bulb);
         body.CastShadows = true;
         lamp.AddComponent<SphereCollider>().Radius = 0.16f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhollow.Engine.Rendering.Shapes;
 
 namespace Keyhollow.Engine.Rendering;
 
@@ -29,7 +30,7 @@ public sealed class Mesh(string name)
         {
             var bounds = Bounds.Empty;
             foreach (var part in _parts)
-                bounds = bounds.Encapsulate(new Bounds(-part.UnitHalfExtents, part.UnitHalfExtents).Transformed(part.LocalMatrix));
+                bounds = bounds.Encapsulate(part.UnitBounds.Transformed(part.LocalMatrix));
             return bounds;
         }
     }
@@ -44,6 +45,13 @@ public sealed class Mesh(string name)
     /// <summary>Adds a part placed and sized in mesh space.</summary>
     public Mesh Add(PrimitiveKind kind, Vector3 position, Vector3 scale, int materialSlot = 0) =>
         Add(new MeshPart(kind, materialSlot) { LocalPosition = position, LocalScale = scale });
+
+    /// <summary>Adds a built shape placed (and turned) in mesh space, at its own size.</summary>
+    public Mesh Add(ShapeGeometry shape, Vector3 position, int materialSlot = 0, Quaternion? rotation = null) =>
+        Add(new MeshPart(shape, materialSlot) { LocalPosition = position, LocalRotation = rotation ?? Quaternion.Identity });
+
+    /// <summary>A mesh of one built shape.</summary>
+    public static Mesh Of(ShapeGeometry shape) => new Mesh(shape.Name).Add(new MeshPart(shape));
 
     /// <summary>A mesh of one unit primitive.</summary>
     public static Mesh Primitive(PrimitiveKind kind) => new Mesh(kind.ToString()).Add(new MeshPart(kind));

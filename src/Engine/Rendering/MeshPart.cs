@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhollow.Engine.Rendering.Shapes;
 
 namespace Keyhollow.Engine.Rendering;
 
@@ -12,7 +13,18 @@ public sealed class MeshPart
         MaterialSlot = materialSlot;
     }
 
+    /// <summary>A part of a shape made by the builders (<see cref="BevelledBox"/>, <see cref="Lathe"/>, <see cref="Extrusion"/>), sized in metres.</summary>
+    public MeshPart(ShapeGeometry shape, int materialSlot = 0)
+        : this(PrimitiveKind.Built, materialSlot)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        Shape = shape;
+    }
+
     public PrimitiveKind Kind { get; }
+
+    /// <summary>The built shape a <see cref="PrimitiveKind.Built"/> part draws; null for the other kinds.</summary>
+    public ShapeGeometry? Shape { get; }
     public int MaterialSlot { get; }
     public Vector3 LocalPosition { get; init; }
     public Quaternion LocalRotation { get; init; } = Quaternion.Identity;
@@ -28,8 +40,10 @@ public sealed class MeshPart
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    /// <summary>Half the extent of the primitive before the part's scale.</summary>
-    public Vector3 UnitHalfExtents => Kind switch
+    /// <summary>The box round the shape before the part's placement: the unit primitive's, or the built shape's.</summary>
+    public Bounds UnitBounds => Shape?.Bounds ?? new Bounds(-UnitHalfExtents, UnitHalfExtents);
+
+    private Vector3 UnitHalfExtents => Kind switch
     {
         PrimitiveKind.Capsule => new Vector3(0.5f, 1f, 0.5f),
         PrimitiveKind.Plane => new Vector3(0.5f, 0f, 0.5f),

@@ -18,4 +18,7 @@ public enum PrimitiveKind
 
     /// <summary>A sphere pushed in and out by noise into facets, like a ball of crumpled paper.</summary>
     CrumpledSphere,
+
+    /// <summary>A shape made by the builders, carried by the part (<see cref="MeshPart.Shape"/>), at its own size.</summary>
+    Built,
 }
