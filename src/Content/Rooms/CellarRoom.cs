@@ -61,15 +61,15 @@ public static class CellarRoom
     public static SceneObject Build(World world, CellarVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: flagstones, lime-washed brick, old oak, iron and copper under a lantern.
-        var flagstone = new Material("Flagstone", Color.FromBytes(0x6A, 0x60, 0x56)) { Pattern = SurfacePattern.Stone, PatternTile = 1.2f, Smoothness = 0.2f };
+        var flagstone = new Material("Flagstone", Color.FromBytes(0x66, 0x60, 0x5A)) { Pattern = SurfacePattern.Stone, PatternTile = 1.2f, Smoothness = 0.45f };
         var limewash = new Material("Limewash", Color.FromBytes(0xA8, 0x98, 0x80)) { Pattern = SurfacePattern.Brick, PatternTile = 1.2f, Smoothness = 0.05f };
         var beams = new Material("Beams", Color.FromBytes(0x5A, 0x42, 0x2E)) { Pattern = SurfacePattern.Wood, PatternTile = 1.5f, Smoothness = 0.2f };
         var oak = new Material("Oak", Color.FromBytes(0x7E, 0x5A, 0x3A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.7f, Smoothness = 0.35f };
-        var stone = new Material("Stone", Color.FromBytes(0x86, 0x7C, 0x70)) { Pattern = SurfacePattern.Stone, PatternTile = 0.6f, Smoothness = 0.15f };
+        var stone = new Material("Stone", Color.FromBytes(0x80, 0x7A, 0x72)) { Pattern = SurfacePattern.Stone, PatternTile = 0.6f, Smoothness = 0.35f };
         // Loose rocks read apart from the wall they sit on: pale and plain, the targets dark and cracked.
         var rubble = new Material("Rubble", Color.FromBytes(0xA8, 0x98, 0x82)) { Smoothness = 0.2f };
-        var darkStone = new Material("CrackedStone", Color.FromBytes(0x44, 0x3A, 0x34)) { Pattern = SurfacePattern.Stone, PatternTile = 0.3f, Smoothness = 0.1f };
-        var crack = new Material("Crack", Color.FromBytes(0x14, 0x10, 0x0E));
+        var darkStone = new Material("CrackedStone", Color.FromBytes(0x62, 0x56, 0x4C)) { Smoothness = 0.1f };
+        var crack = new Material("Crack", Color.FromBytes(0x06, 0x05, 0x04));
         var iron = new Material("Iron", Color.FromBytes(0x5C, 0x5C, 0x60)) { Metalness = 0.8f, Smoothness = 0.4f };
         var copper = new Material("Copper", Color.FromBytes(0xC8, 0x7C, 0x48)) { Metalness = 1f, Smoothness = 0.7f };
         var enamel = new Material("Enamel", Color.FromBytes(0xD8, 0xD4, 0xC8)) { Smoothness = 0.8f };
@@ -100,13 +100,24 @@ public static class CellarRoom
         Block(world, "Mat", shell, new Vector3(0.2f, 0.01f, 0.2f), new Vector3(2.4f, 0.02f, 1.6f), new Material("Mat", Color.FromBytes(0x6A, 0x3A, 0x28)));
         for (var i = 0; i < 4; i++)
             Block(world, $"Beam_{i}", shell, new Vector3(0, 2.9f, -2.2f + i * 1.5f), new Vector3(7f, 0.18f, 0.2f), beams);
-        Block(world, "LanternChain", shell, new Vector3(0.2f, 2.55f, 0.3f), new Vector3(0.02f, 0.5f, 0.02f), iron);
-        Piece(world, "Lantern", shell, new Vector3(0.2f, 2.07f, 0.3f), new Mesh("Lantern").Add(TurnedShapes.LanternGlass, Vector3.Zero).Add(TurnedShapes.LanternIron, Vector3.Zero, 1), glow, iron);
-        var lantern = new SceneObject(world, "LanternLight", shell).AddComponent<PointLight>();
-        lantern.Transform.LocalPosition = new Vector3(0.2f, 2.1f, 0.3f);
-        lantern.Color = Color.FromBytes(0xFF, 0xA8, 0x50);
-        lantern.Intensity = 1.6f;
+        var lantern = Lantern(world, "Lantern", shell, new Vector3(0.2f, 2.2f, 0.3f), 0.5f, iron, glow);
+        lantern.Intensity = 2.6f;
         lantern.Range = 6f;
+        // The hanging lantern's light thrown on the stone wall: the key on the rocks, raking so their cracks read.
+        var onWall = new SceneObject(world, "LanternOnWall", shell);
+        onWall.Transform.LocalPosition = new Vector3(0.2f, 2.15f, 0.3f);
+        onWall.Transform.LookAt(new Vector3(-3.05f, 1.15f, 0f));
+        var wallSpot = onWall.AddComponent<SpotLight>();
+        wallSpot.Color = Color.FromBytes(0xFF, 0xB0, 0x60);
+        wallSpot.Intensity = 7f;
+        wallSpot.Range = 5f;
+        wallSpot.Angle = 38f;
+        // A cold fill from the stairs behind the player, so the shadows are damp stone, not black.
+        var fill = new SceneObject(world, "StairsFill", shell).AddComponent<PointLight>();
+        fill.Transform.LocalPosition = new Vector3(-1.2f, 2.6f, -2.7f);
+        fill.Color = Color.FromBytes(0x70, 0x88, 0xA8);
+        fill.Intensity = 0.9f;
+        fill.Range = 7.5f;
 
         // Left wall: the stone wall with the safe sunk in it behind the cracked rocks, and the hammer.
         var rockWall = new SceneObject(world, "RockWall", root.Transform).Transform;
@@ -128,6 +139,19 @@ public static class CellarRoom
         // Back wall, left: the sink with its two taps, their gauges, the jet and the float.
         var sinkRoot = new SceneObject(world, "Sink", root.Transform).Transform;
         var sink = CellarSink.Build(world, sinkRoot, new Vector3(-1.2f, 0, 2.7f), variant.LeftBand, variant.RightBand, oak, enamel, copper, iron);
+        // A wall lantern on a bracket over the sink's left end lights the taps.
+        Block(world, "SinkLampBracket", sinkRoot, new Vector3(-2.2f, 2.33f, 2.91f), new Vector3(0.03f, 0.03f, 0.18f), iron);
+        var sinkLamp = Lantern(world, "SinkLamp", sinkRoot, new Vector3(-2.2f, 2.16f, 2.84f), 0.04f, iron, glow);
+        sinkLamp.Intensity = 2.2f;
+        sinkLamp.Range = 3f;
+        // The overflow pipe runs from the sink along the walls into the stone wall by the safe; its
+        // lamp there lights when the float trips the safe's catch, pointing the player on.
+        Piece(world, "OverflowPipe", sinkRoot, new Vector3(-3.43f, 1.05f, 2.93f), new Mesh("OverflowPipe")
+            .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalPosition = new Vector3(0.78f, 0, 0), LocalScale = new Vector3(0.05f, 1.56f, 0.05f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) })
+            .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalPosition = new Vector3(0, 0, -1.0f), LocalScale = new Vector3(0.05f, 2.0f, 0.05f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) })
+            .Add(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.07f)), copper);
+        var catchLamp = Block(world, "CatchLamp", sinkRoot, new Vector3(-3.03f, 1.05f, 0.88f), new Vector3(0.07f),
+            new Material("CatchLamp", Color.FromBytes(0x2A, 0x3A, 0x2C)) { Smoothness = 0.8f }, PrimitiveKind.Sphere);
 
         // Back wall, right: the way out, with the keypad and the alarm.
         var exit = new SceneObject(world, "Exit", root.Transform).Transform;
@@ -216,6 +240,12 @@ public static class CellarRoom
         sinkView.OnActivateBlink.Bind(sink.UnfocusePOI);
         sink.OnComplete.Bind(safe.Switch);
         sink.OnComplete.Bind(RoomFeedback.Both(AudioClipsEnum.Water, HapticPattern.Success));
+        sink.OnComplete.Bind(() =>
+        {
+            var lit = catchLamp.Material;
+            lit.Color = Color.FromBytes(0x70, 0xF0, 0x88);
+            Tweens.To(() => lit.EmissionColor, c => lit.EmissionColor = c, Color.FromBytes(0x50, 0xE0, 0x70), 0.8f).SetDelay(0.6f).SetTarget(lit);
+        });
 
         // The open safe reveals the code; the code opens the door.
         safe.OnActivatePOI.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Tap));
@@ -237,6 +267,26 @@ public static class CellarRoom
         keypad.OnValidInput.Bind(() => doorHinge.TweenLocalRotation(new Vector3(0, 80f, 0), 1.4f).SetEase(Ease.InOutSine));
         room.OnFinishEvent.Bind(() => RoomFeedback.Sound(AudioClipsEnum.Finish));
         return root;
+    }
+
+    /// <summary>
+    /// A lantern: an iron cap with its ring, four posts round the lit glass, a base, and the
+    /// chain it hangs from when <paramref name="chain"/> is longer than nothing. Its flickering
+    /// light sits in the glass; the caller sets how bright and how far.
+    /// </summary>
+    private static PointLight Lantern(World world, string name, Transform parent, Vector3 position, float chain, Material iron, Material glass)
+    {
+        // The turned glass and ironwork stand on the lantern's foot, a little below its light.
+        var foot = new Vector3(0, -0.12f, 0);
+        var lantern = new Mesh(name).Add(TurnedShapes.LanternGlass, foot).Add(TurnedShapes.LanternIron, foot, 1);
+        if (chain > 0f)
+            lantern.Add(PrimitiveKind.Cylinder, new Vector3(0, 0.15f + chain / 2, 0), new Vector3(0.02f, chain, 0.02f), 1);
+        Piece(world, name, parent, position, lantern, glass, iron).CastShadows = false;
+        var light = new SceneObject(world, $"{name}Light", parent).AddComponent<PointLight>();
+        light.Transform.LocalPosition = position;
+        light.Color = Color.FromBytes(0xFF, 0xA8, 0x50);
+        light.SceneObject.AddComponent<LanternFlicker>().Light = light;
+        return light;
     }
 
     /// <summary>
@@ -270,12 +320,34 @@ public static class CellarRoom
             .Add(PrimitiveKind.RoundedBox, Vector3.Zero, new Vector3(0.14f, size, size))
             .Add(PrimitiveKind.Sphere, new Vector3(0.03f, size * 0.15f, -size * 0.2f), new Vector3(0.1f, size * 0.6f, size * 0.55f));
         if (crack is not null)
-            mesh.Add(new MeshPart(PrimitiveKind.Box, 1) { LocalPosition = new Vector3(0.072f, 0, 0), LocalScale = new Vector3(0.004f, size * 0.9f, 0.012f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f) });
+            AddCrack(mesh, size);
         Piece(world, "Stone", rock.Transform, Vector3.Zero, mesh, crack is null ? [material] : [material, crack]);
         rock.Transform.LocalEulerAngles = new Vector3(position.Z * 40f, 0, position.Y * 25f);
         rock.AddComponent<BoxCollider>().Size = new Vector3(0.14f, size, size);
         rock.AddComponent<Rigidbody>().IsKinematic = true;
         return rock;
+    }
+
+    // A jagged split across the rock's face and a branch off it, wide and dark enough to read from across the room.
+    private static readonly Vector2[] CrackPath = [new(0.46f, -0.12f), new(0.16f, 0.1f), new(-0.08f, -0.1f), new(-0.46f, 0.08f)];
+    private static readonly Vector2[] CrackBranch = [new(0.16f, 0.1f), new(0.06f, 0.42f)];
+
+    private static void AddCrack(Mesh mesh, float size)
+    {
+        foreach (var path in new[] { CrackPath, CrackBranch })
+            for (var i = 1; i < path.Length; i++)
+            {
+                var (from, to) = (path[i - 1] * size, path[i] * size);
+                var along = to - from;
+                var middle = (from + to) / 2;
+                // Standing proud of the face and the bulge on it, so the split shows over both.
+                mesh.Add(new MeshPart(PrimitiveKind.Box, 1)
+                {
+                    LocalPosition = new Vector3(0.07f, middle.X, middle.Y),
+                    LocalScale = new Vector3(0.03f, along.Length() + 0.012f, 0.024f),
+                    LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(along.Y, along.X)),
+                });
+            }
     }
 
     /// <summary>

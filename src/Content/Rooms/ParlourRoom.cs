@@ -64,7 +64,7 @@ public static class ParlourRoom
     public static SceneObject Build(World world, ParlourVariant variant, int visit = 1, int levelNumber = 1)
     {
         // The palette: night-blue damask, ebony, pewter, a little rose, and the ghost's pale glow.
-        var floorboards = new Material("Floorboards", Color.FromBytes(0x4A, 0x38, 0x32)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.4f };
+        var floorboards = new Material("Floorboards", Color.FromBytes(0x58, 0x48, 0x42)) { Pattern = SurfacePattern.Wood, PatternTile = 1.2f, Smoothness = 0.4f };
         var damask = new Material("Damask", Color.FromBytes(0x5A, 0x6A, 0x8A)) { Pattern = SurfacePattern.Wallpaper, PatternTile = 0.8f, Smoothness = 0.1f };
         var ceilingPaint = new Material("Ceiling", Color.FromBytes(0x9C, 0xA4, 0xB4)) { Pattern = SurfacePattern.Plaster, PatternTile = 2f, Smoothness = 0.05f };
         var ebony = new Material("Ebony", Color.FromBytes(0x3A, 0x2C, 0x2A)) { Pattern = SurfacePattern.Wood, PatternTile = 0.6f, Smoothness = 0.6f };
@@ -73,8 +73,9 @@ public static class ParlourRoom
         var rug = new Material("Rug", Color.FromBytes(0x6E, 0x30, 0x46)) { Pattern = SurfacePattern.Rug, PatternTile = 2.4f, Smoothness = 0.05f };
         var marble = new Material("Marble", Color.FromBytes(0xC8, 0xC6, 0xC2)) { Pattern = SurfacePattern.Stone, PatternTile = 0.8f, Smoothness = 0.7f };
         var soot = new Material("Soot", Color.FromBytes(0x16, 0x14, 0x16));
-        var embers = new Material("Embers", Color.FromBytes(0x80, 0x30, 0x18)) { EmissionColor = Color.FromBytes(0x90, 0x34, 0x10) };
-        var moon = new Material("Moonlight", Color.FromBytes(0xB8, 0xC8, 0xF0)) { EmissionColor = Color.FromBytes(0x70, 0x84, 0xB8) };
+        var embers = new Material("Embers", Color.FromBytes(0x90, 0x30, 0x10)) { EmissionColor = Color.FromBytes(0xC0, 0x40, 0x10) };
+        var nightSky = new Material("NightSky", Color.FromBytes(0x24, 0x34, 0x5C)) { EmissionColor = Color.FromBytes(0x1C, 0x2C, 0x54) };
+        var moonDisc = new Material("Moon", Color.FromBytes(0xE8, 0xEC, 0xF8)) { EmissionColor = Color.FromBytes(0xB4, 0xC0, 0xDC) };
         var steel = new Material("Steel", Color.FromBytes(0x8A, 0x90, 0x9A)) { Metalness = 0.6f, Smoothness = 0.6f };
         var safeInside = new Material("SafeInside", Color.FromBytes(0x1C, 0x1C, 0x22));
         var keypadFrame = new Material("KeypadFrame", Color.FromBytes(0x2A, 0x2C, 0x34)) { Metalness = 0.6f, Smoothness = 0.5f };
@@ -104,9 +105,23 @@ public static class ParlourRoom
         Shell(world, shell, Size, floorboards, damask, ceilingPaint);
         shell.Find("Floor")!.SceneObject.AddComponent<BoxCollider>();
         Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
-        Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
-        Piece(world, "MoonWindowFrame", shell, new Vector3(1.6f, 1.6f, -3.0f), new Mesh("MoonWindowFrame")
-            .Add(Mouldings.Frame(new Vector2(1.12f, 1.52f), 0.08f, 0.06f), Vector3.Zero, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)), ebony);
+        // The window: a night sky with the moon behind four panes in an ebony frame. Its light falls
+        // in through the panes as the main light, and a cold pool of it lies on the floor before it.
+        Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.995f), new Vector3(1.0f, 1.4f, 0.01f), nightSky);
+        Block(world, "Moon", shell, new Vector3(1.85f, 1.95f, -2.985f), new Vector3(0.2f, 0.2f, 0.01f), moonDisc, PrimitiveKind.Sphere);
+        Piece(world, "WindowFrame", shell, new Vector3(1.6f, 1.6f, -2.97f), new Mesh("WindowFrame")
+            .Add(Mouldings.Frame(new Vector2(1.12f, 1.52f), 0.08f, 0.06f), Vector3.Zero, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI))
+            .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.04f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0.12f, 0), new Vector3(1.0f, 0.04f, 0.04f))
+            .Add(PrimitiveKind.Box, new Vector3(0, -0.78f, -0.05f), new Vector3(1.2f, 0.04f, 0.14f)), ebony);
+        var moonPool = new SceneObject(world, "MoonPool", shell);
+        moonPool.Transform.LocalPosition = new Vector3(1.6f, 2.2f, -2.85f);
+        moonPool.Transform.LookAt(new Vector3(-0.4f, 0f, 1.5f));
+        var moonSpot = moonPool.AddComponent<SpotLight>();
+        moonSpot.Color = Color.FromBytes(0xB0, 0xC4, 0xFF);
+        moonSpot.Intensity = 110f;
+        moonSpot.Range = 7f;
+        moonSpot.Angle = 34f;
         Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), ebony);
         Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
         Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);
@@ -182,6 +197,18 @@ public static class ParlourRoom
         Bevelled(world, "Hearth", fireplace, new Vector3(2.95f, 0.03f, 0.5f), new Vector3(0.5f, 0.06f, 1.6f), marble);
         Block(world, "Firebox", fireplace, new Vector3(3.08f, 0.4f, 0.5f), new Vector3(0.06f, 0.7f, 0.8f), soot);
         Block(world, "Embers", fireplace, new Vector3(2.98f, 0.1f, 0.5f), new Vector3(0.25f, 0.08f, 0.6f), embers, PrimitiveKind.RoundedBox);
+        // Two charred logs on the embers, and the dying fire's low, unsteady glow across the hearth.
+        Piece(world, "Logs", fireplace, new Vector3(2.98f, 0.17f, 0.5f), new Mesh("Logs")
+            .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalPosition = new Vector3(0, 0, -0.08f), LocalScale = new Vector3(0.09f, 0.5f, 0.09f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.2f) })
+            .Add(new MeshPart(PrimitiveKind.Cylinder) { LocalPosition = new Vector3(-0.03f, 0.03f, 0.1f), LocalScale = new Vector3(0.08f, 0.45f, 0.08f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 + 0.25f) }), soot);
+        var fire = new SceneObject(world, "FireGlow", fireplace).AddComponent<PointLight>();
+        fire.Transform.LocalPosition = new Vector3(2.75f, 0.3f, 0.5f);
+        fire.Color = Color.FromBytes(0xFF, 0x70, 0x30);
+        fire.Intensity = 1.4f;
+        fire.Range = 2.6f;
+        var flicker = fire.SceneObject.AddComponent<LanternFlicker>();
+        flicker.Light = fire;
+        flicker.Depth = 0.25f;
         Bevelled(world, "Mantel", fireplace, new Vector3(3.0f, 1.02f, 0.5f), new Vector3(0.35f, 0.08f, 1.7f), marble, 0.015f);
         foreach (var z in new[] { -0.3f, 1.3f })
             Bevelled(world, z < 0 ? "JambNear" : "JambFar", fireplace, new Vector3(3.02f, 0.5f, z), new Vector3(0.2f, 1.0f, 0.2f), marble, 0.015f);
@@ -344,13 +371,23 @@ public static class ParlourRoom
         sheetMaterial.Name = "LooseDamask";
         sheetMaterial.Color = Color.FromBytes(0x56, 0x66, 0x84);
         Block(world, "Wallpaper", hinge.Transform, new Vector3(0, down * height / 2, 0), new Vector3(0.012f, height, width), sheetMaterial);
+        // A dark seam round the sheet shows it is a sheet of its own, pasted over the wall.
+        Piece(world, "Seam", hinge.Transform, new Vector3(0.007f, down * height / 2, 0), new Mesh("Seam")
+            .Add(PrimitiveKind.Box, new Vector3(0, height / 2, 0), new Vector3(0.003f, 0.012f, width))
+            .Add(PrimitiveKind.Box, new Vector3(0, -height / 2, 0), new Vector3(0.003f, 0.012f, width))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, width / 2), new Vector3(0.003f, height, 0.012f))
+            .Add(PrimitiveKind.Box, new Vector3(0, 0, -width / 2), new Vector3(0.003f, height, 0.012f)),
+            new Material("Seam", Color.FromBytes(0x1C, 0x22, 0x30)));
         // What is held stays on the wall while the sheet lifts away from it, so a still hand keeps
         // peeling. Only the loose corner's quarter of the sheet takes the hold.
         var zone = new SceneObject(world, WALLPAPER_ZONE, parent) { Layer = Layers.NameToLayer(ContentLayers.CLICK) };
         zone.Transform.LocalPosition = new Vector3(-3.44f, bottom + (upper ? 0.75f : 0.25f) * height, DeskZ + side * width / 4);
         zone.AddComponent<BoxCollider>().Size = new Vector3(0.05f, height / 2, width / 2);
-        var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.05f, down * (height - 0.06f), side * 0.44f), new Vector3(0.1f, 0.12f, 0.14f),
-            new Material("Curl", Color.FromBytes(0xC8, 0xBE, 0xA8)), PrimitiveKind.Cone);
+        // The curled corner shows the paper's pale back, with the dark gap it has lifted from behind it.
+        Block(world, "CurlShadow", hinge.Transform, new Vector3(0.008f, down * (height - 0.08f), side * 0.42f), new Vector3(0.003f, 0.16f, 0.2f),
+            new Material("CurlShadow", Color.FromBytes(0x0C, 0x0E, 0x16)), PrimitiveKind.Sphere);
+        var curl = Block(world, "Curl", hinge.Transform, new Vector3(0.06f, down * (height - 0.07f), side * 0.43f), new Vector3(0.13f, 0.16f, 0.19f),
+            new Material("Curl", Color.FromBytes(0xE4, 0xDA, 0xC0)) { EmissionColor = Color.FromBytes(0x30, 0x2C, 0x22) }, PrimitiveKind.Cone);
         curl.Transform.LocalEulerAngles = new Vector3(0, 0, upper ? 110f : 70f);
         // The lifted corner takes a hold too: let go half peeled, it is where the player grabs again.
         curl.SceneObject.Layer = Layers.NameToLayer(ContentLayers.CLICK);
@@ -394,7 +431,8 @@ public static class ParlourRoom
     /// <summary>The mark over the right socket: faint in plain light, glowing where UV falls.</summary>
     private static void Glyph(World world, Transform parent, Vector3 position)
     {
-        var faint = new Material("GlyphFaint", Color.FromBytes(0x6A, 0x78, 0x90));
+        // Pale and faintly glowing, so it reads as a ghostly mark in plain moonlight.
+        var faint = new Material("GlyphFaint", Color.FromBytes(0xA8, 0xD8, 0xE8)) { EmissionColor = Color.FromBytes(0x28, 0x50, 0x5C) };
         var glow = new Material("GlyphGlow", Color.FromBytes(0xC0, 0xFF, 0xE8)) { EmissionColor = Color.FromBytes(0x90, 0xFF, 0xD0), UvReveal = true };
         foreach (var (name, material, lift) in new[] { ("GlyphFaint", faint, 0f), ("GlyphGlow", glow, 0.003f) })
         {

@@ -60,7 +60,7 @@ public static class StudyRoom
         var cushion = new Material("Cushion", Color.FromBytes(0x5E, 0x7A, 0x5A)) { Pattern = SurfacePattern.Rug, PatternTile = 0.5f, Smoothness = 0.05f };
         var canvas = new Material("Canvas", Color.FromBytes(0x4F, 0x6E, 0x66)) { Pattern = SurfacePattern.Paper, PatternTile = 0.8f };
         var duskSky = new Material("DuskSky", Color.FromBytes(0x40, 0x4C, 0x80)) { EmissionColor = Color.FromBytes(0x50, 0x5C, 0x96) };
-        var duskGlow = new Material("DuskGlow", Color.FromBytes(0xF0, 0x9A, 0x5A)) { EmissionColor = Color.FromBytes(0xF6, 0x9C, 0x58) };
+        var duskGlow = new Material("DuskGlow", Color.FromBytes(0x6C, 0x74, 0xB0)) { EmissionColor = Color.FromBytes(0x58, 0x60, 0xA0) };
         var treeLine = new Material("TreeLine", Color.FromBytes(0x1A, 0x16, 0x1E));
         var steel = new Material("Steel", Color.FromBytes(0x9A, 0x9E, 0xA4)) { Metalness = 0.6f, Smoothness = 0.6f };
         var safeInside = new Material("SafeInside", Color.FromBytes(0x16, 0x14, 0x16)) { Smoothness = 0f };
@@ -94,7 +94,7 @@ public static class StudyRoom
         Block(world, "CeilingLampCord", shell, new Vector3(0, 2.95f, 0.3f), new Vector3(0.015f, 0.1f, 0.015f), brass, PrimitiveKind.Cylinder);
         Block(world, "CeilingLampBulb", shell, new Vector3(0, 2.72f, 0.3f), new Vector3(0.09f),
             new Material("Bulb", Color.White) { EmissionColor = Color.FromBytes(0xFF, 0xD8, 0x9A) }, PrimitiveKind.Sphere).CastShadows = false;
-        Lamp(world, "CeilingLight", shell, new Vector3(0, 2.6f, 0.3f), Color.FromBytes(0xFF, 0xC8, 0x88), 2.2f, 7f);
+        Lamp(world, "CeilingLight", shell, new Vector3(0, 2.6f, 0.3f), Color.FromBytes(0xFF, 0xB8, 0x70), 3.6f, 7.5f);
         Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), darkWood);
         Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
 
@@ -176,7 +176,7 @@ public static class StudyRoom
 
         // Right wall: the evening window and the seat under it.
         var window = new SceneObject(world, "WindowSeat", root.Transform).Transform;
-        // A dusk sky behind the panes: deep blue above, the last glow at the horizon, a dark tree line.
+        // A dusk sky behind the panes: deep blue above, a pale cold band at the horizon, a dark tree line.
         Block(world, "Sky", window, new Vector3(3.475f, 1.65f, 0), new Vector3(0.01f, 1.0f, 1.4f), duskSky);
         Block(world, "Horizon", window, new Vector3(3.47f, 1.3f, 0), new Vector3(0.01f, 0.3f, 1.4f), duskGlow);
         Piece(world, "TreeLine", window, new Vector3(3.465f, 1.2f, 0), new Mesh("TreeLine")
@@ -192,8 +192,8 @@ public static class StudyRoom
             .Add(BevelledBox.Build(new Vector3(0.16f, 0.05f, 1.6f), 0.012f, 2), new Vector3(-0.02f, -0.545f, 0))
             .Add(PrimitiveKind.Box, new Vector3(0, 0, 0), new Vector3(0.06f, 1.0f, 0.05f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.04f, 1.4f)), plaster);
-        // The evening glow through the panes, falling across the seat and the floor.
-        Lamp(world, "WindowGlow", window, new Vector3(3.2f, 1.7f, 0), Color.FromBytes(0xFF, 0xA8, 0x68), 1.2f, 4.5f);
+        // The cold dusk through the panes, falling across the seat and the floor against the lamps' warmth.
+        Lamp(world, "WindowGlow", window, new Vector3(3.2f, 1.7f, 0), Color.FromBytes(0x98, 0xB0, 0xF0), 1.3f, 4.5f);
         Bevelled(world, "Seat", window, new Vector3(3.15f, 0.22f, 0), new Vector3(0.65f, 0.44f, 1.6f), darkWood, 0.015f);
         Bevelled(world, "SeatCushion", window, new Vector3(3.15f, 0.5f, 0), new Vector3(0.6f, 0.12f, 1.5f), cushion, 0.045f);
         var pillow = Block(world, "Pillow", window, new Vector3(3.25f, 0.68f, -0.45f), new Vector3(0.3f, 0.25f, 0.35f), rug, PrimitiveKind.RoundedBox);
