@@ -194,6 +194,28 @@ public sealed class PointsOfInterestTests : IDisposable
         Assert.False(shelf.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Markers_BreatheSlowly_ButHoldStill_UnderReducedMotion(bool reducedMotion)
+    {
+        StartLevel(1);
+        AccessibilitySettings.For(_game.World).ReducedMotion = reducedMotion;
+        var marker = _game.Player.Find("POI_1_Desk/Marker").Transform;
+        var sizes = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            _game.Player.Wait(0.1f);
+            sizes.Add(marker.LocalScale.X);
+        }
+
+        Assert.All(sizes, size => Assert.InRange(size, RoomKit.MarkerSize - 1e-4f, RoomKit.MarkerSize * 1.5f));
+        if (reducedMotion)
+            Assert.All(sizes, size => Assert.Equal(RoomKit.MarkerSize, size, 4));
+        else
+            Assert.True(sizes.Max() - sizes.Min() > RoomKit.MarkerSize * 0.15f, $"the marker stayed between {sizes.Min()} and {sizes.Max()}");
+    }
+
     [Fact]
     public void TheGhostsView_TakesBackAway_AndTheFireplaceBringsItBack()
     {

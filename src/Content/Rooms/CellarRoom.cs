@@ -195,7 +195,7 @@ public static class CellarRoom
             volumeAt: new Vector3(-2.85f, 1.6f, 0f));
         var sinkView = Poi(world, room, SINK, "Sink", new Vector3(-1.2f, 1.2f, 2.7f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.2f, 1.85f, 1.55f), new Vector2(30f, 15f),
             volumeAt: sink.EffectPOI!.Transform.Position);
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.4f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.35f, 1.38f, 1.9f), new Vector2(30f, 18f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.65f, 1.38f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.5f, 1.45f, 2.05f), new Vector2(20f, 12f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         Poi(world, room, TOOL_BENCH, "ToolBench", new Vector3(3.0f, 1.0f, 0f), new Vector3(0.6f, 0.12f, 1.4f), new Vector3(1.5f, 1.75f, -0.2f), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.0f, 0.92f, 0f));

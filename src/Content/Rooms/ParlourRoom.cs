@@ -245,7 +245,7 @@ public static class ParlourRoom
         // another: on the left the wallpaper's is high, the desk's at the lamp's head and the shelf's low.
         var roomView = Poi(world, room, ROOM_VIEW, "Room", RestAim, new Vector3(2.6f, 0.05f, 1.8f), new Vector3(0.2f, 1.75f, -2.5f), new Vector2(85f, 22f),
             showReturnButton: false, volumeAt: new Vector3(0.3f, 0.01f, 0.2f));
-        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.55f, DeskZ), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.5f, 1.5f, 0.1f), new Vector2(30f, 14f),
+        var wallView = Poi(world, room, WALLPAPER, "Wallpaper", new Vector3(-3.42f, 1.3f, DeskZ), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(-1.85f, 1.45f, 0f), new Vector2(22f, 10f),
             volumeAt: new Vector3(-3.36f, 1.66f, DeskZ));
         var deskView = Poi(world, room, LAMP_DESK, "LampDesk", new Vector3(-3.0f, 1.05f, DeskZ), new Vector3(0.2f, 0.22f, 0.3f), new Vector3(-1.3f, 1.7f, 1.0f), new Vector2(20f, 13f),
             volumeAt: new Vector3(-2.9f, 0.95f, DeskZ));
@@ -256,7 +256,7 @@ public static class ParlourRoom
         var fireplaceView = Poi(world, room, FIREPLACE, "Fireplace", new Vector3(3.1f, 1.42f, 0.45f), new Vector3(0.1f, 0.24f, 0.3f), new Vector3(1.75f, 1.55f, 0.4f), new Vector2(30f, 18f),
             volumeAt: new Vector3(2.88f, 1.6f, 0.5f));
         // The keypad's attention lamp is its marker.
-        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.4f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.35f, 1.38f, 1.9f), new Vector2(30f, 18f),
+        var keypadView = Poi(world, room, KEYPAD, "Keypad", new Vector3(2.65f, 1.38f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.5f, 1.45f, 2.05f), new Vector2(20f, 12f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         room.Cameras[FIREPLACE].Lens.FieldOfView = 55f;
 
@@ -369,7 +369,8 @@ public static class ParlourRoom
         hinge.Transform.LocalPosition = new Vector3(-3.44f, upper ? bottom : bottom + height, DeskZ);
         var sheetMaterial = damask.Clone();
         sheetMaterial.Name = "LooseDamask";
-        sheetMaterial.Color = Color.FromBytes(0x56, 0x66, 0x84);
+        // Faded paler than the wall round it, so the loose sheet reads as a sheet of its own.
+        sheetMaterial.Color = Color.FromBytes(0x74, 0x7C, 0x90);
         Block(world, "Wallpaper", hinge.Transform, new Vector3(0, down * height / 2, 0), new Vector3(0.012f, height, width), sheetMaterial);
         // A dark seam round the sheet shows it is a sheet of its own, pasted over the wall.
         Piece(world, "Seam", hinge.Transform, new Vector3(0.007f, down * height / 2, 0), new Mesh("Seam")

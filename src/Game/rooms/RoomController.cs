@@ -12,9 +12,9 @@ namespace CopperFinch.Casual.Keyhollow;
 
 /// <summary>
 /// Runs one room: the opening, looking around from the current point of interest by dragging,
-/// moving to the point the view's centre rests on for a moment, taps on clickables, and the lock that keeps
-/// the player out while cameras blend or a puzzle owns the input. The code and the finish sequence
-/// are in the other half of this class.
+/// moving to the point the view's centre rests on for a moment, taps on clickables, and the lock
+/// that keeps the player out while cameras blend or a puzzle owns the input. The code and the
+/// finish sequence are in the other half of this class.
 /// </summary>
 public sealed partial class RoomController : Component
 {
