@@ -40,7 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "x.txt", "--screenshot saves a PNG picture, so its file name ends in .png")]
     [InlineData("--screenshot", "shot", "--screenshot saves a PNG picture, so its file name ends in .png")]
     [InlineData("--max-fps", "0", "--max-fps takes a whole number above zero")]
-    [InlineData("--input", "mouse", "--input takes x11 or scripted, not \"mouse\"")]
+    [InlineData("--input", "mouse", "--input takes x11, gamepad or scripted, not \"mouse\"")]
     [InlineData("--view", "-1", "--view takes a whole number from 0")]
     public void Parse_ExplainsWhatIsWrong(string option, string value, string expected)
     {
@@ -55,6 +55,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--input x11 plays in the window; it cannot go with --headless.", "--headless", "--autoplay", "--input", "x11")]
     [InlineData("--input x11 plays the walkthroughs; it needs --autoplay or --autoplay-hints.", "--input", "x11")]
+    [InlineData("--input gamepad plays the walkthroughs; it needs --autoplay or --autoplay-hints.", "--input", "gamepad")]
+    [InlineData("--input gamepad plays the walkthroughs; it needs --autoplay or --autoplay-hints.", "--autoplay-random", "--input", "gamepad")]
     [InlineData("--view looks from a point of a room opened on its own; it needs --scene, such as --scene levels/room_1.", "--view", "2")]
     public void OptionsThatCannotGoTogether_AreAUsageError_InOneLine(string expected, params string[] args)
     {

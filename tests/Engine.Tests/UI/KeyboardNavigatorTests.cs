@@ -150,7 +150,79 @@ public sealed class KeyboardNavigatorTests
         Assert.Contains(ring, call => call.StartsWith("rect (582,322,116,") && call.Contains("#FFFFFFFF"));
     }
 
+    [Fact]
+    public void Dpad_MovesTheRingToTheNearestButtonThatWay_AndGoesOnInOrderPastTheLast()
+    {
+        using var ui = new UiFixture();
+        // A 2×2 grid, and one far off to the right between its rows.
+        ui.ButtonAt("TopLeft", new Vector2(-200, 100), new Vector2(120, 60));
+        ui.ButtonAt("TopRight", new Vector2(0, 100), new Vector2(120, 60));
+        ui.ButtonAt("BottomLeft", new Vector2(-200, -100), new Vector2(120, 60));
+        ui.ButtonAt("BottomRight", new Vector2(0, -100), new Vector2(120, 60));
+        ui.ButtonAt("Far", new Vector2(400, 0), new Vector2(120, 60));
+        var seen = new List<string?>();
+
+        foreach (var button in new[] { GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadRight, GamepadButton.DpadUp, GamepadButton.DpadRight, GamepadButton.DpadRight })
+        {
+            Pad(ui, button);
+            seen.Add(Navigator(ui).Focused?.SceneObject.Name);
+        }
+
+        // The first press shows the ring where it is; nothing lies right of the far one, so the ring goes on to the first.
+        Assert.Equal(["TopLeft", "BottomLeft", "BottomRight", "TopRight", "Far", "TopLeft"], seen);
+    }
+
+    [Fact]
+    public void InAWindow_TheLeftStickMovesTheRing_AndAPressesIt_WhileThePointerWaits()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        foreach (var button in Row(ui, "A", "B", "C"))
+            button.OnClick.Bind(() => clicks.Add(button.SceneObject.Name));
+        Navigator(ui).WindowOpen = true;
+
+        Pad(ui, GamepadButton.Y);
+        var shownByItself = Navigator(ui).Focused?.SceneObject.Name;
+        var pointer = ui.World.Input.PointerPosition;
+        ui.Host.Input.LeftStick(new Vector2(1f, 0.2f));
+        ui.Driver.Frames();
+        ui.Host.Input.LeftStick(Vector2.Zero);
+        ui.Driver.Frames();
+        Pad(ui, GamepadButton.A);
+
+        Assert.Equal("A", shownByItself);
+        Assert.Equal(["B"], clicks);
+        Assert.Equal(pointer, ui.World.Input.PointerPosition);
+        Assert.False(ui.World.Input.GamepadPointerShown);
+    }
+
+    [Fact]
+    public void OutsideAWindow_TheLeftStickTakesThePointerBackFromTheRing_AndAThenPressesWithIt()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        foreach (var button in Row(ui, "A", "B"))
+            button.OnClick.Bind(() => clicks.Add(button.SceneObject.Name));
+        Pad(ui, GamepadButton.DpadRight);
+        Assert.True(Navigator(ui).ShowsFocus);
+
+        ui.Host.Input.LeftStick(new Vector2(0.5f, 0f));
+        ui.Driver.Frames(2);
+        ui.Host.Input.LeftStick(Vector2.Zero);
+        Pad(ui, GamepadButton.A);
+
+        Assert.False(Navigator(ui).ShowsFocus);
+        Assert.True(ui.World.Input.GamepadPointerShown);
+        Assert.Empty(clicks);
+    }
+
     private static KeyboardNavigator Navigator(UiFixture ui) => KeyboardNavigator.For(ui.World);
+
+    private static void Pad(UiFixture ui, GamepadButton button)
+    {
+        ui.Host.Input.TapGamepadButton(button);
+        ui.Driver.Frames(2);
+    }
 
     private static List<Button> Row(UiFixture ui, params string[] names) =>
         names.Select((name, i) => ui.ButtonAt(name, new Vector2(-200 + 200 * i, 0), new Vector2(120, 60))).ToList();

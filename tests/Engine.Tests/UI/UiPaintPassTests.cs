@@ -144,4 +144,34 @@ public sealed class UiPaintPassTests
         public void DrawSprite(Rect rect, Sprite sprite, Rect uv, Color color) => Count++;
         public void DrawText(string text, Rect box, float fontSize, string? fontName, Color color, bool bold) => Count++;
     }
+
+    /// <summary>The glyphs, the ring's A and the cursor show while the gamepad is in use, and go the moment the mouse moves.</summary>
+    [Fact]
+    public void GamepadMarks_ShowOnlyWhileTheGamepadIsInUse()
+    {
+        using var ui = new UiFixture();
+        var button = ui.ButtonAt("Back", Vector2.Zero, new Vector2(100, 60));
+        var glyph = ui.Element("Glyph", new Vector2(70, 0), new Vector2(30, 30), button.Transform).SceneObject.AddComponent<GamepadGlyph>();
+        glyph.Letter = "B";
+        List<string> Paint()
+        {
+            var painter = new RecordingPainter();
+            UiPaintPass.Paint(ui.World, painter);
+            return painter.Calls;
+        }
+        static List<string> Texts(List<string> calls) =>
+            calls.Where(call => call.StartsWith("text", StringComparison.Ordinal)).Select(call => call.Split(' ')[1]).ToList();
+        var withMouse = Paint();
+
+        ui.Host.Input.TapGamepadButton(Keyhollow.Engine.Input.GamepadButton.DpadDown);
+        ui.Driver.Frames(2);
+        var withGamepad = Texts(Paint());
+        ui.Host.Input.PointerMoveTo(new Vector2(3, 3));
+        ui.Driver.Frames();
+
+        Assert.Empty(Texts(withMouse));
+        Assert.Equal(["\"B\"", "\"A\""], withGamepad);
+        Assert.Equal(withMouse, Paint());
+        Assert.False(glyph.RaycastTarget);
+    }
 }
