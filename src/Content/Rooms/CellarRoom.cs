@@ -136,6 +136,8 @@ public static class CellarRoom
         var bench = new SceneObject(world, "ToolBench", root.Transform).Transform;
         Piece(world, "Bench", bench, new Vector3(3.05f, 0, 0f), Table(new Vector3(0.8f, 0.85f, 1.8f), 0.09f), oak, beams);
         Block(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron);
+        // The vice looks as if it might turn: a click gets a shake and a knock.
+        Rattle(bench.Find("Vice")!.SceneObject, Vector3.One, Vector3.UnitY, 4f);
         var toolbox = Block(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), new Vector3(0.3f, 0.22f, 0.5f), new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)));
         // Its lid is rusted shut: a click only makes the tools inside clatter.
         Rattle(toolbox.SceneObject, Vector3.One, Vector3.UnitX, 3f);

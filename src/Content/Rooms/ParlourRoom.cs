@@ -105,6 +105,8 @@ public static class ParlourRoom
         Block(world, "Rug", shell, new Vector3(0.3f, 0.01f, 0.2f), new Vector3(2.6f, 0.02f, 1.8f), rug);
         Block(world, "MoonWindow", shell, new Vector3(1.6f, 1.6f, -2.99f), new Vector3(1.0f, 1.4f, 0.02f), moon);
         Block(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, PrimitiveKind.RoundedBox);
+        // A player pats the armchair for something hidden: it answers with a nudge.
+        Rattle(shell.Find("Armchair")!.SceneObject, Vector3.One, Vector3.UnitY, 3f);
 
         // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
         var desk = new SceneObject(world, "LampDesk", root.Transform).Transform;
