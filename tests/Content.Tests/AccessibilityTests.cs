@@ -1,5 +1,6 @@
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
+using CopperFinch.Casual.SDK.Mechanics;
 using CopperFinch.KestrelSDK.Services.Ads.Network;
 using Keyhollow.Content.Hud;
 using Keyhollow.Content.Rooms;
@@ -201,6 +202,46 @@ public sealed class AccessibilityTests : IDisposable
             var banner = Named("SampleBanner", "Strip").GetScreenRect();
             Assert.True(bar.Max.X < banner.Min.X, $"at {width}x{height} the level bar {bar} runs into the banner {banner}");
             Assert.True(bar.Min.X >= 0f && bar.Max.Y <= height, $"at {width}x{height} the level bar {bar} leaves the window");
+        }
+    }
+
+    [Fact]
+    public void TallWindows_StayClearOfTheBanner_AndOnScreen_AtTheLargestInterfaceSize()
+    {
+        _game.Store.SetInt(AccessibilitySettings.INTERFACE_SCALE_KEY, 150);
+        _game.Boot();
+        _game.Player.WaitForStartScreen();
+        _game.Host.Driver.Until(() => _game.World.FindObjectOfType<SimulatedAdNetwork>() is { BannerShown: true }, "the banner", 1200);
+        var banner = _game.World.FindObjectsOfType<RectTransform>()
+            .Single(rect => rect.SceneObject.Name == "Strip" && rect.Transform.Parent?.SceneObject.Name == "SampleBanner");
+        var prize = PrizeMachineController.Instance!;
+        var chest = AdsChestsController.Instance!;
+        var windows = new (string Name, Func<Keyhollow.Engine.Animation.Animator> Window, Action Open, Action Close)[]
+        {
+            ("settings", () => Gui.SettingsAnimator!, () => Gui.OpenSettings(true), () => Gui.OpenSettings(false)),
+            ("skins", () => Gui.SkinsAnimator!, () => Gui.ShowHideSkins(true), () => Gui.ShowHideSkins(false)),
+            ("daily", () => Gui.DailiesAnimator!, () => Gui.ShowHideDailies(true), () => Gui.ShowHideDailies(false)),
+            ("reward chest", () => chest._adsChestsWindowController!._animator!, chest.ShowWindow, chest.OnRewardedFailure),
+            ("prize machine", () => prize._prizeMachineWindowController!._animator!, prize.ShowPrizeMachine, prize.OnRewardedFailure),
+        };
+
+        foreach (var (name, window, open, close) in windows)
+        {
+            open();
+            _game.Player.Wait(1f);
+            var panel = window().Transform.Find("Panel")!.SceneObject.GetComponent<RectTransform>()!;
+            foreach (var (width, height) in new[] { (1280, 720), (960, 540), (1024, 768), (1920, 1080) })
+            {
+                _game.World.Screen.Resize(width, height);
+                _game.Host.Driver.Frames();
+                var rect = panel.GetScreenRect();
+                var foot = banner.GetScreenRect().Max.Y;
+                Assert.True(rect.Min.Y >= foot, $"at {width}x{height} the {name} panel {rect} runs under the banner (its top at {foot})");
+                Assert.True(rect.Max.Y <= height && rect.Min.X >= 0f && rect.Max.X <= width, $"at {width}x{height} the {name} panel {rect} leaves the window");
+            }
+            _game.World.Screen.Resize(1280, 720);
+            close();
+            _game.Player.Wait(1f);
         }
     }
 

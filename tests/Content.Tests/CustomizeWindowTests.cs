@@ -229,11 +229,14 @@ public sealed class CustomizeWindowTests : IDisposable
     }
 
     [Fact]
-    public void PickingAnUnlockedColour_WearsIt_OnTheAvatarAndThePreview_AndKeepsIt()
+    public void PickingAnUnlockedColour_WearsIt_OnTheAvatarThePreviewAndItsCell_AndKeepsIt()
     {
         Boot(skins: "10-1-1-1-0");
         Open();
-        var second = Skins.Catalogue.GetSkinById(10)!.Colors[1].Materials[0];
+        var colours = Skins.Catalogue.GetSkinById(10)!.Colors;
+        var second = colours[1].Materials[0];
+        var cell = Window.SkinButtons.Single(button => button.SkinIndex == 10).UnlockedIcon!.GetComponent<Image>()!;
+        var plainCell = cell.Sprite;
 
         Press(Window.ThirdColor!.Transform.Parent!.SceneObject);
         Assert.Equal(1, _game.Manager.GetSkinState(10).CurrentColor);
@@ -243,6 +246,8 @@ public sealed class CustomizeWindowTests : IDisposable
         Assert.Equal("10-2-1-1-0", _game.Store.GetString(SKINS_STATE));
         Assert.Same(second, _game.Manager.CurrentPlayerController!.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[MascotKit.BODY]);
         Assert.Same(second, Skins.PreviewRootObj!.GetChild(0).SceneObject.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[MascotKit.BODY]);
+        Assert.Same(colours[0].ColorSprite, plainCell);
+        Assert.Same(colours[1].ColorSprite, cell.Sprite);
         Assert.False(Window.SecondColorLock!.ActiveSelf);
         Assert.True(Window.ThirdColorLock!.ActiveSelf);
     }

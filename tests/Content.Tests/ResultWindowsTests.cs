@@ -240,6 +240,43 @@ public sealed class ResultWindowsTests : IDisposable
     }
 
     [Fact]
+    public void Loss_AfterProgress_SaysHowFarTheRoomGot_AsTheLevelBarShowedIt()
+    {
+        _game.Player.PressStart();
+        var needed = _game.Manager.CurrentLevelController!.NeededProgression;
+        var start = Gui._ScoreController!.Progress!.Value;
+        _game.Manager.CurrentPlayerController!.IncreaseProgress();
+        var bar = Gui._ScoreController.Progress.Value;
+        _game.Manager.LevelCompleted(true, false);
+        _game.Player.WaitUntil(() => IsPopUpOpen(Gui.LoseWindow), "the lose window");
+
+        Assert.Equal(0f, start);
+        Assert.Equal(1f / needed, bar, 3);
+        Assert.Equal($"{MathF.Round(100f / needed)}% COMPLETED", Gui._ScoreController.AdditionalInfo!.Content);
+        Assert.Equal("LEVEL 1", Gui._ScoreController.AdditionalCurLevel!.Content);
+    }
+
+    [Fact]
+    public void Win_WithBothOffers_SaysTheRewardOnce_AndTheCoinsAlreadyHeld()
+    {
+        Config.WinAdsMechanic = WinAdsMechanicType.BothMechanics;
+        Config.CurrentAdsProvider = AdsProvider.MoPub;
+        _game.Manager.IncreaseCoinsAndSave(40);
+        _game.Player.PressStart();
+        _game.Manager.IncreaseCoins(false);
+        _game.Manager.LevelCompleted(false, false);
+        _game.Player.WaitUntil(() => IsPopUpOpen(Gui.WinWindow) && Gui.WinWindow!.GetCurrentState(0).NormalizedTime >= 1f, "the win window");
+
+        var shown = Gui.WinWindow!.SceneObject.GetComponentsInChildren<Keyhollow.Engine.UI.Text>()
+            .Where(text => text.SceneObject.ActiveInHierarchy)
+            .Select(text => text.Content)
+            .ToList();
+        Assert.Single(shown, text => text == Gui.RewardText!.Content);
+        Assert.Equal($"REWARD: {_game.Manager.CurrentCoinsCollected}", Gui.RewardText!.Content);
+        Assert.Contains("Your coins: 40", shown);
+    }
+
+    [Fact]
     public void Countdown_RunningOut_TakesTheOfferAway_AndShowsRetry()
     {
         Gui.SkipOrRevieveGroup!.SceneObject.SetActive(true);

@@ -154,6 +154,7 @@ public sealed class StudyRoomTests : IDisposable
     [InlineData(StudyRoom.BOOKSHELF, "Bookshelf/PaintingHinge/Painting")]
     [InlineData(StudyRoom.DOOR, "Exit/DoorHinge/Door")]
     [InlineData(StudyRoom.WINDOW_SEAT, "WindowSeat/Pillow")]
+    [InlineData(StudyRoom.DESK, "Desk/Books")]
     public void Click_OnSomethingThatOpensNothing_ShakesIt_AndItRestsAsItWas(int poi, string path)
     {
         _game.Player.PressStart();

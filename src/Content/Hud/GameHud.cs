@@ -123,7 +123,8 @@ public static class GameHud
     // the hint, clear of the crosshair, the goal card and the signs low on the screen.
     private static void Hints(World world, Transform parent, LocalizationController localization, HintGiver hints)
     {
-        var image = UiKit.Panel(world, "HintButton", parent, TopRight, new Vector2(-122, -204), new Vector2(200, 64), UiKit.Amber, 22f);
+        // Lined up under the coins and keys panels, far enough in that its pulse stays on screen.
+        var image = UiKit.Panel(world, "HintButton", parent, TopRight, new Vector2(-142, -204), new Vector2(200, 64), UiKit.Amber, 22f);
         UiKit.Label(world, "Label", image.Transform, "HINT", 28f).Localized(localization, "hint_button").Color = UiKit.PanelColor;
         UiKit.Glyph(world, image.Transform, GamepadButton.Y, new Vector2(0f, 0.5f), new Vector2(-24, 0));
         var button = image.SceneObject.AddComponent<Button>();
@@ -160,12 +161,13 @@ public static class GameHud
         card.Text = text;
     }
 
-    // The black fade between levels and the white flash, over everything else.
+    // The fade that dims the won room behind its result, and the white flash, over everything else.
+    // The room stays in sight under the result, as it does under the lose window.
     private static void FullScreen(World world, Transform parent, SceneObject root)
     {
         var screens = root.AddComponent<FullScreenController>();
 
-        var black = UiKit.Fill(world, "BlackScreen", parent, Color.Black);
+        var black = UiKit.Fill(world, "BlackScreen", parent, UiKit.Dim);
         black.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         var blackData = black.SceneObject.AddComponent<BlackScreenData>();
         var blackAnimator = black.SceneObject.AddComponent<Animator>();

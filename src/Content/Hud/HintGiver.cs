@@ -27,7 +27,7 @@ public sealed class HintGiver : Component
     public const float OutlineSeconds = 10f;
     public const float IdleSeconds = 120f;
     public const float PulseSeconds = 0.8f;
-    public const float PulseGrowth = 0.3f;
+    public const float PulseGrowth = 0.2f;
     public const float PulseDimming = 0.55f;
     public const string WAIT_KEY = "hint_wait";
     private const float MaxPointingDistance = 100f;

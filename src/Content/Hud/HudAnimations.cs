@@ -35,7 +35,7 @@ public static class HudAnimations
     }
 
     /// <summary>
-    /// The black overlay: transparent at rest, a fade to black that calls <paramref name="shown"/>
+    /// The dimming overlay: transparent at rest, a fade in that calls <paramref name="shown"/>
     /// when it is complete and holds, and a fade back that comes to rest again.
     /// </summary>
     public static AnimatorController BlackScreen(Action shown)

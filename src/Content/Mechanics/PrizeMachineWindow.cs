@@ -19,8 +19,8 @@ public static class PrizeMachineWindow
     public const int Rows = 3;
 
     private static readonly Vector2 BoxSize = new(136, 96);
-    private const float BoxGap = 14f;
-    private const float GridY = 0f;
+    private const float BoxGap = 12f;
+    private const float GridY = -12f;
     private static readonly Color BoxClosed = Color.FromBytes(0x7A, 0x4E, 0x2E);
     private static readonly Color BoxOpened = Color.FromBytes(0x3C, 0x2C, 0x26);
     private static readonly Color LidColor = Color.FromBytes(0x5A, 0x36, 0x1E);
@@ -49,9 +49,11 @@ public static class PrizeMachineWindow
         var animator = UiKit.Window(world, "PrizeMachineWindow", canvas, RewardAnimations.PrizeMachineWindow(() => controller?.ShowSkipButton()));
         controller = animator.SceneObject.AddComponent<PrizeMachineWindowController>();
         controller._animator = animator;
-        // Between the coins counter at the top and the banner's strip at the bottom.
-        var dialog = parts.Dialog(animator, new Vector2(1040, 540));
+        // Between the coins counter at the top and the banner's strip at the bottom, as large as both
+        // grow at the largest interface size: the machine itself stays at the plain fit to the window.
+        var dialog = parts.Dialog(animator, new Vector2(1040, 500));
         dialog.RectTransform.AnchoredPosition = new Vector2(0, -6);
+        canvas.SceneObject.GetComponentInParent<Canvas>()?.RequireSize(new Vector2(1088, 720));
         var panel = dialog.Transform;
         parts.Title(panel, "prize_title", "PRIZE MACHINE", -40);
 
@@ -75,9 +77,9 @@ public static class PrizeMachineWindow
     {
         var world = parts.World;
         var hint = UiKit.Rect(world, "Hint", main, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var select = UiKit.Rect(world, "Select", hint.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -86), new Vector2(700, 40));
+        var select = UiKit.Rect(world, "Select", hint.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -82), new Vector2(700, 40));
         UiKit.Label(world, "Text", select.Transform, "PICK A BOX: EACH KEY OPENS ONE", 24f).Localized(parts.Localization, "prize_pick").Color = UiKit.Muted;
-        var done = UiKit.Rect(world, "Continue", hint.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 46), new Vector2(280, 64));
+        var done = UiKit.Rect(world, "Continue", hint.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 44), new Vector2(280, 64));
         var button = UiKit.Button(world, "ContinueButton", done.Transform, UiKit.Centre, Vector2.Zero, new Vector2(280, 64), UiKit.Amber, "CONTINUE", 26f);
         button.GetComponentInChildren<Text>()!.Localized(parts.Localization, "continue");
         button.OnClick.Bind(controller.TapToContinue_GUIAction);
@@ -91,7 +93,7 @@ public static class PrizeMachineWindow
     private static SceneObject[] KeysCard(ShellParts parts, Transform main)
     {
         var world = parts.World;
-        var card = UiKit.Panel(world, "KeysCard", main, UiKit.Centre, new Vector2(-390, GridY), new Vector2(190, 316), CardColor, 20f);
+        var card = UiKit.Panel(world, "KeysCard", main, UiKit.Centre, new Vector2(-390, GridY), new Vector2(190, 312), CardColor, 20f);
         card.RaycastTarget = false;
         var title = UiKit.Rect(world, "Title", card.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -32), new Vector2(180, 40));
         UiKit.Label(world, "Text", title.Transform, "KEYS", 22f).Localized(parts.Localization, "prize_keys").Color = UiKit.Amber;
@@ -109,7 +111,7 @@ public static class PrizeMachineWindow
     private static (SceneObject Card, Image Icon) SkinCard(ShellParts parts, Transform main)
     {
         var world = parts.World;
-        var card = UiKit.Panel(world, "SkinCard", main, UiKit.Centre, new Vector2(390, GridY), new Vector2(190, 316), CardColor, 20f);
+        var card = UiKit.Panel(world, "SkinCard", main, UiKit.Centre, new Vector2(390, GridY), new Vector2(190, 312), CardColor, 20f);
         card.RaycastTarget = false;
         var title = UiKit.Rect(world, "Title", card.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -44), new Vector2(180, 64));
         var label = UiKit.Label(world, "Text", title.Transform, "A SKIN INSIDE!", 22f).Localized(parts.Localization, "prize_skin_inside");

@@ -160,7 +160,9 @@ public static class CellarRoom
         // Right wall: the tool bench, with two coins and the room's key among the tools.
         var bench = new SceneObject(world, "ToolBench", root.Transform).Transform;
         Piece(world, "Bench", bench, new Vector3(3.05f, 0, 0f), Table(new Vector3(0.8f, 0.85f, 1.8f), 0.09f), oak, beams);
-        Bevelled(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron, 0.012f);
+        var vice = Bevelled(world, "Vice", bench, new Vector3(2.8f, 0.93f, -0.6f), new Vector3(0.16f, 0.14f, 0.22f), iron, 0.012f);
+        // The vice looks as if it might turn: a click gets a shake and a knock.
+        Rattle(vice.SceneObject, new Vector3(0.16f, 0.14f, 0.22f), Vector3.UnitY, 4f);
         var toolboxSize = new Vector3(0.3f, 0.22f, 0.5f);
         var toolbox = Bevelled(world, "Toolbox", bench, new Vector3(3.15f, 0.97f, 0.45f), toolboxSize, new Material("ToolboxRed", Color.FromBytes(0x8A, 0x2E, 0x22)), 0.015f);
         // Its lid is rusted shut: a click only makes the tools inside clatter.

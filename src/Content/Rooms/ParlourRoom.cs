@@ -124,7 +124,9 @@ public static class ParlourRoom
         moonSpot.Angle = 34f;
         Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), ebony);
         Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
-        Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);
+        var armchair = Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);
+        // A player pats the armchair for something hidden: it answers with a nudge.
+        Rattle(armchair.SceneObject, new Vector3(0.8f, 0.6f, 0.7f), Vector3.UnitY, 3f);
 
         // Left wall, front: the lamp desk, the UV lamp and its plug, and above them the loose wallpaper over the sockets.
         var desk = new SceneObject(world, "LampDesk", root.Transform).Transform;

@@ -105,7 +105,9 @@ public static class StudyRoom
         deskTop.Size = new Vector3(0.8f, 0.05f, 1.5f);
         deskTop.Center = new Vector3(0, 0.755f, 0);
         Bevelled(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood, 0.02f);
-        Bevelled(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0], 0.012f);
+        var books = Bevelled(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0], 0.012f);
+        // The red box on the desk looks as if it might open: a click gets a shake and a knock.
+        Rattle(books.SceneObject, new Vector3(0.25f, 0.16f, 0.2f), Vector3.UnitZ, 4f);
         var deskLamp = Piece(world, "DeskLamp", desk, new Vector3(-3.15f, 0.78f, 0.05f), new Mesh("DeskLamp")
             .Add(TurnedShapes.LampFoot, Vector3.Zero)
             .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.02f, 0.4f, 0.02f))

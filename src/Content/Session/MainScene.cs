@@ -59,7 +59,7 @@ public static class MainScene
         DailyWindow.Build(parts, days, catalogue);
     }
 
-    /// <summary>A won level's result opens once the screen has faded to black.</summary>
+    /// <summary>A won level's result opens once the room has dimmed behind it.</summary>
     private static void OpenWinWindowOverTheFade(World world, GuiController gui)
     {
         var view = gui.WinWindow?.SceneObject.GetComponent<WinWindowView>();

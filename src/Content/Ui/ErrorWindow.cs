@@ -13,8 +13,9 @@ public static class ErrorWindow
         var (world, gui, localization) = parts;
         var window = UiKit.Window(world, "ErrorWindow", canvas, WindowAnimations.PopUp());
         gui.ErrorAnimator = window;
-        var panel = parts.Dialog(window, new Vector2(520, 300));
-        parts.Title(panel.Transform, "error_title", "SOMETHING WENT WRONG", -56);
+        var panel = parts.Dialog(window, new Vector2(600, 300));
+        // A smaller title than other windows', so the longest language's still clears the close button.
+        parts.Title(panel.Transform, "error_title", "SOMETHING WENT WRONG", -56).FontSize = 30f;
         parts.CloseButton(panel.Transform, () => gui.ShowHideError(false));
         var textRect = UiKit.Rect(world, "Text", panel.Transform, UiKit.Centre, UiKit.Centre, new Vector2(0, 10), new Vector2(460, 60));
         UiKit.Label(world, "Text", textRect.Transform, "Please try again in a moment.", 22f).Localized(localization, "error_text");

@@ -116,19 +116,23 @@ public static class ScorePanel
         score.PraiseAnimator = animator;
     }
 
-    // After a level: a panel under the code cells with the level, the score and how far it got.
+    // After a lost level: a panel clear below the code cells (at the largest size the HUD grows to)
+    // and above the lose window, with the level, how far it got and, in a game with a score, the score.
     private static void Additional(ShellParts parts, Transform parent, ScoreController score)
     {
         var world = parts.World;
-        var group = UiKit.Rect(world, "AdditionalScoreGroup", parent, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -150), new Vector2(420, 120));
+        var hasScore = CopperFinchAbTestManager.ActiveCohort.MainPreset.GameHasScore;
+        var height = hasScore ? 116f : 84f;
+        var group = UiKit.Rect(world, "AdditionalScoreGroup", parent, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -130 - height / 2), new Vector2(420, height));
         group.SceneObject.AddComponent<CanvasGroup>();
         var animator = group.SceneObject.AddComponent<Animator>();
         animator.Controller = WindowAnimations.PopUp();
         score.AdditionalScoreGroup = animator;
-        UiKit.Panel(world, "Panel", group.Transform, UiKit.Centre, Vector2.Zero, new Vector2(420, 120), UiKit.Backdrop, 22f).RaycastTarget = false;
-        score.AdditionalCurLevel = Line(world, group.Transform, "AdditionalCurLevel", 34, "LEVEL 1", 28f, UiKit.Ink);
-        score.AdditionalInfo = Line(world, group.Transform, "AdditionalInfo", -4, "", 24f, UiKit.Amber);
-        score.AdditionalScore = Line(world, group.Transform, "AdditionalScore", -38, "0", 22f, UiKit.Muted);
+        UiKit.Panel(world, "Panel", group.Transform, UiKit.Centre, Vector2.Zero, new Vector2(420, height), UiKit.Backdrop, 22f).RaycastTarget = false;
+        var top = height / 2 - 24;
+        score.AdditionalCurLevel = Line(world, group.Transform, "AdditionalCurLevel", top, "LEVEL 1", 26f, UiKit.Ink);
+        score.AdditionalInfo = Line(world, group.Transform, "AdditionalInfo", top - 36, "", 24f, UiKit.Amber);
+        score.AdditionalScore = Line(world, group.Transform, "AdditionalScore", top - 70, "0", 22f, UiKit.Muted);
     }
 
     private static Text Line(World world, Transform parent, string name, float y, string content, float size, Color color)

@@ -70,8 +70,10 @@ public static class ShellCanvas
         CurrencyPanel.Build(parts, residents.Transform);
         var popUps = UiKit.Canvas(world, "PopUpCanvas", PopUpSortingOrder, gui.Transform).Transform;
         SettingsWindow.Build(parts, popUps);
-        RateAppWindow.Build(parts, popUps);
-        ErrorWindow.Build(parts, popUps);
+        // The small questions grow with the interface size on their own, not held back by the tall settings.
+        var questions = UiKit.Canvas(world, "QuestionCanvas", PopUpSortingOrder, gui.Transform).Transform;
+        RateAppWindow.Build(parts, questions);
+        ErrorWindow.Build(parts, questions);
         var results = UiKit.Canvas(world, "ResultCanvas", ResultSortingOrder, gui.Transform).Transform;
         WinWindow.Build(parts, results);
         LoseWindow.Build(parts, results);

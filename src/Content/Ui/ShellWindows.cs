@@ -13,14 +13,18 @@ public sealed record ShellParts(World World, GuiController Gui, LocalizationCont
     /// <summary>Room kept free round a dialog's panel, on each side, in canvas units.</summary>
     public const float DialogMargin = 24f;
 
+    /// <summary>Room kept free under a dialog's panel, in canvas units, so its foot stays clear of a banner ad.</summary>
+    public const float BannerClearance = 60f;
+
     /// <summary>
     /// A dim backdrop over the whole screen and a rounded panel in its middle, or <paramref name="raise"/>
     /// above it. The canvas is told how much room the panel needs, so a larger interface size never
-    /// pushes it off screen.
+    /// pushes it off screen nor down under the banner at the foot.
     /// </summary>
     public Image Dialog(Animator window, Vector2 size, float raise = 0f)
     {
-        window.SceneObject.GetComponentInParent<Canvas>()?.RequireSize(size + new Vector2(2f * DialogMargin, 2f * (DialogMargin + MathF.Abs(raise))));
+        var aboveAndBelow = MathF.Max(DialogMargin + MathF.Abs(raise), BannerClearance - raise);
+        window.SceneObject.GetComponentInParent<Canvas>()?.RequireSize(size + new Vector2(2f * DialogMargin, 2f * aboveAndBelow));
         var backdrop = UiKit.Fill(World, "Backdrop", window.Transform, UiKit.Dim);
         backdrop.RaycastTarget = true;
         return UiKit.Panel(World, "Panel", window.Transform, UiKit.Centre, new Vector2(0, raise), size, UiKit.PanelColor, 26f);

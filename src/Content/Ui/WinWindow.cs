@@ -7,7 +7,7 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Ui;
 
 /// <summary>
-/// The win window, over the black fade: the level cleared and its reward, then the multiply-coins
+/// The win window, over the room dimmed behind it: the level cleared, its reward and the coins held, then the multiply-coins
 /// offer, the accumulation meter with the skin's icon, both in one, or the plain continue.
 /// </summary>
 public static class WinWindow
@@ -22,17 +22,23 @@ public static class WinWindow
         var view = window.SceneObject.AddComponent<WinWindowView>();
         view.Gui = gui;
         shown.Add(view.Shown);
-        var panel = UiKit.Panel(world, "Panel", window.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640, 480), UiKit.PanelColor, 28f);
+        var panel = UiKit.Panel(world, "Panel", window.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640, 520), UiKit.PanelColor, 28f);
         UiKit.Icon(world, "Star", panel.Transform, UiKit.TopCentre, new Vector2(0, -58), new Vector2(72, 72), "star", UiKit.Amber);
         var title = UiKit.Rect(world, "Title", panel.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -128), new Vector2(600, 56));
         view.Title = UiKit.Label(world, "Text", title.Transform, "LEVEL 1 CLEARED!", 40f);
         view.Title.Color = UiKit.Amber;
 
-        var reward = UiKit.Rect(world, "Reward", panel.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -192), new Vector2(300, 56));
+        // Wide enough for the longest language's word for the reward on one line.
+        var reward = UiKit.Rect(world, "Reward", panel.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -184), new Vector2(360, 56));
         UiKit.Icon(world, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(40, 40), "coin", UiKit.Coin);
-        var rewardText = UiKit.Rect(world, "Text", reward.Transform, UiKit.Centre, UiKit.Centre, new Vector2(30, 0), new Vector2(220, 56));
-        gui.RewardText = UiKit.Label(world, "Text", rewardText.Transform, "REWARD: 0", 32f);
+        var rewardText = UiKit.Rect(world, "Text", reward.Transform, UiKit.Centre, UiKit.Centre, new Vector2(40, 0), new Vector2(280, 56));
+        gui.RewardText = UiKit.Label(world, "Text", rewardText.Transform, "REWARD: 0", 30f);
         view.Reward = reward.SceneObject;
+        // The combined offer reads the same reward line; a second one would say it twice.
+        gui.BMRewardText = gui.RewardText;
+        var balance = UiKit.Rect(world, "Balance", panel.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -226), new Vector2(400, 30));
+        view.Balance = UiKit.Label(world, "Text", balance.Transform, "Your coins: 0", 20f);
+        view.Balance.Color = UiKit.Muted;
 
         var groups = UiKit.Rect(world, "Groups", panel.Transform, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 130), new Vector2(600, 240));
         Multiply(parts, groups.Transform);
@@ -73,9 +79,6 @@ public static class WinWindow
         var label = UiKit.Rect(world, "PrizeLabel", progress, UiKit.Centre, UiKit.Centre, new Vector2(0, 112), new Vector2(500, 30));
         UiKit.Label(world, "Text", label.Transform, "A NEW SKIN IS ON ITS WAY", 20f).Localized(parts.Localization, "skin_on_its_way").Color = UiKit.Muted;
         gui.BMPrizeLabelGroup = label.SceneObject;
-        var rewardRect = UiKit.Rect(world, "BMReward", progress, UiKit.Centre, UiKit.Centre, new Vector2(0, 12), new Vector2(400, 40));
-        gui.BMRewardText = UiKit.Label(world, "Text", rewardRect.Transform, "REWARD: 0", 24f);
-        view.BMReward = rewardRect.SceneObject;
         gui.NoAdsGetX3BothView = Offer(parts, progress, "GetX3Button", new Vector2(-120, -60), "GET ×{0}", "get_multiplied", () => gui.NextLevel(true), width: 220f);
         view.BMGetMultiplied = gui.NoAdsGetX3BothView.Transform.Parent!.SceneObject;
         gui.BMAccumulationUnlockButton = Continue(parts, progress, "ContinueButton", new Vector2(WinWindowView.BesideOfferX, -60), () => gui.NextLevel(false), width: 220f);

@@ -6,7 +6,7 @@ using Keyhollow.Engine.UI;
 namespace Keyhollow.Content.Ui;
 
 /// <summary>
-/// Opens the win window once the screen has faded to black: the level's title, its reward, and
+/// Opens the win window once the room has dimmed behind it: the level's title, its reward, the coins held, and
 /// then the offer the active mechanic makes, if it makes one.
 /// </summary>
 public sealed class WinWindowView : Component
@@ -14,10 +14,12 @@ public sealed class WinWindowView : Component
     /// <summary>Where the combined group's continue stands while the multiply offer is beside it.</summary>
     public const float BesideOfferX = 130f;
 
+    public const string BalanceKey = "win_coins_held";
+
     public GuiController? Gui;
     public Text? Title;
     public SceneObject? Reward;
-    public SceneObject? BMReward;
+    public Text? Balance;
     public SceneObject? BMGetMultiplied;
     public RectTransform? BMContinue;
 
@@ -32,6 +34,10 @@ public sealed class WinWindowView : Component
             Title.Content = string.Format(CultureInfo.InvariantCulture, format, Math.Max(1, manager.CurrentLevel - 1));
         }
         Gui.ShowCollectedCoins();
+        // What the player holds before this room's coins are banked.
+        if (Balance.IsAlive())
+            Balance.Content = (CopperFinchLocalization.GetLocalizationText(BalanceKey) ?? "Your coins: {0}")
+                .Replace("{0}", manager.CoinsCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         ShowReward(Gui.HasCoinsToMultiply);
         WindowProtocol.ShowPopUp(Gui.WinWindow);
     }
@@ -40,7 +46,6 @@ public sealed class WinWindowView : Component
     private void ShowReward(bool coins)
     {
         SetActive(Reward, coins);
-        SetActive(BMReward, coins);
         SetActive(BMGetMultiplied, coins);
         if (BMContinue.IsAlive())
             BMContinue.AnchoredPosition = BMContinue.AnchoredPosition with { X = coins ? BesideOfferX : 0f };

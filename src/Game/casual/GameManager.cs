@@ -273,7 +273,11 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         return EnvironmentData;
     }
 
-    public void UpdateLevelProgress(int progress) => _levelProgress = progress;
+    public void UpdateLevelProgress(int progress)
+    {
+        _levelProgress = progress;
+        Gui?.UpdateProgress();
+    }
 
     /// <summary>Every live camera of the list follows the current avatar.</summary>
     public void AddPlayerTransformToCam()

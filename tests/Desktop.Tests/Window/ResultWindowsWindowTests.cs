@@ -56,6 +56,10 @@ public sealed class ResultWindowsWindowTests(VirtualDisplay display) : IDisposab
         var win = Screenshot(host, "win-window");
         Assert.Equal($"REWARD: {collected}", gui.RewardText!.Content);
         AssertPanelOverDarkness(win, gui.WinWindow!.Transform.Find("Panel")!, "win");
+        // The won room stays in sight round the window, dimmed, not blacked out.
+        var beside = new PixelRect(0, 0, Math.Max(1, Rect(gui.WinWindow.Transform.Find("Panel")!, win).Left - 40), win.Height);
+        var (r, g, b) = beside.MeanColour(win);
+        Assert.True(r + g + b > 45f && beside.DistinctColours(win) > 40, $"the room does not show beside the win window (mean {r:0}, {g:0}, {b:0})");
         Assert.True(Amber(win, Rect(gui.WinWindow.Transform.Find("Panel/Title")!, win)) > 100, "the win window's title is not drawn in amber");
 
         player.WaitForStartScreen();

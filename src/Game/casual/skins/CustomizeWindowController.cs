@@ -206,6 +206,7 @@ public sealed class CustomizeWindowController : Component
         SkinsController.Instance?.ChangeColor(manager.CurrentSkin, index, true);
         manager.SwitchColor(CurrentSelectedSkin, index);
         SkinsController.Instance?.ShowColor(CurrentSelectedSkin);
+        UpdateAllButtons();
     }
 
     public void UnlockNextColor()

@@ -24,6 +24,9 @@ public sealed class SkinButton : Component
     public SkinUniqueness Uniqueness;
     public CustomizeWindowController? CustomizeController;
 
+    private Sprite? _plainIcon;
+    private List<SkinColorEntity> _colors = [];
+
     public void InitializeSkin(CustomizeWindowController controller)
     {
         if (!CustomizeController.IsAlive())
@@ -39,6 +42,7 @@ public sealed class SkinButton : Component
         SetActive(LockedIcon, !unlocked);
         SetActive(LockedBG, !unlocked);
         SetActive(UnlockedIcon, unlocked);
+        ShowChosenColour();
         var selected = unlocked && GameManager.Instance?.CurrentSkin == SkinIndex;
         SetActive(SelectedBG, selected);
         SetActive(NotSelectedBG, unlocked && !selected);
@@ -98,13 +102,23 @@ public sealed class SkinButton : Component
         Uniqueness = skin.Uniqueness;
         if (LockedIcon?.GetComponent<Image>() is { } locked)
             locked.Sprite = skin.IconLocked;
-        if (UnlockedIcon?.GetComponent<Image>() is { } unlocked)
-            unlocked.Sprite = skin.IconUnlocked;
+        _plainIcon = skin.IconUnlocked;
+        _colors = skin.Colors;
+        ShowChosenColour();
     }
 
     public int GetIndex() => SkinIndex;
 
     public int GetUniqueness() => (int)Uniqueness;
+
+    // The cell wears the colour the player chose for the skin, as its preview does.
+    private void ShowChosenColour()
+    {
+        if (UnlockedIcon?.GetComponent<Image>() is not { } icon)
+            return;
+        var chosen = (GameManager.Instance?.GetSkinState(SkinIndex).CurrentColor ?? 1) - 1;
+        icon.Sprite = chosen >= 0 && chosen < _colors.Count && _colors[chosen].ColorSprite is { } coloured ? coloured : _plainIcon;
+    }
 
     private static void SetActive(SceneObject? target, bool active)
     {

@@ -4,7 +4,7 @@ using Keyhollow.Engine.Animation;
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
-/// The full-screen overlays: the black fade the level change hides behind, and a white flash,
+/// The full-screen overlays: the fade a won room dims under before its result shows, and a white flash,
 /// which stays off while the player has reduced motion on. The fade only starts from rest and only fades back from black, so calls in the wrong state do nothing.
 /// </summary>
 public sealed class FullScreenController : GenericMBSingletone<FullScreenController>
@@ -18,7 +18,7 @@ public sealed class FullScreenController : GenericMBSingletone<FullScreenControl
     public float BlinkSpeed = 1f;
     public BlackScreenData? BlackScreenData;
 
-    /// <summary>Listeners run once, when the screen has next become fully black.</summary>
+    /// <summary>Listeners run once, when the fade has next come to its full strength.</summary>
     public EventHook FullScreenOnShown = new();
 
     public Animator? BlinkAnimator;

@@ -112,7 +112,7 @@ public sealed partial class GuiController
     /// <summary>
     /// The win window's answer: on to the next level, with the coins multiplied for a rewarded ad or
     /// as they are. The fade lifts once the next level is in, so a window still waiting for an
-    /// answer (the prize, an offer with no video) stays over the black, not over the room just won.
+    /// answer (an offer with no video) stays over the dimmed room just won.
     /// </summary>
     public void NextLevel(bool coinsMultiplied)
     {
@@ -226,7 +226,8 @@ public sealed partial class GuiController
 
     public void ShowCollectedCoins()
     {
-        var text = string.Format(CultureInfo.InvariantCulture, REWARD_TEXT_FORMAT, Manager?.CurrentCoinsCollected ?? 0);
+        var format = CopperFinchLocalization.GetLocalizationText(LocalizationKeys.REWARD_TEXT_FORMAT) ?? REWARD_TEXT_FORMAT;
+        var text = string.Format(CultureInfo.InvariantCulture, format, Manager?.CurrentCoinsCollected ?? 0);
         SetText(RewardText, text);
         SetText(BMRewardText, text);
     }

@@ -49,7 +49,6 @@ public sealed class ScoreController : Component
     public RectTransform? ScoreSecondTransform;
     public int CurrentSliderValue;
     public int MaxSliderValue = 1;
-    public int StartScore;
     public int ScoreInRow;
     public bool PraiseRoutineStarted;
 
@@ -106,7 +105,6 @@ public sealed class ScoreController : Component
         ShowScore(Manager?.CurrentScore ?? 0);
         ResetProgress(maxProgressValue);
         ShowHideAdditionalInfo(false);
-        StartScore = Manager?.CurrentScore ?? 0;
         ScoreInRow = 0;
         StopAllRoutines();
         PraiseRoutineStarted = false;
@@ -115,7 +113,8 @@ public sealed class ScoreController : Component
     public void ResetProgress(int maxProgressValue)
     {
         var level = Manager?.CurrentLevel ?? 1;
-        SetText(AdditionalCurLevel, string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, level));
+        var levelText = Localized(LocalizationKeys.LEVEL, LEVEL_FORMAT, level);
+        SetText(AdditionalCurLevel, levelText);
         switch (Indicator)
         {
             case ProgressTypeEnum.ProgressBar:
@@ -126,7 +125,7 @@ public sealed class ScoreController : Component
                 SetSlider(SliderFraction());
                 break;
             case ProgressTypeEnum.Semaphore:
-                SetText(CurLevel2, string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, level));
+                SetText(CurLevel2, levelText);
                 foreach (var passed in ProgressPointsPassed)
                     SetActive(passed.IsAlive() ? passed.Transform.Parent?.SceneObject : null, false);
                 if (maxProgressValue < 2)
@@ -150,8 +149,8 @@ public sealed class ScoreController : Component
     {
         if (Indicator == ProgressTypeEnum.None)
             return;
-        var percent = (int)MathF.Round((Progress.IsAlive() ? Progress.Value : 0f) * 100f, MidpointRounding.AwayFromZero);
-        SetText(AdditionalInfo, string.Format(CultureInfo.InvariantCulture, LEVEL_PERCENT_FORMAT, percent));
+        var percent = (int)MathF.Round(LevelFraction() * 100f, MidpointRounding.AwayFromZero);
+        SetText(AdditionalInfo, Localized(LocalizationKeys.LEVEL_PERCENT_FORMAT, LEVEL_PERCENT_FORMAT, percent));
     }
 
     public void SetMaxProgress() => SetSlider(1f);
@@ -199,11 +198,11 @@ public sealed class ScoreController : Component
         switch (Indicator)
         {
             case ProgressTypeEnum.ProgressBar:
-                CurrentSliderValue = Math.Min((Manager?.CurrentScore ?? 0) - StartScore, MaxSliderValue);
+                CurrentSliderValue = Math.Min(ProgressionPoints, MaxSliderValue);
                 SetSlider(SliderFraction());
                 break;
             case ProgressTypeEnum.Semaphore:
-                var points = Manager?.CurrentPlayerController?.CurrentProgressionPoints ?? 0;
+                var points = ProgressionPoints;
                 for (var i = 0; i <= points; i++)
                 {
                     SetActive(At(ProgressPointsPassed, i), true);
@@ -257,6 +256,18 @@ public sealed class ScoreController : Component
         SetText(Score, text);
         SetText(AdditionalScore, text);
     }
+
+    // The rooms move on by their puzzles' progression points, not by score.
+    private static int ProgressionPoints => Manager?.CurrentPlayerController?.CurrentProgressionPoints ?? 0;
+
+    private static float LevelFraction()
+    {
+        var needed = Manager?.CurrentLevelController is { } level && level.IsAlive() ? level.NeededProgression : 0;
+        return needed <= 0 ? 0f : Math.Clamp((float)ProgressionPoints / needed, 0f, 1f);
+    }
+
+    private static string Localized(string key, string english, int value) =>
+        string.Format(CultureInfo.InvariantCulture, CopperFinchLocalization.GetLocalizationText(key) ?? english, value);
 
     private float SliderFraction() => MaxSliderValue == 0 ? 0f : (float)CurrentSliderValue / MaxSliderValue;
 
