@@ -10,9 +10,9 @@ namespace Keyhollow.Engine.Desktop;
 internal sealed class BakedPart
 {
     /// <summary>The longest edge, in metres, left uncut.</summary>
-    public const float MaxEdge = 0.2f;
+    public const float MaxEdge = 0.15f;
 
-    private const int MaxCuts = 64;
+    private const int MaxCuts = 96;
 
     private BakedPart(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
     {

@@ -216,7 +216,7 @@ internal sealed unsafe class LitShader : IDisposable
             // Corners and what stands close take less of the room's light; lamps are dimmed there a
             // little too, so things sit in their corners and on the floor under any light.
             float ambient = fragAmbient;
-            float contact = mix(1.0, fragAmbient, 0.8);
+            float contact = mix(1.0, fragAmbient, 0.9);
             // Metal and varnish mirror the room's own colours, more at grazing angles and the smoother they are.
             vec3 reflected = reflect(-view, normal);
             float grazing = pow(1.0 - clamp(dot(normal, view), 0.0, 1.0), 5.0);

@@ -10,7 +10,7 @@ namespace Keyhollow.Engine.Desktop;
 internal static class OcclusionBake
 {
     /// <summary>How far, in metres, a surface still darkens what faces it.</summary>
-    public const float Reach = 0.8f;
+    public const float Reach = 0.6f;
 
     // Ambient never falls to black, even deep inside a joint.
     private const float Floor = 0.3f;
@@ -54,7 +54,7 @@ internal static class OcclusionBake
                 hidden += 1f - nearest / Reach;
             }
             var open = 1f - hidden / frame.Length;
-            light[v] = Floor + (1f - Floor) * open * open;
+            light[v] = Floor + (1f - Floor) * open * open * open;
         }
     }
 
