@@ -12,7 +12,7 @@ namespace Keyhollow.Bench;
 /// <summary>
 /// The baseline a hand-written program would be: the scene's meshes taken once as a flat list of
 /// GPU mesh, model matrix, texture and surface values, drawn each frame with the same shaders and
-/// the same passes (shadow map, glow, the lit scene, the glow and vignette over it) and nothing
+/// the same passes (shadow map, glow, the lit scene with its patterns' relief, the glow and vignette over it) and nothing
 /// else in between. The shadow and post passes can be left out, to see their share.
 /// </summary>
 internal sealed unsafe class BareMeshLoop : IDisposable
@@ -65,7 +65,8 @@ internal sealed unsafe class BareMeshLoop : IDisposable
                     : new Vector4(material.Smoothness, material.Metalness, material.UvReveal ? 1f : 0f, pattern == SurfacePattern.None ? 0f : 1f);
                 _draws.Add(new MeshDraw(gpuMesh, EngineFrame.ToLibraryModel(model), ToBytes(material?.Color ?? Engine.Color.White),
                     pattern == SurfacePattern.None ? white : _patterns.Get(pattern), Rgb(material?.EmissionColor ?? Engine.Color.Black),
-                    material?.MainTextureOffset ?? Vector2.Zero, surface, tileScale, renderer.CastShadows, material?.UvReveal ?? false));
+                    material?.MainTextureOffset ?? Vector2.Zero, surface, tileScale, PatternTextures.Relief(pattern), renderer.CastShadows,
+                    material?.UvReveal ?? false));
             }
         }
         // What draws last in the engine's renderer draws last here too.
@@ -162,6 +163,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             _material.Maps[0].Color = draw.Color;
             _material.Maps[0].Texture = draw.Texture;
             _shader.SetSurface(draw.Emission, draw.TextureOffset, draw.Surface, draw.TileScale, Vector4.Zero);
+            _shader.SetBumpDepth(draw.BumpDepth);
             Raylib.DrawMesh(draw.Mesh, _material, draw.Model);
         }
         Rlgl.SetCullFace(CullBack);

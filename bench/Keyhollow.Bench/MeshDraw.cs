@@ -13,5 +13,6 @@ internal readonly record struct MeshDraw(
     Vector2 TextureOffset,
     Vector4 Surface,
     Vector3 TileScale,
+    float BumpDepth,
     bool CastsShadow,
     bool Revealed);

@@ -13,8 +13,8 @@ namespace Keyhollow.Bench;
 /// draws the same meshes with the same shaders and passes, in one window with vsync off (the
 /// room's still parts drawn apart here, so both sides make the same draws); the shadow and post
 /// passes' share of the bare frame; then the managed bytes a steady frame allocates, merged as
-/// the game draws; then each room's draws apart and merged. Needs a display (run under xvfb-run
-/// on a server).
+/// the game draws; the High preset's frame against Low's; then each room's draws apart and
+/// merged. Needs a display (run under xvfb-run on a server).
 /// </summary>
 internal static class RenderBench
 {
@@ -93,6 +93,20 @@ internal static class RenderBench
         var (total, stepped) = AllocatedPerFrame(host, world);
         Console.WriteLine($"(e) managed bytes allocated per rendered steady frame, over {AllocationFrames} frames");
         Console.WriteLine($"    whole host frame {total:F1} B   world step alone {stepped:F1} B   drawing {total - stepped:F1} B (goal 0)");
+
+        var quality = RenderQuality.For(world);
+        var (high, low) = Measure.BestOfAlternating(Rounds, () =>
+        {
+            quality.Level = GraphicsQuality.High;
+            EngineFrames();
+        }, () =>
+        {
+            quality.Level = GraphicsQuality.Low;
+            EngineFrames();
+        });
+        quality.Level = GraphicsQuality.High;
+        Console.WriteLine("(f) graphics presets, the Study's room view as the game draws it (still parts merged, their darkening baked)");
+        Console.WriteLine($"    High {Measure.Micro(high / FramesPerRound)}   Low {Measure.Micro(low / FramesPerRound)}   High costs {high / low:F2}x Low");
 
         DrawCallBench.Run(host, world);
     }

@@ -6,7 +6,8 @@ namespace Keyhollow.Engine.Desktop;
 /// <summary>
 /// The surface shader. Light is added in linear space: hemisphere ambient, the directional light
 /// with its shadow map, a few point and spot lights with smooth falloff, Blinn-Phong highlights
-/// from each material's smoothness and metalness, emission; then a filmic tone map, gamma, fog
+/// from each material's smoothness and metalness, a soft mirror of the room's own colours, the
+/// ambient share baked into merged vertices, relief read from the surface pattern, emission; then a filmic tone map, gamma, fog
 /// and the hover wash. Ultraviolet spots light nothing ordinary; they make revealable surfaces
 /// glow inside their cone, and those surfaces are discarded everywhere else. The bloom pass runs
 /// the same shader and keeps only what glows. Positions and directions are in the library's frame.
@@ -21,6 +22,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -30,8 +32,11 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec2 fragPatternCoord;
         out vec3 fragNormal;
+        out float fragAmbient;
         void main()
         {
+            // Merged meshes bake how much ambient light reaches each vertex into its colour.
+            fragAmbient = vertexColor.r;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             // Patterns are projected along the part's own axes and scaled by its size, so a long
@@ -58,6 +63,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
         in vec3 fragNormal;
+        in float fragAmbient;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -76,6 +82,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 shadowParams;
         uniform mat4 lightViewProj;
         uniform float bloomPass;
+        uniform float bumpDepth;
+        uniform vec3 environment[6];
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
@@ -112,15 +120,41 @@ internal sealed unsafe class LitShader : IDisposable
             float bias = shadowParams.z * (1.0 + 3.0 * slope);
             if (shadowParams.w < 0.5)
                 return coords.z - bias > texture(shadowMap, coords.xy).r ? 0.0 : 1.0;
-            // Soft edges: nine taps spread a texel and a half apart round the point.
+            // Soft edges: a three-texel box of depth tests, each weighed by how far the point lies
+            // into its texel, so the edge slides smoothly instead of stepping texel by texel.
+            vec2 texelPosition = coords.xy / shadowParams.y - 1.5;
+            vec2 base = floor(texelPosition);
+            vec2 f = texelPosition - base;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            for (int x = 0; x < 4; x++)
+                for (int y = 0; y < 4; y++)
                 {
-                    float depth = texture(shadowMap, coords.xy + vec2(x, y) * shadowParams.y * 1.5).r;
-                    lit += coords.z - bias > depth ? 0.0 : 1.0;
+                    float depth = texture(shadowMap, (base + vec2(x, y) + 0.5) * shadowParams.y).r;
+                    float wx = x == 0 ? 1.0 - f.x : (x == 3 ? f.x : 1.0);
+                    float wy = y == 0 ? 1.0 - f.y : (y == 3 ? f.y : 1.0);
+                    lit += (coords.z - bias > depth ? 0.0 : 1.0) * wx * wy;
                 }
             return lit / 9.0;
+        }
+
+        // What the room shows along a direction: its six-sided picture, blended by the direction's share of each axis.
+        vec3 roomAlong(vec3 d)
+        {
+            vec3 w = d * d;
+            return w.x * (d.x > 0.0 ? environment[0] : environment[1]) + w.y * (d.y > 0.0 ? environment[2] : environment[3])
+                + w.z * (d.z > 0.0 ? environment[4] : environment[5]);
+        }
+
+        // The pattern's shade read as height: darker grooves (mortar, joints, grain) sink in.
+        vec3 bumped(vec3 normal, float height)
+        {
+            vec3 dx = dFdx(fragPosition);
+            vec3 dy = dFdy(fragPosition);
+            vec3 r1 = cross(dy, normal);
+            vec3 r2 = cross(normal, dx);
+            float det = dot(dx, r1);
+            vec3 gradient = sign(det) * (dFdx(height) * r1 + dFdy(height) * r2);
+            return normalize(abs(det) * normal - bumpDepth * gradient);
         }
 
         vec3 filmic(vec3 x)
@@ -135,6 +169,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 albedo = toLinear(texel.rgb * colDiffuse.rgb);
             float alpha = texel.a * colDiffuse.a;
             vec3 normal = normalize(fragNormal);
+            if (bumpDepth > 0.0 && surfaceParams.w > 0.5)
+                normal = bumped(normal, texel.r);
             vec3 toEye = viewPosition - fragPosition;
             float distanceToEye = length(toEye);
             vec3 view = toEye / max(distanceToEye, 0.0001);
@@ -177,15 +213,23 @@ internal sealed unsafe class LitShader : IDisposable
             float gloss = surfaceParams.x * surfaceParams.x;
 
             vec3 hemisphere = mix(toLinear(groundColor), toLinear(skyColor), normal.y * 0.5 + 0.5);
-            // Ambient on metal reads as a dim reflection of the room, so brass is never black.
-            vec3 light = diffuseColor * hemisphere + specularColor * hemisphere * (0.5 + gloss);
+            // Corners and what stands close take less of the room's light; lamps are dimmed there a
+            // little too, so things sit in their corners and on the floor under any light.
+            float ambient = fragAmbient;
+            float contact = mix(1.0, fragAmbient, 0.9);
+            // Metal and varnish mirror the room's own colours, more at grazing angles and the smoother they are.
+            vec3 reflected = reflect(-view, normal);
+            float grazing = pow(1.0 - clamp(dot(normal, view), 0.0, 1.0), 5.0);
+            vec3 mirrored = specularColor + (max(vec3(gloss), specularColor) - specularColor) * grazing;
+            vec3 room = mix(hemisphere, roomAlong(reflected) * (hemisphere + lightColor * 0.25), gloss);
+            vec3 light = (diffuseColor * hemisphere + mirrored * room * (0.5 + gloss)) * ambient;
 
             float facing = dot(normal, -lightDirection);
             if (facing > 0.0)
             {
                 vec3 halfway = normalize(view - lightDirection);
                 float specular = pow(max(dot(normal, halfway), 0.0), shininess) * (shininess + 8.0) / 25.0;
-                light += lightColor * facing * litByMainLight(normal) * (diffuseColor + specularColor * specular);
+                light += lightColor * facing * litByMainLight(normal) * contact * (diffuseColor + specularColor * specular);
             }
             for (int i = 0; i < pointCount; i++)
             {
@@ -194,7 +238,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 l = toLight / max(d, 0.0001);
                 float n = max(dot(normal, l), 0.0);
                 float specular = pow(max(dot(normal, normalize(l + view)), 0.0), shininess) * (shininess + 8.0) / 25.0;
-                light += pointColor[i] * falloff(d, pointRange[i]) * n * (diffuseColor + specularColor * specular);
+                light += pointColor[i] * falloff(d, pointRange[i]) * n * contact * (diffuseColor + specularColor * specular);
             }
             for (int i = 0; i < spotCount; i++)
             {
@@ -206,7 +250,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float n = max(dot(normal, l), 0.0);
                 float specular = pow(max(dot(normal, normalize(l + view)), 0.0), shininess) * (shininess + 8.0) / 25.0;
                 float k = falloff(d, spotParams[i].x) * cone(-toLight, spotDirection[i], spotParams[i]);
-                light += spotColor[i] * k * n * (diffuseColor + specularColor * specular);
+                light += spotColor[i] * k * n * contact * (diffuseColor + specularColor * specular);
             }
             light += emission;
 
@@ -248,6 +292,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightViewProj;
     private readonly int _bloomPass;
     private readonly int _bakedPattern;
+    private readonly int _bumpDepth;
+    private readonly int _environment;
     private readonly int _pointCountLocation;
     private readonly int _pointPosition;
     private readonly int _pointColor;
@@ -284,6 +330,8 @@ internal sealed unsafe class LitShader : IDisposable
         _lightViewProj = Raylib.GetShaderLocation(Shader, "lightViewProj");
         _bloomPass = Raylib.GetShaderLocation(Shader, "bloomPass");
         _bakedPattern = Raylib.GetShaderLocation(Shader, "bakedPattern");
+        _bumpDepth = Raylib.GetShaderLocation(Shader, "bumpDepth");
+        _environment = Raylib.GetShaderLocation(Shader, "environment");
         _pointCountLocation = Raylib.GetShaderLocation(Shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
@@ -388,6 +436,19 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var value = on ? 1f : 0f;
         Raylib.SetShaderValue(Shader, _bakedPattern, &value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>How deep, in metres, a pattern's darkest grooves sink below its lightest parts; 0 draws it flat.</summary>
+    public void SetBumpDepth(float depth)
+    {
+        Raylib.SetShaderValue(Shader, _bumpDepth, &depth, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The room's colour along +X, -X, +Y, -Y, +Z and -Z in linear light, which smooth surfaces mirror.</summary>
+    public void SetEnvironment(Vector3[] sixSides)
+    {
+        fixed (Vector3* sides = sixSides)
+            Raylib.SetShaderValueV(Shader, _environment, sides, ShaderUniformDataType.Vec3, 6);
     }
 
     /// <param name="surfaceParams">Smoothness, metalness, 1 when only ultraviolet reveals it, 1 when patterned.</param>

@@ -9,18 +9,27 @@ namespace Keyhollow.Engine.Desktop;
 /// The GPU meshes of the merged batches: each batch's parts copied into world space in the
 /// library's frame, built when the batch appears and freed when it goes. The lit shader scales
 /// its patterns by each part's size, so each vertex carries its pattern coordinates, worked out
-/// here exactly as the shader works them out for a part drawn on its own.
+/// here exactly as the shader works them out for a part drawn on its own. Each vertex also carries
+/// how much ambient light reaches it past the still geometry round it, baked once per part when
+/// its level first draws (large faces cut finer for it) and kept while the part stays merged.
 /// </summary>
 internal sealed unsafe class MergedMeshes : IDisposable
 {
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly Dictionary<MergedBatch, RlMesh[]> _meshes = [];
+    private readonly Dictionary<MergedPart, BakedPart> _baked = [];
     private readonly List<MergedBatch> _gone = [];
     private int _version = -1;
 
     /// <summary>GPU meshes alive now.</summary>
     public int Count { get; private set; }
+
+    /// <summary>The still geometry merged now, for what looks for the surface under a thing; null when nothing is merged.</summary>
+    public TriangleGrid? Still { get; private set; }
+
+    /// <summary>The room's own colours seen along each axis, for the soft reflection of metal and varnish.</summary>
+    public RoomColours Colours { get; } = new();
 
     public RlMesh[] For(MergedBatch batch) => _meshes[batch];
 
@@ -40,10 +49,11 @@ internal sealed unsafe class MergedMeshes : IDisposable
             _meshes.Remove(batch);
         }
         _gone.Clear();
+        Bake(batches, primitives);
         for (var i = 0; i < batches.Count; i++)
             if (!_meshes.ContainsKey(batches[i]))
             {
-                var meshes = Build(batches[i], primitives);
+                var meshes = Build(batches[i]);
                 _meshes.Add(batches[i], meshes);
                 Count += meshes.Length;
             }
@@ -71,41 +81,91 @@ internal sealed unsafe class MergedMeshes : IDisposable
         return false;
     }
 
-    private static RlMesh[] Build(MergedBatch batch, PrimitiveMeshCache primitives)
+    // Every merged part is an occluder; only parts not baked before are baked, spread over the cores.
+    private void Bake(IReadOnlyList<MergedBatch> batches, PrimitiveMeshCache primitives)
     {
-        var patterned = batch.Material.Pattern != SurfacePattern.None;
+        var corners = new List<Vector3>();
+        var fresh = new List<(MergedPart Part, Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, int[] Indices)>();
+        var live = new HashSet<MergedPart>();
+        var queued = new HashSet<MergedPart>();
+        Colours.Clear();
+        foreach (var batch in batches)
+        {
+            var patterned = batch.Material.Pattern != SurfacePattern.None;
+            foreach (var merged in batch.Parts)
+            {
+                live.Add(merged);
+                var (positions, normals, uvs, indices) = WorldVertices(merged, primitives.Get(merged.Part), patterned);
+                BakedPart.AddCorners(positions, indices, corners);
+                Colours.Add(batch.Material.Color, positions, normals, indices);
+                if (!_baked.ContainsKey(merged) && queued.Add(merged))
+                    fresh.Add((merged, positions, normals, uvs, indices));
+            }
+        }
+        foreach (var part in _baked.Keys.Where(part => !live.Contains(part)).ToList())
+            _baked.Remove(part);
+        Still = corners.Count == 0 ? null : new TriangleGrid([.. corners], OcclusionBake.Reach);
+        if (Still is not { } grid || fresh.Count == 0)
+            return;
+        var baked = new BakedPart[fresh.Count];
+        Parallel.For(0, fresh.Count, () => new OcclusionScratch(grid), (i, _, scratch) =>
+        {
+            var (_, positions, normals, uvs, indices) = fresh[i];
+            var part = BakedPart.Subdivided(positions, normals, uvs, indices);
+            OcclusionBake.Bake(grid, part.Positions, part.Normals, part.Light, scratch);
+            baked[i] = part;
+            return scratch;
+        }, static _ => { });
+        for (var i = 0; i < fresh.Count; i++)
+            _baked[fresh[i].Part] = baked[i];
+    }
+
+    private static (Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, int[] Indices) WorldVertices(MergedPart merged, (RlMesh Mesh, Matrix4x4 Fix) primitive,
+        bool patterned)
+    {
+        var (source, fix) = primitive;
+        var model = fix * merged.PartToWorld;
+        var toWorld = model * MirrorZ;
+        var toWorldNormal = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        var tileScale = new Vector3(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23),
+            Row(model.M31, model.M32, model.M33)) / Math.Max(0.01f, merged.PatternTile);
+        var sourcePositions = (Vector3*)source.Vertices;
+        var sourceNormals = (Vector3*)source.Normals;
+        var sourceUvs = (Vector2*)source.TexCoords;
+        var positions = new Vector3[source.VertexCount];
+        var normals = new Vector3[source.VertexCount];
+        var uvs = new Vector2[source.VertexCount];
+        for (var v = 0; v < source.VertexCount; v++)
+        {
+            var position = sourcePositions[v];
+            var normal = sourceNormals is null ? Vector3.UnitY : sourceNormals[v];
+            uvs[v] = patterned ? PatternCoordinate(position, normal, tileScale) : sourceUvs is null ? Vector2.Zero : sourceUvs[v];
+            positions[v] = Vector3.Transform(position, toWorld);
+            normals[v] = Vector3.Normalize(Vector3.TransformNormal(normal, toWorldNormal));
+        }
+        var indices = new int[source.Indices is null ? source.VertexCount : source.TriangleCount * 3];
+        for (var i = 0; i < indices.Length; i++)
+            indices[i] = source.Indices is null ? i : source.Indices[i];
+        return (positions, normals, uvs, indices);
+    }
+
+    private RlMesh[] Build(MergedBatch batch)
+    {
         var chunks = new List<RlMesh>();
         var chunk = new MergedChunk();
         foreach (var merged in batch.Parts)
         {
-            var (source, fix) = primitives.Get(merged.Part);
-            if (chunk.VertexCount + source.VertexCount > ushort.MaxValue)
+            var part = _baked[merged];
+            if (chunk.VertexCount + part.Positions.Length > ushort.MaxValue)
             {
                 chunks.Add(chunk.Upload());
                 chunk = new MergedChunk();
             }
-            var model = fix * merged.PartToWorld;
-            var toWorld = model * MirrorZ;
-            var toWorldNormal = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-            var tileScale = new Vector3(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23),
-                Row(model.M31, model.M32, model.M33)) / Math.Max(0.01f, merged.PatternTile);
             var first = chunk.VertexCount;
-            var positions = (Vector3*)source.Vertices;
-            var normals = (Vector3*)source.Normals;
-            var uvs = (Vector2*)source.TexCoords;
-            for (var v = 0; v < source.VertexCount; v++)
-            {
-                var position = positions[v];
-                var normal = normals is null ? Vector3.UnitY : normals[v];
-                var uv = patterned ? PatternCoordinate(position, normal, tileScale) : uvs is null ? Vector2.Zero : uvs[v];
-                chunk.Add(Vector3.Transform(position, toWorld), Vector3.Normalize(Vector3.TransformNormal(normal, toWorldNormal)), uv);
-            }
-            if (source.Indices is null)
-                for (var i = 0; i < source.VertexCount; i++)
-                    chunk.AddIndex(first + i);
-            else
-                for (var i = 0; i < source.TriangleCount * 3; i++)
-                    chunk.AddIndex(first + source.Indices[i]);
+            for (var v = 0; v < part.Positions.Length; v++)
+                chunk.Add(part.Positions[v], part.Normals[v], part.Uvs[v], part.Light[v]);
+            foreach (var index in part.Indices)
+                chunk.AddIndex(first + index);
         }
         if (chunk.VertexCount > 0)
             chunks.Add(chunk.Upload());

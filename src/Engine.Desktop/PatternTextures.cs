@@ -42,6 +42,19 @@ internal sealed unsafe class PatternTextures : IDisposable
         return true;
     }
 
+    /// <summary>How deep, in metres, the pattern's darkest shade sinks below its lightest: mortar and joints most, paper least.</summary>
+    public static float Relief(SurfacePattern pattern) => pattern switch
+    {
+        SurfacePattern.Brick => 0.03f,
+        SurfacePattern.Stone => 0.03f,
+        SurfacePattern.Wood => 0.008f,
+        SurfacePattern.Plaster => 0.012f,
+        SurfacePattern.Rug => 0.006f,
+        SurfacePattern.Wallpaper => 0.003f,
+        SurfacePattern.Paper => 0.006f,
+        _ => 0f,
+    };
+
     private Task<Raylib_cs.Color[]> PixelsOf(SurfacePattern pattern) =>
         _pixels[(int)pattern] ??= Task.Run(() => Pixels(pattern));
 

@@ -30,6 +30,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     private readonly PatternTextures _patterns = new();
     private readonly PrimitiveMeshCache _meshes = new();
     private readonly MergedMeshes _merged = new();
+    private readonly ContactShadows _contact = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Target, Color[] Pixels)> _targets = [];
     private readonly Dictionary<Sprite, RenderTexture2D> _modelIcons = [];
@@ -42,6 +43,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
 
     // The glow is drawn only when the quality asks for it; the screen then adds it on top.
     private bool _glowThisFrame;
+    private bool _surfaceDetail;
     private RlMaterial? _surfaceMaterial;
     private Texture2D? _dot;
     private bool _lightsLogged;
@@ -243,6 +245,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         if (_dot is { } dot)
             Raylib.UnloadTexture(dot);
         _patterns.Dispose();
+        _contact.Dispose();
         _bloomPass?.Dispose();
         _shadowMap?.Dispose();
         _merged.Dispose();
@@ -356,10 +359,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
     {
         Raylib.ClearBackground(camera.BackgroundColor.ToLibrary());
         _viewDraws = 0;
+        _surfaceDetail = RenderQuality.For(world).DrawsSurfaceDetail;
         var view = BeginView(camera, width, height);
         DrawMeshes(world, Pass.Surfaces);
         DrawHintOutlines(world);
         DrawMeshes(world, Pass.Revealed);
+        _contact.Draw(world, _merged.Still, view.Position);
         Raylib.BeginShaderMode(_unlit.Shader);
         DrawLines(world);
         DrawParticles(world, view);
@@ -378,6 +383,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         var fogColor = settings.FogColor.ToVector4();
         _shader.SetScene(Vector3.Normalize(direction), lightColor, settings.AmbientSkyColor.Rgb(), settings.AmbientGroundColor.Rgb(),
             eye, fogColor, fogRange);
+        _shader.SetEnvironment(_merged.Colours.Average);
         _unlit.SetScene(eye, fogColor, fogRange);
 
         _shader.ClearLights();
@@ -560,6 +566,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _material.Maps[0].Texture = pattern == SurfacePattern.None ? TextureFor(material) : _patterns.Get(pattern);
         _shader.SetSurface(material?.EmissionColor.Rgb() ?? Vector3.Zero, material?.MainTextureOffset ?? Vector2.Zero, surface, tileScale,
             highlight);
+        _shader.SetBumpDepth(_surfaceDetail ? PatternTextures.Relief(pattern) : 0f);
         Raylib.DrawMesh(gpuMesh, _material, libraryModel);
     }
 

@@ -17,4 +17,7 @@ public sealed class RenderQuality
     public bool DrawsGlow => Level >= GraphicsQuality.Medium;
 
     public bool SoftShadows => Level >= GraphicsQuality.High;
+
+    /// <summary>Relief on patterned surfaces (grain, mortar, joints).</summary>
+    public bool DrawsSurfaceDetail => Level >= GraphicsQuality.Medium;
 }
