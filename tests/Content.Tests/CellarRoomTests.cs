@@ -1,7 +1,10 @@
+using System.Numerics;
 using CopperFinch.Casual.Keyhollow;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Content.Rooms;
 using Keyhollow.Content.Walkthroughs;
+using Keyhollow.Engine;
+using Keyhollow.Engine.Rendering;
 
 namespace Keyhollow.Content.Tests;
 
@@ -64,6 +67,70 @@ public sealed class CellarRoomTests : IDisposable
         Assert.True(outcome.Won, outcome.ToString());
         Assert.Empty(_game.Errors);
     }
+
+    [Theory]
+    [InlineData(CellarRoom.LEFT_TAP, "Sink/LeftGaugeBand")]
+    [InlineData(CellarRoom.RIGHT_TAP, "Sink/RightGaugeBand")]
+    public void SeenFromTheSink_ANeedleAtABandsEnd_PointsAtThatEndsPaintedMark(string tapPath, string bandPath)
+    {
+        var player = _game.Player;
+        player.PressStart();
+        player.TurnTowards(CellarRoom.SINK);
+        var sink = CellarWalkthroughs.Sink(player);
+        var left = tapPath == CellarRoom.LEFT_TAP;
+        var band = left ? sink.LeftCorrect : sink.RightCorrect;
+        var tap = player.Find(tapPath).Transform;
+        var needle = tap.Find("Needle")!;
+        var needleTip = needle.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Parts[^1].LocalPosition;
+        var marks = player.Find(bandPath).GetComponent<MeshRenderer>()!;
+        var camera = Camera.MainOf(player.World)!;
+        Vector2 Screen(Vector3 world)
+        {
+            var point = camera.WorldToScreenPoint(world);
+            return new Vector2(point.X, point.Y);
+        }
+        var ends = new[] { marks.Mesh!.Parts[0], marks.Mesh.Parts[^1] }.Select(mark => Screen(marks.Transform.TransformPoint(mark.LocalPosition))).ToArray();
+
+        foreach (var value in new[] { band.X, band.Y })
+        {
+            tap.LocalEulerAngles = new Vector3(0, left ? CellarSink.LeftAngle(value) : CellarSink.RightAngle(value), 0);
+            var hub = Screen(tap.Position);
+            var pointing = Screen(needle.TransformPoint(needleTip)) - hub;
+            var offBy = ends.Min(end => Degrees(pointing, end - hub));
+
+            Assert.True(offBy < 4f, $"at {value:0.00} the {tapPath} needle points {offBy:0.0}° off the nearest end of its band on screen");
+        }
+    }
+
+    [Fact]
+    public void ATapsGauge_LightsWhileItsNeedleIsInTheBand_AndTheSetSinkLightsTheLampByTheSafe()
+    {
+        var player = _game.Player;
+        player.PressStart();
+        player.TurnTowards(CellarRoom.SINK);
+        var sink = CellarWalkthroughs.Sink(player);
+        var gauge = player.Find(CellarRoom.LEFT_TAP).GetComponent<TapGauge>()!;
+        var band = player.Find("Sink/LeftGaugeBand").GetComponent<MeshRenderer>()!;
+        Assert.Equal(gauge.BandDim, band.Material.EmissionColor);
+
+        player.HoldOn(CellarRoom.LEFT_TAP, () => CellarWalkthroughs.InBand(sink.Values.X, sink.LeftCorrect), "the left tap to reach its band");
+        Assert.True(gauge.Set);
+        Assert.Equal(gauge.BandLit, band.Material.EmissionColor);
+
+        player.HoldOn(CellarRoom.LEFT_TAP, () => sink.Values.X < sink.LeftCorrect.X, "the left tap to turn past its band");
+        Assert.False(gauge.Set);
+        Assert.Equal(gauge.BandDim, band.Material.EmissionColor);
+
+        var catchLamp = player.Find("Sink/CatchLamp").GetComponent<MeshRenderer>()!;
+        Assert.Equal(Color.Black, catchLamp.Material.EmissionColor);
+        CellarWalkthroughs.SetTaps(player);
+        player.Wait(2f);
+        Assert.True(catchLamp.Material.EmissionColor.G > 0.5f, $"the lamp by the safe shows {catchLamp.Material.EmissionColor} after the water ran clear");
+        Assert.Empty(_game.Errors);
+    }
+
+    private static float Degrees(Vector2 a, Vector2 b) =>
+        MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 
     public void Dispose() => _game.Dispose();
 }

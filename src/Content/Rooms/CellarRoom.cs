@@ -104,14 +104,7 @@ public static class CellarRoom
         lantern.Intensity = 2.6f;
         lantern.Range = 6f;
         // The hanging lantern's light thrown on the stone wall: the key on the rocks, raking so their cracks read.
-        var onWall = new SceneObject(world, "LanternOnWall", shell);
-        onWall.Transform.LocalPosition = new Vector3(0.2f, 2.15f, 0.3f);
-        onWall.Transform.LookAt(new Vector3(-3.05f, 1.15f, 0f));
-        var wallSpot = onWall.AddComponent<SpotLight>();
-        wallSpot.Color = Color.FromBytes(0xFF, 0xB0, 0x60);
-        wallSpot.Intensity = 7f;
-        wallSpot.Range = 5f;
-        wallSpot.Angle = 38f;
+        Spotlight(world, "LanternOnWall", shell, new Vector3(0.2f, 2.15f, 0.3f), new Vector3(-3.05f, 1.15f, 0f), Color.FromBytes(0xFF, 0xB0, 0x60), 7f, 5f, 38f);
         // A cold fill from the stairs behind the player, so the shadows are damp stone, not black.
         var fill = new SceneObject(world, "StairsFill", shell).AddComponent<PointLight>();
         fill.Transform.LocalPosition = new Vector3(-1.2f, 2.6f, -2.7f);

@@ -114,14 +114,7 @@ public static class ParlourRoom
             .Add(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.04f))
             .Add(PrimitiveKind.Box, new Vector3(0, 0.12f, 0), new Vector3(1.0f, 0.04f, 0.04f))
             .Add(PrimitiveKind.Box, new Vector3(0, -0.78f, -0.05f), new Vector3(1.2f, 0.04f, 0.14f)), ebony);
-        var moonPool = new SceneObject(world, "MoonPool", shell);
-        moonPool.Transform.LocalPosition = new Vector3(1.6f, 2.2f, -2.85f);
-        moonPool.Transform.LookAt(new Vector3(-0.4f, 0f, 1.5f));
-        var moonSpot = moonPool.AddComponent<SpotLight>();
-        moonSpot.Color = Color.FromBytes(0xB0, 0xC4, 0xFF);
-        moonSpot.Intensity = 110f;
-        moonSpot.Range = 7f;
-        moonSpot.Angle = 34f;
+        Spotlight(world, "MoonPool", shell, new Vector3(1.6f, 2.2f, -2.85f), new Vector3(-0.4f, 0f, 1.5f), Color.FromBytes(0xB0, 0xC4, 0xFF), 110f, 7f, 34f);
         Piece(world, "Skirting", shell, Vector3.Zero, Mesh.Of(Mouldings.Skirting(new Vector3(-Size.X / 2, 0, Size.Z / 2), new Vector3(Size.X / 2, 0, Size.Z / 2))), ebony);
         Piece(world, "Cornice", shell, Vector3.Zero, Mesh.Of(Mouldings.Cornice(Size)), ceilingPaint).CastShadows = false;
         var armchair = Bevelled(world, "Armchair", shell, new Vector3(0.9f, 0.3f, -1.8f), new Vector3(0.8f, 0.6f, 0.7f), rug, 0.08f);

@@ -339,6 +339,20 @@ public static class RoomKit
         return controller;
     }
 
+    /// <summary>A spot light at <paramref name="position"/> shining towards <paramref name="aim"/>, with a cone of <paramref name="angle"/> degrees.</summary>
+    public static SpotLight Spotlight(World world, string name, Transform parent, Vector3 position, Vector3 aim, Color color, float intensity, float range, float angle)
+    {
+        var spot = new SceneObject(world, name, parent);
+        spot.Transform.LocalPosition = position;
+        spot.Transform.LookAt(aim);
+        var light = spot.AddComponent<SpotLight>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        light.Angle = angle;
+        return light;
+    }
+
     /// <summary>An empty object to mark a place: a view's aim, a skin's seat, a drop spot.</summary>
     public static Transform Spot(World world, string name, Transform parent, Vector3 position)
     {

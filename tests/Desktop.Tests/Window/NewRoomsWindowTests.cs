@@ -28,6 +28,8 @@ public sealed class NewRoomsWindowTests(VirtualDisplay display, NewRoomsWindowPl
         Assert.True(lightest - darkest > 60, $"brightness spans only {darkest}..{lightest}");
         var (r, g, b) = whole.MeanColour(image);
         Assert.True(b > r + 5, $"the Parlour's mean colour ({r:0}, {g:0}, {b:0}) is not cold");
+        // Cold but readable: a first-time player must make out the walls and what is on them.
+        Assert.True((r + g + b) / 3 > 55, $"the Parlour's mean colour ({r:0}, {g:0}, {b:0}) is too dark to read");
     }
 
     [Fact]
