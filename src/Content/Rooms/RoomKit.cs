@@ -205,7 +205,7 @@ public static class RoomKit
 
     /// <summary>
     /// A wall safe facing -Z: a steel body, a door hinged on its left edge whose renderer has the
-    /// slots of <see cref="SafeShapes.Door"/> (plate, handle, green lamp, red lamp, dial), the code written on the inside back wall, and
+    /// slots of <see cref="SafeShapes.Door"/> (plate, handle and dial, green lamp, red lamp, dial marks), the code written on the inside back wall, and
     /// the door on the "controllers" layer to tap. The door swings open when the safe opens.
     /// </summary>
     public static SafeController Safe(World world, string name, Transform parent, Vector3 position, Material steel, Material interior, Material handle)
@@ -228,7 +228,7 @@ public static class RoomKit
         var redLamp = new Vector3(-0.08f, 0.2f, -0.03f);
         var door = Piece(world, "Door", hinge.Transform, new Vector3(width / 2, 0, -0.025f), SafeShapes.Door(width, height, 0.05f, greenLamp, redLamp),
             steel, handle, new Material("LampGreen"), new Material("LampRed"),
-            new Material("SafeDial", Color.FromBytes(0x26, 0x28, 0x2C)) { Metalness = 0.7f, Smoothness = 0.55f });
+            new Material("SafeDialMarks", Color.FromBytes(0x1A, 0x1A, 0x1C)) { Smoothness = 0.4f });
         Clickable(door.SceneObject, new Vector3(width, height, 0.08f));
 
         var safe = root.AddComponent<SafeController>();

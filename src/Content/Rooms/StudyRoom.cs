@@ -68,6 +68,7 @@ public static class StudyRoom
         var keyCap = new Material("KeyCap", Color.FromBytes(0x4C, 0x46, 0x44)) { Smoothness = 0.5f };
         var gold = new Material("Coin", Color.FromBytes(0xF2, 0xC2, 0x3A)) { EmissionColor = Color.FromBytes(0x40, 0x30, 0x08), Metalness = 1f, Smoothness = 0.8f };
         var amber = Color.FromBytes(0xF2, 0xA5, 0x3A);
+        var paperPages = new Material("Pages", Color.FromBytes(0xE8, 0xDC, 0xC0)) { Smoothness = 0.1f };
         Material[] bookColours =
         [
             new("BookRed", Color.FromBytes(0x8E, 0x3B, 0x30)), new("BookGreen", Color.FromBytes(0x3E, 0x5E, 0x44)),
@@ -104,9 +105,9 @@ public static class StudyRoom
         var deskTop = table.SceneObject.AddComponent<BoxCollider>();
         deskTop.Size = new Vector3(0.8f, 0.05f, 1.5f);
         deskTop.Center = new Vector3(0, 0.755f, 0);
-        Bevelled(world, "Chair", desk, new Vector3(-2.3f, 0.25f, -0.75f), new Vector3(0.45f, 0.5f, 0.45f), darkWood, 0.02f);
-        var books = Bevelled(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), new Vector3(0.25f, 0.16f, 0.2f), bookColours[0], 0.012f);
-        // The red box on the desk looks as if it might open: a click gets a shake and a knock.
+        Piece(world, "Chair", desk, new Vector3(-2.3f, 0, -0.75f), Mesh.Of(FurnitureShapes.Chair), darkWood);
+        var books = Piece(world, "Books", desk, new Vector3(-3.2f, 0.86f, 1.15f), FurnitureShapes.BookStack(new Vector3(0.25f, 0.16f, 0.2f)), bookColours[0], paperPages);
+        // The stack of books on the desk looks as if it might hide something: a click gets a shake and a knock.
         Rattle(books.SceneObject, new Vector3(0.25f, 0.16f, 0.2f), Vector3.UnitZ, 4f);
         var deskLamp = Piece(world, "DeskLamp", desk, new Vector3(-3.15f, 0.78f, 0.05f), new Mesh("DeskLamp")
             .Add(TurnedShapes.LampFoot, Vector3.Zero)

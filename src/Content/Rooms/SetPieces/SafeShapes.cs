@@ -10,8 +10,8 @@ namespace Keyhollow.Content.Rooms.SetPieces;
 /// </summary>
 public static class SafeShapes
 {
-    /// <summary>Door slots: plate, handle and marks, green lamp, red lamp, dial.</summary>
-    public const int Plate = 0, Handle = 1, GreenLamp = 2, RedLamp = 3, Dial = 4;
+    /// <summary>Door slots: plate, handle and dial, green lamp, red lamp, the dial's marks.</summary>
+    public const int Plate = 0, Handle = 1, GreenLamp = 2, RedLamp = 3, Marks = 4;
 
     private const float Edge = 0.008f;
 
@@ -36,18 +36,23 @@ public static class SafeShapes
             // A raised panel inside the door's rim, so the face has an edge to catch the light.
             (BevelledBox.Build(new Vector3(width - 0.1f, height - 0.1f, 0.012f), 0.005f, 2), Matrix4x4.CreateTranslation(0, 0, front - 0.004f)),
         ]);
-        // Marks round the dial, a long one at each quarter and short ones between; the lever's
-        // boss and bar below the lamps; hinge barrels proud of the left edge: all in the handle's brass.
-        var brass = new List<(ShapeGeometry, Matrix4x4)>();
+        // The dial and its grip, the lever's boss and bar below the lamps, and hinge barrels proud
+        // of the left edge: all in the handle's brass.
+        var brass = new List<(ShapeGeometry, Matrix4x4)>
+        {
+            (Lathe.Build("SafeDial", DialProfile), Placed(toFront, dialAt - new Vector3(0, 0, 0.008f))),
+            (Lathe.Build("SafeDialGrip", GripProfile, 20), Placed(toFront, dialAt - new Vector3(0, 0, 0.03f))),
+        };
+        // Dark marks round the dial, a long one at each quarter and short ones between.
+        var marks = new List<(ShapeGeometry, Matrix4x4)>();
         for (var i = 0; i < 20; i++)
         {
             var angle = MathF.Tau * i / 20;
             var length = i % 5 == 0 ? 0.016f : 0.009f;
             var radius = 0.062f - length / 2;
-            brass.Add((BevelledBox.Build(new Vector3(0.004f, length, 0.004f), 0.0015f, 1),
+            marks.Add((BevelledBox.Build(new Vector3(0.004f, length, 0.004f), 0.0015f, 1),
                 Matrix4x4.CreateRotationZ(-angle) * Matrix4x4.CreateTranslation(dialAt + new Vector3(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius, -0.034f))));
         }
-        brass.Add((Lathe.Build("SafeDialGrip", GripProfile, 20), Placed(toFront, dialAt - new Vector3(0, 0, 0.03f))));
         var leverAt = new Vector3(-0.13f, -0.13f, front);
         brass.Add((Lathe.Build("SafeLeverBoss", BossProfile, 20), Placed(toFront, leverAt - new Vector3(0, 0, 0.008f))));
         brass.Add((BevelledBox.Build(new Vector3(0.17f, 0.026f, 0.018f), 0.008f, 3), Matrix4x4.CreateTranslation(leverAt + new Vector3(0.06f, 0, -0.036f))));
@@ -58,7 +63,7 @@ public static class SafeShapes
             .Add(Combined.Build("SafeDoorBrass", brass), Vector3.Zero, Handle)
             .Add(PrimitiveKind.Sphere, greenLamp, new Vector3(0.05f), GreenLamp)
             .Add(PrimitiveKind.Sphere, redLamp, new Vector3(0.05f), RedLamp)
-            .Add(Lathe.Build("SafeDial", DialProfile), dialAt - new Vector3(0, 0, 0.008f), Dial, toFront);
+            .Add(Combined.Build("SafeDialMarks", marks), Vector3.Zero, Marks);
     }
 
     private static Matrix4x4 Placed(Quaternion rotation, Vector3 position) => Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);

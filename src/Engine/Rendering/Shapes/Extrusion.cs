@@ -4,9 +4,9 @@ namespace Keyhollow.Engine.Rendering.Shapes;
 
 /// <summary>
 /// A cross-section swept along a path of straight runs: skirting, cornices, picture and door
-/// frames. The section is a closed outline, each point (across, up) in metres: across runs along
-/// up × the path's direction, so a path along +X with up +Y puts across towards -Z; up is
-/// <paramref name="up"/> in every run. Corners are mitred. An open path is capped at both ends; a
+/// frames. The section is a closed outline, each point (across, up) in metres: up is the one
+/// direction given for the whole path, and across runs along up × the path's direction, so a path
+/// along +X with up +Y puts across towards -Z. Corners are mitred. An open path is capped at both ends; a
 /// closed one (the last point joins the first) makes a ring, as a frame does.
 /// </summary>
 public static class Extrusion

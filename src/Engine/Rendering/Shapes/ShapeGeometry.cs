@@ -33,7 +33,7 @@ public sealed class ShapeGeometry
     public IReadOnlyList<Vector3> Normals { get; }
     public IReadOnlyList<Vector2> Uvs { get; }
 
-    /// <summary>Three a triangle.</summary>
+    /// <summary>Three per triangle, into the vertex lists.</summary>
     public IReadOnlyList<ushort> Indices { get; }
 
     public int TriangleCount => Indices.Count / 3;
