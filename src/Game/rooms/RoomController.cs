@@ -179,8 +179,8 @@ public sealed partial class RoomController : Component
     }
 
     /// <remarks>
-    /// The right stick looks the way it is pushed, as a drag the other way does, slowly for a small
-    /// push; not while a puzzle holds the press or a window is open.
+    /// The right stick looks the way it is pushed (a drag turns sideways the other way, up and down
+    /// the same way), slowly for a small push; not while a puzzle holds the press or a window is open.
     /// </remarks>
     /// <returns>True when the stick turned the view this frame.</returns>
     private bool TurnByStick()
@@ -189,7 +189,7 @@ public sealed partial class RoomController : Component
         if (stick == Vector2.Zero || (Input.PointerHeld && !_pressLooks) || PressClaim.For(World).IsClaimed(World)
             || GameManager.Instance?.Gui is { TakesBack: true })
             return false;
-        LookAround(-stick * stick.Length() * (StickPixelsPerSecond * Time.DeltaTime));
+        LookAround(new Vector2(-stick.X, stick.Y) * (stick.Length() * StickPixelsPerSecond * Time.DeltaTime));
         return true;
     }
 

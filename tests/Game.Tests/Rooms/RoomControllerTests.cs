@@ -111,6 +111,26 @@ public sealed class RoomControllerTests
         Assert.Equal(0, room.Room.CurrentIdPOI);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void RightStick_LooksTheWayItIsPushed(float x, float y)
+    {
+        using var room = new RoomFixture().WaitForControl();
+        var camera = room.Room.Cameras[0].Transform;
+        var rest = camera.Rotation;
+
+        room.Host.Input.RightStick(new Vector2(x, y) * 0.5f);
+        room.Host.Step(5);
+
+        // Where the view now looks, seen from how it looked: right and up are plus.
+        var turned = Vector3.Transform(camera.Forward, Quaternion.Inverse(rest));
+        Assert.Equal(MathF.Sign(x), MathF.Sign(MathF.Round(turned.X, 3)));
+        Assert.Equal(MathF.Sign(y), MathF.Sign(MathF.Round(turned.Y, 3)));
+    }
+
     public static TheoryData<bool, bool, bool, bool, int, Vector3> PlayerLookCases => new()
     {
         // Room flags, then the player's, then the player's sensitivity: the player's flip comes on top.

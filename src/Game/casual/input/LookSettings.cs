@@ -3,7 +3,7 @@ using Keyhollow.Engine;
 namespace CopperFinch.Casual.SDK;
 
 /// <summary>
-/// The player's own feel for the look-around drag: a sensitivity and a flip of each axis, applied
+/// The player's own feel for the look-around, by drag or right stick: a sensitivity and a flip of each axis, applied
 /// on top of what the room's content sets. Kept in the store under <see cref="SENSITIVITY_KEY"/>
 /// (percent, 25 to 300, 100 by default), <see cref="INVERT_X_KEY"/> and <see cref="INVERT_Y_KEY"/>
 /// (1 flipped, 0 as the room has it); read once per world and written back on every change.
@@ -32,7 +32,7 @@ public sealed class LookSettings
         return settings;
     }
 
-    /// <summary>How fast the view turns for a drag, in percent of the room's own speed.</summary>
+    /// <summary>How fast the view turns for a drag or the right stick, in percent of the room's own speed.</summary>
     public int SensitivityPercent
     {
         get => _sensitivityPercent;
