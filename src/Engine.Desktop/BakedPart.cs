@@ -36,7 +36,7 @@ internal sealed class BakedPart
             corners.Add(positions[index]);
     }
 
-    /// <summary>Cuts every triangle with an edge longer than <see cref="MaxEdge"/> into a grid of smaller ones.</summary>
+    /// <summary>Cuts every triangle with an edge longer than <see cref="MaxEdge"/> into a grid of smaller ones (slivers more coarsely).</summary>
     public static BakedPart Subdivided(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
     {
         var p = new List<Vector3>(positions);
@@ -49,7 +49,11 @@ internal sealed class BakedPart
             var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
             var longest = MathF.Max(Vector3.Distance(positions[a], positions[b]),
                 MathF.Max(Vector3.Distance(positions[b], positions[c]), Vector3.Distance(positions[c], positions[a])));
-            var cuts = Math.Clamp((int)MathF.Ceiling(longest / MaxEdge), 1, MaxCuts);
+            // A sliver (a moulding's long thin face) is cut along its length only as finely as it is
+            // wide, or a room's cornice alone would need more vertices than one mesh can index.
+            var height = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]).Length() / MathF.Max(longest, 1e-6f);
+            var spacing = height >= MaxEdge ? MaxEdge : MaxEdge * MaxEdge / MathF.Max(height, 1e-4f);
+            var cuts = Math.Clamp((int)MathF.Ceiling(longest / spacing), 1, MaxCuts);
             if (cuts == 1)
             {
                 result.Add(a);

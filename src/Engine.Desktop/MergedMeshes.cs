@@ -161,6 +161,11 @@ internal sealed unsafe class MergedMeshes : IDisposable
                 chunks.Add(chunk.Upload());
                 chunk = new MergedChunk();
             }
+            if (part.Positions.Length > ushort.MaxValue)
+            {
+                chunk = AddSplit(part, chunk, chunks);
+                continue;
+            }
             var first = chunk.VertexCount;
             for (var v = 0; v < part.Positions.Length; v++)
                 chunk.Add(part.Positions[v], part.Normals[v], part.Uvs[v], part.Light[v]);
@@ -170,6 +175,33 @@ internal sealed unsafe class MergedMeshes : IDisposable
         if (chunk.VertexCount > 0)
             chunks.Add(chunk.Upload());
         return [.. chunks];
+    }
+
+    // A part with more vertices than one mesh can index goes in triangle by triangle, each chunk
+    // taking its own copy of the vertices it uses; 16-bit indices would otherwise wrap round.
+    private static MergedChunk AddSplit(BakedPart part, MergedChunk chunk, List<RlMesh> chunks)
+    {
+        var copied = new Dictionary<int, int>();
+        for (var i = 0; i + 2 < part.Indices.Length; i += 3)
+        {
+            if (chunk.VertexCount + 3 > ushort.MaxValue)
+            {
+                chunks.Add(chunk.Upload());
+                chunk = new MergedChunk();
+                copied.Clear();
+            }
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var source = part.Indices[i + corner];
+                if (!copied.TryGetValue(source, out var index))
+                {
+                    index = copied[source] = chunk.VertexCount;
+                    chunk.Add(part.Positions[source], part.Normals[source], part.Uvs[source], part.Light[source]);
+                }
+                chunk.AddIndex(index);
+            }
+        }
+        return chunk;
     }
 
     // The lit shader's own projection: along the part's axis nearest the normal, scaled by the part's size.

@@ -57,6 +57,18 @@ public sealed class OcclusionBakeTests
     }
 
     [Fact]
+    public void Subdivided_CutsASliverAlongItsLengthOnlyAsFinelyAsItIsWide()
+    {
+        // One face of a cornice running the length of a wall: seven metres long, three centimetres wide.
+        Vector3[] positions = [new(0, 0, 0), new(7f, 0, 0), new(0, 0, 0.03f)];
+        var up = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
+
+        var part = BakedPart.Subdivided(positions, up, [Vector2.Zero, Vector2.UnitX, Vector2.UnitY], [0, 1, 2]);
+
+        Assert.InRange(part.Positions.Length, 4, 100);
+    }
+
+    [Fact]
     public void Cast_FindsTheNearestSurfaceBelow_AndMissesBeyondReach()
     {
         var grid = new TriangleGrid(Scene, OcclusionBake.Reach);
