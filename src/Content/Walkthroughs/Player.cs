@@ -398,6 +398,12 @@ public sealed partial class Player(StepDriver driver)
                 stepPixels = MathF.Max(4f, stepPixels / 2f);
                 return false;
             }
+            // Once the crosshair is on the point, the hand lets it rest there until the view goes.
+            if (CrosshairOn(target))
+            {
+                Driver.Frames();
+                return room.CurrentIdPOI == poi;
+            }
             var frame = World.Time.FrameCount;
             Driver.DragToCentre(marker, DragFramesPerTry, maxStepPixels: stepPixels, grip: FreeGrip);
             if (World.Time.FrameCount == frame)
@@ -405,6 +411,13 @@ public sealed partial class Player(StepDriver driver)
             return room.CurrentIdPOI == poi;
         }, $"the view to reach point {poi} ({target.SceneObject.Name})", patienceSeconds);
         WaitForViewToSettle();
+    }
+
+    private bool CrosshairOn(PointOfInterest point)
+    {
+        var camera = Room.Camera!;
+        return PhysicsWorld.Of(World).Raycast(new Ray3(camera.Position, camera.Forward), out var hit, Room.MaxClickDistance, Layers.GetMask(ContentLayers.POI))
+            && hit.SceneObject == point.SceneObject;
     }
 
     // Frames a press of BACK is given to start the way back before it is pressed again.
