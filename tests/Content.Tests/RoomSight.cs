@@ -43,6 +43,14 @@ public static class RoomSight
         return null;
     }
 
+    /// <summary>Where a point shows up the camera's picture: -1 at its foot, 1 at its top.</summary>
+    public static float Height(VirtualCamera camera, Vector3 point)
+    {
+        var eye = camera.Transform;
+        var towards = point - eye.Position;
+        return Vector3.Dot(towards, eye.Up) / (Vector3.Dot(towards, eye.Forward) * MathF.Tan(camera.Lens.FieldOfView / 2f * MathF.PI / 180f));
+    }
+
     /// <summary>How much of a straight part's length the camera sees: 1 lying across the line of sight, 0 end on.</summary>
     public static float Broadside(VirtualCamera camera, Vector3 point, Vector3 axis)
     {

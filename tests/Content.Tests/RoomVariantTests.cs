@@ -67,8 +67,19 @@ public sealed class RoomVariantTests : IDisposable
             faults.Add(fault);
     }
 
+    // The progress row and the banner cover about the lowest eighth of the screen.
+    private const float AboveTheHudFoot = -0.75f;
+
     // Seen end on, the key is a sliver: it must show at least most of its length.
     private const float KeyBroadside = 0.7f;
+
+    private static void AssertPickup(SceneObject room, int poi, SceneObject pickup, List<string> faults)
+    {
+        AssertSeen(room, poi, pickup, faults);
+        var camera = room.GetComponent<RoomController>()!.Cameras[poi];
+        if (RoomSight.Height(camera, pickup.Transform.Position) < AboveTheHudFoot)
+            faults.Add($"{pickup.Transform.Parent?.SceneObject.Name}/{pickup.Name} shows under the HUD along the foot of {camera.SceneObject.Name}");
+    }
 
     private static void AssertKeyLiesAcross(SceneObject room, int poi, SceneObject key, List<string> faults)
     {
@@ -102,8 +113,8 @@ public sealed class RoomVariantTests : IDisposable
             foreach (var cup in variant.Cups)
                 AssertSeen(room, StudyRoom.DESK, At(room, $"Desk/SphereShelf/Sign_{cup}"), faults);
             foreach (var spot in variant.Coins)
-                AssertSeen(room, StudyRoom.SpotPoi(spot), At(room, StudyRoom.CoinPath(spot)), faults);
-            AssertSeen(room, StudyRoom.SpotPoi(variant.Key), At(room, StudyRoom.KeyPath(variant.Key)), faults);
+                AssertPickup(room, StudyRoom.SpotPoi(spot), At(room, StudyRoom.CoinPath(spot)), faults);
+            AssertPickup(room, StudyRoom.SpotPoi(variant.Key), At(room, StudyRoom.KeyPath(variant.Key)), faults);
             AssertKeyLiesAcross(room, StudyRoom.SpotPoi(variant.Key), At(room, StudyRoom.KeyPath(variant.Key)), faults);
             Discard(room);
         }
@@ -152,6 +163,7 @@ public sealed class RoomVariantTests : IDisposable
             Assert.Single(room.GetComponentsInChildren<Keyhollow.Engine.Rendering.MeshRenderer>(), r => r.SceneObject.Name == "HandPrint");
             AssertSeen(room, ParlourRoom.BOOKSHELF, print, faults);
             AssertSeen(room, ParlourRoom.LAMP_DESK, print, faults);
+            AssertPickup(room, ParlourRoom.FIREPLACE, At(room, "Fireplace/Key"), faults);
             AssertKeyLiesAcross(room, ParlourRoom.FIREPLACE, At(room, "Fireplace/Key"), faults);
             lamp.UVLampTransform!.Position = At(room, "LampDesk/LampNearShelf").Transform.Position;
             lamp.UVLight!.SetActive(true);
@@ -197,7 +209,7 @@ public sealed class RoomVariantTests : IDisposable
                 Assert.InRange(rock.Position.Y, hammer.YLimits.X, hammer.YLimits.Y);
                 Assert.InRange(rock.Position.Z, hammer.ZLimits.X, hammer.ZLimits.Y);
             }
-            AssertSeen(room, CellarRoom.TOOL_BENCH, At(room, CellarRoom.KEY), faults);
+            AssertPickup(room, CellarRoom.TOOL_BENCH, At(room, CellarRoom.KEY), faults);
             AssertKeyLiesAcross(room, CellarRoom.TOOL_BENCH, At(room, CellarRoom.KEY), faults);
             Discard(room);
         }

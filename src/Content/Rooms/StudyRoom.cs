@@ -301,10 +301,10 @@ public static class StudyRoom
     }
 
     private const string WINDOW_GROUP = "WindowSeat";
+    private const string SHELF_GROUP = "Bookshelf";
 
     // The key's length runs along its local X: a point looking along X would see only its end.
     private const float AcrossTheView = 90f;
-    private const string SHELF_GROUP = "Bookshelf";
 
     /// <summary>The coin hidden at a spot, by its path under the level.</summary>
     public static string CoinPath(StudySpot spot) => $"{SpotGroup(spot)}/Coin{spot}";
@@ -316,13 +316,14 @@ public static class StudyRoom
 
     private static string SpotGroup(StudySpot spot) => spot is StudySpot.InShelf or StudySpot.OnShelfTop ? SHELF_GROUP : WINDOW_GROUP;
 
-    // Beside the pillow, on the sill, at the cushion's far end, between the books, on the shelf's top.
+    // Beside the pillow, on the sill, at the cushion's far end, between the books (far back, so the
+    // shelf's view shows it above the HUD along the screen's foot), on the shelf's top.
     private static Vector3 SpotPosition(StudySpot spot) => spot switch
     {
         StudySpot.ByPillow => new Vector3(3.05f, 0.6f, -0.1f),
         StudySpot.OnSill => new Vector3(3.3f, 1.14f, 0.5f),
         StudySpot.OnCushion => new Vector3(3.05f, 0.57f, 0.45f),
-        StudySpot.InShelf => new Vector3(-1.6f, 0.81f, 2.68f),
+        StudySpot.InShelf => new Vector3(-1.6f, 0.81f, 2.88f),
         _ => new Vector3(-1.45f, 1.21f, 2.7f),
     };
 
