@@ -173,7 +173,8 @@ public sealed class GraphicsManagerTests
         Assert.Equal(3, looks.Select(l => l!.FogColor).Distinct().Count());
         var study = looks[0]!;
         var parlour = looks[1]!;
-        Assert.True(study.DirectionalLightColor.R > study.DirectionalLightColor.B, "the study's light is warm");
+        Assert.True(study.AmbientSkyColor.R > study.AmbientSkyColor.B, "the study's room light is warm");
+        Assert.True(study.DirectionalLightColor.B > study.DirectionalLightColor.R, "the study's window light is cool");
         Assert.True(parlour.FogColor.B > parlour.FogColor.R, "the parlour's fog is blue");
         Assert.True(parlour.FogEndDistance < study.FogEndDistance, "the parlour's fog is denser");
         Assert.DoesNotContain(scene.Logs.Entries, e => e.Level >= LogLevel.Warning);
