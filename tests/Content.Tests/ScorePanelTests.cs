@@ -67,26 +67,35 @@ public sealed class ScorePanelTests : IDisposable
         Assert.All(Score.ProgressPointsPassed, point => Assert.False(point.Transform.Parent!.SceneObject.ActiveSelf));
     }
 
+    // The Study is won by two progression points; the bar follows them, not the score.
     [Fact]
-    public void Slider_CapsTheLevelsGainAtItsTarget()
+    public void Slider_FollowsTheRoomsProgress_AndStopsAtItsTarget()
     {
-        Score.ResetData(3);
+        Score.ResetData(2);
         _game.Manager.StartGame();
+        var player = _game.Manager.CurrentPlayerController!;
 
-        for (var i = 0; i < 5; i++)
-            _game.Manager.IncreaseScore(false);
+        _game.Manager.IncreaseScore(false);
+        var afterScore = Score.Progress!.Value;
+        player.IncreaseProgress();
+        var afterOne = Score.Progress.Value;
+        for (var i = 0; i < 3; i++)
+            player.IncreaseProgress();
 
-        Assert.Equal(1f, Score.Progress!.Value);
-        Assert.Equal(3, Score.CurrentSliderValue);
+        Assert.Equal((0f, 0.5f), (afterScore, afterOne));
+        Assert.Equal(1f, Score.Progress.Value);
+        Assert.Equal(2, Score.CurrentSliderValue);
     }
 
     [Theory]
-    [InlineData(0.666f, "67% COMPLETED")]
-    [InlineData(0.5f, "50% COMPLETED")]
-    [InlineData(0f, "0% COMPLETED")]
-    public void PercentCompleted_RoundsTheSlider(float slider, string expected)
+    [InlineData(0, "0% COMPLETED")]
+    [InlineData(1, "50% COMPLETED")]
+    [InlineData(2, "100% COMPLETED")]
+    public void PercentCompleted_SaysHowFarTheRoomGot(int points, string expected)
     {
-        Score.Progress!.Value = slider;
+        _game.Manager.StartGame();
+        for (var i = 0; i < points; i++)
+            _game.Manager.CurrentPlayerController!.IncreaseProgress();
 
         Score.ShowPercentCompleted();
 

@@ -28,10 +28,10 @@ public static class WinWindow
         view.Title = UiKit.Label(world, "Text", title.Transform, "LEVEL 1 CLEARED!", 40f);
         view.Title.Color = UiKit.Amber;
 
-        // Wide enough for the longest language's word for the reward on one line.
-        var reward = UiKit.Rect(world, "Reward", panel.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -184), new Vector2(360, 56));
-        UiKit.Icon(world, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(40, 40), "coin", UiKit.Coin);
-        var rewardText = UiKit.Rect(world, "Text", reward.Transform, UiKit.Centre, UiKit.Centre, new Vector2(40, 0), new Vector2(280, 56));
+        // Wide enough for the longest language's word for the reward on one line; the coin goes beside the words once they are known.
+        var reward = UiKit.Rect(world, "Reward", panel.Transform, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -184), new Vector2(400, 56));
+        view.RewardCoin = UiKit.Icon(world, "Coin", reward.Transform, UiKit.Centre, new Vector2(-120, 0), new Vector2(40, 40), "coin", UiKit.Coin).RectTransform;
+        var rewardText = UiKit.Rect(world, "Text", reward.Transform, UiKit.Centre, UiKit.Centre, new Vector2(WinWindowView.RewardTextX, 0), new Vector2(320, 56));
         gui.RewardText = UiKit.Label(world, "Text", rewardText.Transform, "REWARD: 0", 30f);
         view.Reward = reward.SceneObject;
         // The combined offer reads the same reward line; a second one would say it twice.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CopperFinch.Casual.SDK;
 using Keyhollow.Engine;
 using Keyhollow.Engine.UI;
@@ -16,9 +17,15 @@ public sealed class WinWindowView : Component
 
     public const string BalanceKey = "win_coins_held";
 
+    /// <summary>Where the reward's words stand right of the row's middle, so the coin and the words together sit centred.</summary>
+    public const float RewardTextX = 24f;
+
+    private const float CoinGap = 28f;
+
     public GuiController? Gui;
     public Text? Title;
     public SceneObject? Reward;
+    public RectTransform? RewardCoin;
     public Text? Balance;
     public SceneObject? BMGetMultiplied;
     public RectTransform? BMContinue;
@@ -34,6 +41,7 @@ public sealed class WinWindowView : Component
             Title.Content = string.Format(CultureInfo.InvariantCulture, format, Math.Max(1, manager.CurrentLevel - 1));
         }
         Gui.ShowCollectedCoins();
+        PlaceRewardCoin();
         // What the player holds before this room's coins are banked.
         if (Balance.IsAlive())
             Balance.Content = (CopperFinchLocalization.GetLocalizationText(BalanceKey) ?? "Your coins: {0}")
@@ -49,6 +57,18 @@ public sealed class WinWindowView : Component
         SetActive(BMGetMultiplied, coins);
         if (BMContinue.IsAlive())
             BMContinue.AnchoredPosition = BMContinue.AnchoredPosition with { X = coins ? BesideOfferX : 0f };
+    }
+
+    // The coin goes just left of the reward's words, however long they are in the player's language.
+    private void PlaceRewardCoin()
+    {
+        if (!RewardCoin.IsAlive() || Gui?.RewardText is not { } text || !text.IsAlive())
+            return;
+        var scale = MathF.Abs(text.RectTransform.ScreenScale.X);
+        var lines = text.GetLayout().Lines;
+        if (scale <= 0f || lines.Count == 0)
+            return;
+        RewardCoin.AnchoredPosition = new Vector2(RewardTextX - lines[0].Width / scale / 2f - CoinGap, 0f);
     }
 
     private static void SetActive(SceneObject? target, bool active)
