@@ -234,7 +234,7 @@ public static class StudyRoom
         var shelfView = Poi(world, room, BOOKSHELF, "Bookshelf", new Vector3(-1.7f, 1.45f, 2.6f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(-1.7f, 1.48f, 1.15f), new Vector2(30f, 18f),
             volumeAt: new Vector3(-1.7f, 1.75f, 2.42f));
         // The keypad's attention lamp is the door's marker.
-        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.65f, 1.38f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.55f, 1.45f, 1.9f), new Vector2(20f, 12f),
+        var doorView = Poi(world, room, DOOR, "Door", new Vector3(2.6f, 1.3f, 2.9f), new Vector3(0.3f, 0.24f, 0.1f), new Vector3(2.55f, 1.38f, 1.9f), new Vector2(20f, 12f),
             volumeAt: keypad.EffectPOI!.Transform.Position);
         Poi(world, room, WINDOW_SEAT, "WindowSeat", new Vector3(3.1f, 0.75f, 0), new Vector3(0.5f, 0.15f, 1.4f), new Vector3(1.6f, 1.45f, 0), new Vector2(30f, 18f),
             volumeAt: new Vector3(3.1f, 0.6f, 0));
