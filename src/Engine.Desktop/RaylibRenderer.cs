@@ -364,8 +364,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         DrawMeshes(world, Pass.Surfaces);
         DrawHintOutlines(world);
         DrawMeshes(world, Pass.Revealed);
-        _contact.Draw(world, _merged.Still, view.Position);
         Raylib.BeginShaderMode(_unlit.Shader);
+        _contact.Draw(world, _merged.Still);
         DrawLines(world);
         DrawParticles(world, view);
         DrawWorldTexts(world);
