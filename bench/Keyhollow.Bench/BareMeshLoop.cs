@@ -83,7 +83,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         var light = Light.MainOf(world);
         _lightDirection = Vector3.Normalize(light is null ? -Vector3.UnitY : EngineFrame.ToLibrary(light.Direction));
         var lightColor = light is null ? Vector3.Zero : Linear(light.Color) * light.Intensity;
-        _shadowSoftness = light?.Shadows == LightShadows.Soft ? 1f : 0f;
+        _shadowSoftness = light?.Shadows == LightShadows.Soft ? 1f : 0.5f;
         _roomCentre = EngineFrame.ToLibrary(room.Center);
         _roomRadius = Math.Max(0.5f, room.Size.Length() * 0.5f);
         _shader.SetScene(_lightDirection, lightColor, Rgb(settings.AmbientSkyColor), Rgb(settings.AmbientGroundColor), eye,

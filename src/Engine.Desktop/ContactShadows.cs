@@ -20,16 +20,25 @@ internal sealed class ContactShadows : IDisposable
     private const float Margin = 0.03f;
     private const float Raise = 0.003f;
 
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private Texture2D? _patch;
 
-    public void Draw(World world, TriangleGrid? still, Vector3 eye)
+    /// <summary>Draws the patches through whatever batch shader is on (the renderer's unlit one, which fogs them as it fogs the floor).</summary>
+    public void Draw(World world, TriangleGrid? still)
     {
         if (still is null)
             return;
         var renderers = MeshRenderer.AllIn(world);
-        var settings = RenderSettings.For(world);
         _patch ??= MakePatch();
         Rlgl.DrawRenderBatchActive();
+        // Darken the colour but leave the picture opaque, or a saved screenshot shows the patches as holes.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_patch.Value.Id);
@@ -52,13 +61,12 @@ internal sealed class ContactShadows : IDisposable
                 continue;
             var gap = MathF.Max(0f, distance - lift) / Reach;
             var ground = origin - Vector3.UnitY * (distance - Raise);
-            var fade = 1f - settings.FogFactor(Vector3.Distance(ground, eye));
-            var alpha = Strength * (1f - gap) * (1f - gap) * fade;
+            var alpha = Strength * (1f - gap) * (1f - gap);
             if (alpha < 0.01f)
                 continue;
             var halfX = size.X * 0.5f * Spread + Margin;
             var halfZ = size.Z * 0.5f * Spread + Margin;
-            Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
+            Rlgl.Color4ub(255, 255, 255, (byte)(alpha * 255f));
             Corner(0f, 0f, ground.X - halfX, ground.Y, ground.Z - halfZ);
             Corner(0f, 1f, ground.X - halfX, ground.Y, ground.Z + halfZ);
             Corner(1f, 1f, ground.X + halfX, ground.Y, ground.Z + halfZ);
@@ -66,6 +74,7 @@ internal sealed class ContactShadows : IDisposable
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -86,7 +95,7 @@ internal sealed class ContactShadows : IDisposable
     // Darkest in the middle and gone at the rim, falling off smoothly.
     private static Texture2D MakePatch()
     {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(0, 0, 0, 255), new Raylib_cs.Color(0, 0, 0, 0));
         var patch = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(patch, TextureFilter.Bilinear);

@@ -118,8 +118,20 @@ internal sealed unsafe class LitShader : IDisposable
                 return 1.0;
             float slope = 1.0 - clamp(dot(normal, -lightDirection), 0.0, 1.0);
             float bias = shadowParams.z * (1.0 + 3.0 * slope);
-            if (shadowParams.w < 0.5)
+            if (shadowParams.w < 0.25)
                 return coords.z - bias > texture(shadowMap, coords.xy).r ? 0.0 : 1.0;
+            if (shadowParams.w < 0.75)
+            {
+                // Crisp edges without stair steps: the four nearest depth tests, weighed by where the point lies between them.
+                vec2 at = coords.xy / shadowParams.y - 0.5;
+                vec2 corner = floor(at);
+                vec2 t = at - corner;
+                float a = coords.z - bias > texture(shadowMap, (corner + vec2(0.5, 0.5)) * shadowParams.y).r ? 0.0 : 1.0;
+                float b = coords.z - bias > texture(shadowMap, (corner + vec2(1.5, 0.5)) * shadowParams.y).r ? 0.0 : 1.0;
+                float c = coords.z - bias > texture(shadowMap, (corner + vec2(0.5, 1.5)) * shadowParams.y).r ? 0.0 : 1.0;
+                float d = coords.z - bias > texture(shadowMap, (corner + vec2(1.5, 1.5)) * shadowParams.y).r ? 0.0 : 1.0;
+                return mix(mix(a, b, t.x), mix(c, d, t.x), t.y);
+            }
             // Soft edges: a three-texel box of depth tests, each weighed by how far the point lies
             // into its texel, so the edge slides smoothly instead of stepping texel by texel.
             vec2 texelPosition = coords.xy / shadowParams.y - 1.5;
@@ -358,7 +370,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogRange, fogRange);
     }
 
-    /// <param name="shadowParams">1 when shadows are on, one shadow-map texel, the depth bias, 1 for soft edges.</param>
+    /// <param name="shadowParams">1 when shadows are on, one shadow-map texel, the depth bias, and the edge: 0 one test, 0.5 crisp but smoothed, 1 soft.</param>
     public void SetShadow(Vector4 shadowParams, Matrix4x4 lightViewProjection)
     {
         Set(_shadowParams, shadowParams);

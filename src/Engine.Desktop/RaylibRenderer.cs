@@ -364,8 +364,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         DrawMeshes(world, Pass.Surfaces);
         DrawHintOutlines(world);
         DrawMeshes(world, Pass.Revealed);
-        _contact.Draw(world, _merged.Still, view.Position);
         Raylib.BeginShaderMode(_unlit.Shader);
+        _contact.Draw(world, _merged.Still);
         DrawLines(world);
         DrawParticles(world, view);
         DrawWorldTexts(world);
@@ -429,9 +429,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable, ICameraRenderer
         _shadows.Begin(Vector3.Normalize(EngineFrame.ToLibrary(light.Direction)), centre, radius);
         DrawMeshes(world, Pass.Shadow);
         ShadowMap.End();
-        var soft = light.Shadows == LightShadows.Soft && quality.SoftShadows;
-        _shader.SetShadow(new Vector4(1f, ShadowMap.Texel, ShadowBias * radius / 4f, soft ? 1f : 0f),
-            _shadows.LightViewProjection);
+        // At High a hard shadow is still smoothed between texels, so its edge never shows the map's steps.
+        var edge = !quality.SoftShadows ? 0f : light.Shadows == LightShadows.Soft ? 1f : 0.5f;
+        _shader.SetShadow(new Vector4(1f, ShadowMap.Texel, ShadowBias * radius / 4f, edge), _shadows.LightViewProjection);
     }
 
     private void DrawMeshes(World world, Pass pass)
