@@ -470,8 +470,17 @@ public sealed partial class Player(StepDriver driver)
         WaitForViewToSettle();
     }
 
-    /// <summary>Taps the object at a path under the level, where it shows on screen.</summary>
-    public void Tap(string path) => Driver.TapObject(Find(path), holdFrames: 2);
+    /// <summary>
+    /// Taps the object at a path under the level, where it shows on screen; one that an earlier look
+    /// around left just out of the picture is first turned into view, as a player would.
+    /// </summary>
+    public void Tap(string path)
+    {
+        var target = Find(path);
+        if (!Driver.ShowsOnScreen(target))
+            Driver.DragToCentre(target, grip: FreeGrip);
+        Driver.TapObject(target, holdFrames: 2);
+    }
 
     /// <summary>
     /// Carries the object at <paramref name="what"/> to the spot at <paramref name="where"/>:

@@ -236,6 +236,15 @@ public sealed class StepDriver(World world, ScriptedInput input, Action stepFram
     private Camera MainCamera() =>
         Camera.MainOf(World) ?? throw new InvalidOperationException("There is no main camera: no enabled camera on an object tagged \"MainCamera\".");
 
+    /// <summary>Whether the object's origin shows in the main camera's picture, in front of it.</summary>
+    public bool ShowsOnScreen(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var camera = MainCamera();
+        var point = camera.WorldToScreenPoint(target.Transform.Position);
+        return point.Z >= camera.NearClip && point.X >= 0f && point.Y >= 0f && point.X <= camera.PixelWidth && point.Y <= camera.PixelHeight;
+    }
+
     private Vector2 OnScreenPointOf(SceneObject target)
     {
         var point = ScreenPointOf(target);
