@@ -125,14 +125,7 @@ public sealed class GamepadWindowsTests : IDisposable
         _game.Host.Driver.Frames(2);
     }
 
-    private string PathOf(Selectable selectable)
-    {
-        var panel = Gui.SettingsAnimator!.Transform.Find("Panel")!;
-        var names = new List<string>();
-        for (var t = selectable.Transform; t is not null && t != panel; t = t.Parent)
-            names.Insert(0, t.SceneObject.Name);
-        return string.Join("/", names);
-    }
+    private string PathOf(Selectable selectable) => SettingsPaths.Of(Gui, selectable);
 
     public void Dispose() => _game.Dispose();
 }

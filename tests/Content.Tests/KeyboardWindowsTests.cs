@@ -87,14 +87,7 @@ public sealed class KeyboardWindowsTests : IDisposable
 
     private SceneObject Find(string path) => Gui.SettingsAnimator!.Transform.Find(path)!.SceneObject;
 
-    private string PathOf(Selectable selectable)
-    {
-        var panel = Gui.SettingsAnimator!.Transform.Find("Panel")!;
-        var names = new List<string>();
-        for (var t = selectable.Transform; t is not null && t != panel; t = t.Parent)
-            names.Insert(0, t.SceneObject.Name);
-        return string.Join("/", names);
-    }
+    private string PathOf(Selectable selectable) => SettingsPaths.Of(Gui, selectable);
 
     public void Dispose() => _game.Dispose();
 }
